@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Globalization;
+using Strata.Engine;
+
+namespace Strata.KillTest;
+
+/// <summary>
+/// One round: start a saving child on a data folder, kill it a while after it is ready, then
+/// open the store the way the game would and check what survived.
+/// </summary>
+internal static class KillRound
+{
+    public const string IntKey = "counter";
+    public const string FloatKey = "counter-float";
+    public const string StringKey = "counter-text";
+
+    private static readonly TimeSpan ReadyTimeout = TimeSpan.FromSeconds(30);
+
+    public static KillRoundResult Run(string folder, int killDelayMs)
+    {
+        // What the store holds now is the floor: a kill must never take it backwards.
+        int before = Preferences.Open(folder).GetInt(IntKey);
+        int start = before + 1;
+
+        int lastAcknowledged = before;
+        int acknowledged = 0;
+        using var ready = new ManualResetEventSlim();
+        var errors = new List<string>();
+        using var child = new Process { StartInfo = ChildStartInfo(folder, start) };
+        child.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+            {
+                return;
+            }
+
+            if (e.Data == "ready")
+            {
+                ready.Set();
+            }
+            else if (e.Data.StartsWith("saved ", StringComparison.Ordinal)
+                && int.TryParse(e.Data.AsSpan(6), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+            {
+                Volatile.Write(ref lastAcknowledged, n);
+                Interlocked.Increment(ref acknowledged);
+            }
+        };
+        child.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (errors)
+                {
+                    errors.Add(e.Data);
+                }
+            }
+        };
+
+        child.Start();
+        child.BeginOutputReadLine();
+        child.BeginErrorReadLine();
+        if (!ready.Wait(ReadyTimeout))
+        {
+            child.Kill();
+            child.WaitForExit();
+            return new KillRoundResult("the child never became ready: " + string.Join(" | ", errors), 0, false, false);
+        }
+
+        Thread.Sleep(killDelayMs);
+        if (child.HasExited)
+        {
+            child.WaitForExit();
+            return new KillRoundResult($"the child exited by itself (code {child.ExitCode}): " + string.Join(" | ", errors), acknowledged, false, false);
+        }
+
+        child.Kill();
+        child.WaitForExit(); // also drains the output still in the pipe
+
+        return Verify(folder, lastAcknowledged, acknowledged);
+    }
+
+    private static KillRoundResult Verify(string folder, int lastAcknowledged, int acknowledged)
+    {
+        var warnings = new List<string>();
+        Preferences store = Preferences.Open(folder, warnings.Add);
+        int value = store.GetInt(IntKey, -1);
+        bool fromBackup = warnings.Exists(w => w.Contains("loaded the backup", StringComparison.Ordinal));
+
+        string? failure = null;
+        if (store.RecoveryNotice is not null)
+        {
+            failure = "the store needed recovery: " + store.RecoveryNotice;
+        }
+        else if (value < lastAcknowledged || value > lastAcknowledged + 1)
+        {
+            // One save past the last acknowledged one may have finished before the kill.
+            failure = $"counter is {value}, the last acknowledged save was {lastAcknowledged}";
+        }
+        else if (store.GetFloat(FloatKey, -1f) != value
+            || store.GetString(StringKey) != value.ToString(CultureInfo.InvariantCulture))
+        {
+            failure = $"values from different saves mixed: {value}, {store.GetFloat(FloatKey, -1f)}, \"{store.GetString(StringKey)}\"";
+        }
+        else if (Directory.GetFiles(folder, "*.corrupt-*").Length > 0)
+        {
+            failure = "an unreadable file was found and kept aside";
+        }
+
+        return new KillRoundResult(failure, acknowledged, value == lastAcknowledged + 1, fromBackup);
+    }
+
+    private static ProcessStartInfo ChildStartInfo(string folder, int start)
+    {
+        // Under `dotnet run` or `dotnet Strata.KillTest.dll` this process is the dotnet host, so
+        // the child is started the same way; otherwise the native launcher starts it.
+        string self = Environment.ProcessPath ?? "dotnet";
+        var info = new ProcessStartInfo(self)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            info.ArgumentList.Add(typeof(KillRound).Assembly.Location);
+        }
+
+        info.ArgumentList.Add("--child");
+        info.ArgumentList.Add(folder);
+        info.ArgumentList.Add(start.ToString(CultureInfo.InvariantCulture));
+        return info;
+    }
+}

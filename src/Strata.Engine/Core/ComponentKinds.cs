@@ -1,0 +1,35 @@
+using System.Reflection;
+
+namespace Strata.Engine;
+
+/// <summary>Which frame callbacks a component type overrides, so the world only calls those.</summary>
+internal readonly struct ComponentKinds
+{
+    private static readonly Dictionary<Type, ComponentKinds> Cache = [];
+
+    public bool HasUpdate { get; init; }
+    public bool HasLateUpdate { get; init; }
+    public bool HasGui { get; init; }
+
+    public static ComponentKinds Of(Type type)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(type, out var k)) return k;
+            k = new ComponentKinds
+            {
+                HasUpdate = Overrides(type, "Update", Type.EmptyTypes),
+                HasLateUpdate = Overrides(type, "LateUpdate", Type.EmptyTypes),
+                HasGui = Overrides(type, "OnGui", [typeof(DebugGui)]),
+            };
+            Cache[type] = k;
+            return k;
+        }
+    }
+
+    private static bool Overrides(Type type, string name, Type[] parameters)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+}

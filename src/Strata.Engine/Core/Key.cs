@@ -1,0 +1,17 @@
+namespace Strata.Engine;
+
+/// <summary>The keyboard keys the host reports to the game.</summary>
+public enum Key
+{
+    Escape,
+    Space,
+    Enter,
+    Left,
+    Right,
+    Up,
+    Down,
+    F1,
+    F2,
+    F3,
+    Backquote,
+}

@@ -1,0 +1,8 @@
+namespace Strata.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

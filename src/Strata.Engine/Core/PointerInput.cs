@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Strata.Engine;
+
+/// <summary>
+/// The primary pointer (mouse or first touch) and the few keys the game reads, as the host reported them for the
+/// current frame. Positions are in screen pixels with the origin at the top left.
+/// </summary>
+public sealed class PointerInput
+{
+    private bool _prevHeld;
+    private uint _keysPressed;
+    private uint _keysHeld;
+
+    public bool Down { get; private set; }
+    public bool Up { get; private set; }
+    public bool Held { get; private set; }
+    public Vector2 Position { get; private set; }
+    public float ScreenWidth { get; private set; } = 1080;
+    public float ScreenHeight { get; private set; } = 1920;
+
+    /// <summary>Reports the pointer for the next frame. A press and a release both within one frame count as a down and an up.</summary>
+    public void Feed(bool held, Vector2 position, bool pressed = false, bool released = false)
+    {
+        Down = pressed || (held && !_prevHeld);
+        Up = released || (!held && _prevHeld);
+        Held = held;
+        _prevHeld = held;
+        Position = position;
+    }
+
+    public void SetScreenSize(float width, float height)
+    {
+        ScreenWidth = MathF.Max(1, width);
+        ScreenHeight = MathF.Max(1, height);
+    }
+
+    public void FeedKeys(uint pressedMask, uint heldMask)
+    {
+        _keysPressed = pressedMask;
+        _keysHeld = heldMask;
+    }
+
+    /// <summary>Characters typed this frame (for text fields); empty when none.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>Backspaces pressed this frame (for text fields).</summary>
+    public int Backspaces { get; private set; }
+
+    public void FeedText(string typed, int backspaces)
+    {
+        TypedText = typed;
+        Backspaces = backspaces;
+    }
+
+    public static uint KeyMask(Key key) => 1u << (int)key;
+    public bool KeyPressed(Key key) => (_keysPressed & KeyMask(key)) != 0;
+    public bool KeyHeld(Key key) => (_keysHeld & KeyMask(key)) != 0;
+
+    /// <summary>Clears the one-frame edges once the frame has consumed them.</summary>
+    internal void EndFrame()
+    {
+        Down = false;
+        Up = false;
+        _keysPressed = 0;
+        TypedText = "";
+        Backspaces = 0;
+    }
+}

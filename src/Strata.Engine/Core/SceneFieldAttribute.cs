@@ -1,0 +1,5 @@
+namespace Strata.Engine;
+
+/// <summary>Marks a non-public field as scene data: scene files may set it and object copies carry it over.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class SceneFieldAttribute : Attribute;

@@ -1,0 +1,8 @@
+namespace Strata.Engine;
+
+public enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,8 @@
+namespace Strata.Engine;
+
+public enum GuiCommandKind
+{
+    Label,
+    Slider,
+    Toggle,
+}

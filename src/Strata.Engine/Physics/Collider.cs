@@ -1,0 +1,6 @@
+namespace Strata.Engine;
+
+// Placeholder until the physics lands.
+public abstract class Collider : Component
+{
+}

@@ -1,0 +1,389 @@
+using System.Globalization;
+
+namespace Strata.Engine;
+
+/// <summary>
+/// The player's saved preferences and progress: typed int, float and string values by key, kept
+/// in one file (<see cref="FileName"/>) in the player's data folder.
+/// </summary>
+/// <remarks>
+/// <para>
+/// Values live in memory; <see cref="Save"/> writes them and <see cref="Flush"/> (call it on exit)
+/// writes them only when something changed. Getters never allocate, so they are fine to call
+/// every frame. The class is not thread-safe: use it from the game thread.
+/// </para>
+/// <para>
+/// A save never leaves a half-written file behind: the new content goes to a temporary file that
+/// is flushed to the disk, the current file becomes the backup (<see cref="BackupFileName"/>),
+/// and the temporary file is renamed into place, syncing the folder after each rename. Whatever
+/// moment the game dies at, the main file or the backup is a complete earlier save.
+/// </para>
+/// <para>
+/// On open, an unreadable main file or backup is renamed aside
+/// (<c>prefs.json.corrupt-&lt;UTC time&gt;</c>), never deleted; the backup is used when the main
+/// file is unreadable, and <see cref="RecoveryNotice"/> tells the player what happened.
+/// </para>
+/// </remarks>
+public sealed class Preferences
+{
+    /// <summary>Name of the preferences file inside the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    /// <summary>Name of the previous good copy, kept beside <see cref="FileName"/>.</summary>
+    public const string BackupFileName = FileName + ".bak";
+
+    internal const string TempFileName = FileName + ".tmp";
+
+    private const string DataFolderName = "strata-run";
+    private const string AsideMarker = ".corrupt-";
+
+    private readonly Dictionary<string, PreferenceValue> _values;
+    private readonly Action<string>? _onWarning;
+
+    // True while the file at the main path is one this instance read successfully or wrote
+    // itself, so it is safe to turn into the backup on the next save.
+    private bool _mainIsGood;
+
+    private Preferences(string? dataDirectory, Action<string>? onWarning)
+    {
+        DataDirectory = dataDirectory;
+        _onWarning = onWarning;
+        _values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Folder holding the files, or null for an in-memory store.</summary>
+    public string? DataDirectory { get; }
+
+    /// <summary>Full path of the main file, or null for an in-memory store.</summary>
+    public string? FilePath => DataDirectory is null ? null : Path.Combine(DataDirectory, FileName);
+
+    /// <summary>True when values changed since the last successful save (or the open).</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>
+    /// A short message for the player when saved data could not be read on open (and what was
+    /// done about it), otherwise null.
+    /// </summary>
+    public string? RecoveryNotice { get; private set; }
+
+    /// <summary>
+    /// The default data folder: the user's local application data folder plus "strata-run"
+    /// (~/.local/share/strata-run on Linux, %LOCALAPPDATA%\strata-run on Windows).
+    /// </summary>
+    public static string DefaultDataDirectory()
+    {
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(root))
+        {
+            // No home folder (a bare service account): keep the data next to the game.
+            root = AppContext.BaseDirectory;
+        }
+
+        return Path.Combine(root, DataFolderName);
+    }
+
+    /// <summary>A store that never touches the disk; <see cref="Save"/> always succeeds.</summary>
+    public static Preferences InMemory() => new(null, null);
+
+    /// <summary>
+    /// Opens the preferences kept in <paramref name="dataDirectory"/> (created on the first save
+    /// if missing). Never throws for damaged or unreadable files: they are kept aside, the backup
+    /// is used if it is good, and <see cref="RecoveryNotice"/> is set.
+    /// </summary>
+    /// <param name="dataDirectory">The player's data folder, e.g. <see cref="DefaultDataDirectory"/>.</param>
+    /// <param name="onWarning">Receives log lines about recoveries and failed saves.</param>
+    public static Preferences Open(string dataDirectory, Action<string>? onWarning = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
+        var preferences = new Preferences(Path.GetFullPath(dataDirectory), onWarning);
+        preferences.Load();
+        return preferences;
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Int
+            ? value.IntValue
+            : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Float
+            ? value.FloatValue
+            : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.String
+            ? value.StringValue!
+            : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.FromInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.FromFloat(value));
+
+    /// <summary>
+    /// Stores text. A lone UTF-16 surrogate cannot be written to the file and comes back as
+    /// U+FFFD after the next load.
+    /// </summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceValue.FromString(value));
+    }
+
+    /// <summary>True when a value of any type is stored under <paramref name="key"/>.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.Remove(key))
+        {
+            IsDirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count > 0)
+        {
+            _values.Clear();
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>Saves now if anything changed; call it when the game exits.</summary>
+    /// <returns>False when a needed save failed (see <see cref="Save"/>).</returns>
+    public bool Flush() => !IsDirty || Save();
+
+    /// <summary>
+    /// Writes all values to disk atomically. On an IO error the values stay in memory, the store
+    /// stays dirty, a warning is reported and false is returned; it never throws for disk trouble.
+    /// </summary>
+    public bool Save()
+    {
+        if (DataDirectory is null)
+        {
+            IsDirty = false;
+            return true;
+        }
+
+        string mainPath = Path.Combine(DataDirectory, FileName);
+        string tempPath = Path.Combine(DataDirectory, TempFileName);
+        byte[] bytes = PreferencesFormat.Serialize(_values);
+        try
+        {
+            Directory.CreateDirectory(DataDirectory);
+            DurableFile.WriteAndFlush(tempPath, bytes);
+            if (File.Exists(mainPath))
+            {
+                if (_mainIsGood)
+                {
+                    // The good main file becomes the backup in one rename; until the next rename
+                    // lands, the backup is that complete copy.
+                    File.Move(mainPath, Path.Combine(DataDirectory, BackupFileName), overwrite: true);
+                    DurableFile.SyncFolder(DataDirectory);
+                }
+                else
+                {
+                    // A main file we could not read (and could not move aside on open): try again
+                    // to keep it; if that fails it is replaced, which loses nothing good.
+                    _ = KeepAside(mainPath, "it could not be read when the game started");
+                }
+            }
+
+            File.Move(tempPath, mainPath, overwrite: true);
+            DurableFile.SyncFolder(DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(tempPath);
+            Warn("Preferences: could not save " + mainPath + ": " + e.Message);
+            return false;
+        }
+
+        _mainIsGood = true;
+        IsDirty = false;
+        return true;
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out PreferenceValue old) && old.SameAs(value))
+        {
+            return;
+        }
+
+        _values[key] = value;
+        IsDirty = true;
+    }
+
+    private void Load()
+    {
+        string folder = DataDirectory!;
+        string mainPath = Path.Combine(folder, FileName);
+        string backupPath = Path.Combine(folder, BackupFileName);
+
+        Dictionary<string, PreferenceValue>? main = TryRead(mainPath, out string? mainProblem);
+        Dictionary<string, PreferenceValue>? backup = TryRead(backupPath, out string? backupProblem);
+
+        // Unreadable files are moved out of the way so that no later save replaces them.
+        string? mainAside = mainProblem is null ? null : KeepAside(mainPath, mainProblem);
+        string? backupAside = backupProblem is null ? null : KeepAside(backupPath, backupProblem);
+
+        if (main is not null)
+        {
+            Use(main);
+            _mainIsGood = true;
+            return;
+        }
+
+        if (backup is not null)
+        {
+            Use(backup);
+            if (mainProblem is null)
+            {
+                // The game stopped between the two renames of a save: the backup is the last
+                // complete save and nothing acknowledged is lost.
+                Warn("Preferences: " + mainPath + " is missing; loaded the backup " + backupPath + ".");
+            }
+            else
+            {
+                RecoveryNotice = "Your saved progress could not be read; restored the last backup." + KeptSentence(mainAside, null);
+                Warn("Preferences: " + RecoveryNotice);
+            }
+
+            return;
+        }
+
+        if (mainProblem is not null || backupProblem is not null)
+        {
+            RecoveryNotice = "Your saved progress could not be read; starting fresh." + KeptSentence(mainAside, backupAside);
+            Warn("Preferences: " + RecoveryNotice);
+        }
+    }
+
+    private void Use(Dictionary<string, PreferenceValue> loaded)
+    {
+        foreach (KeyValuePair<string, PreferenceValue> pair in loaded)
+        {
+            _values[pair.Key] = pair.Value;
+        }
+    }
+
+    /// <summary>
+    /// Reads and parses one file. Returns the values, or null with <paramref name="problem"/>
+    /// null when the file is missing and set when it exists but cannot be used.
+    /// </summary>
+    private static Dictionary<string, PreferenceValue>? TryRead(string path, out string? problem)
+    {
+        problem = null;
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "it could not be read (" + e.Message + ")";
+            return null;
+        }
+
+        if (PreferencesFormat.TryParse(bytes, out Dictionary<string, PreferenceValue> values, out string reason))
+        {
+            return values;
+        }
+
+        problem = reason;
+        return null;
+    }
+
+    /// <summary>
+    /// Renames an unreadable file to "&lt;name&gt;.corrupt-&lt;UTC time&gt;" beside it and returns the new
+    /// path, or null (after a warning) when it cannot be moved.
+    /// </summary>
+    private string? KeepAside(string path, string problem)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string? target = null;
+        try
+        {
+            for (int attempt = 0; attempt < 100; attempt++)
+            {
+                string candidate = path + AsideMarker + stamp
+                    + (attempt == 0 ? "" : "-" + attempt.ToString(CultureInfo.InvariantCulture));
+                if (File.Exists(candidate) || Directory.Exists(candidate))
+                {
+                    continue;
+                }
+
+                File.Move(path, candidate, overwrite: false);
+                target = candidate;
+                break;
+            }
+
+            if (target is null)
+            {
+                Warn("Preferences: " + path + " is unreadable (" + problem + ") and no free name was found to keep it aside.");
+                return null;
+            }
+
+            DurableFile.SyncFolder(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (target is null)
+            {
+                Warn("Preferences: " + path + " is unreadable (" + problem + ") and could not be moved aside: " + e.Message);
+                return null;
+            }
+
+            Warn("Preferences: syncing the folder after keeping " + target + " failed: " + e.Message);
+        }
+
+        Warn("Preferences: " + path + " is unreadable (" + problem + "); kept it as " + target + ".");
+        return target;
+    }
+
+    private static string KeptSentence(string? first, string? second)
+    {
+        if (first is not null && second is not null)
+        {
+            return " The unreadable files were kept as " + Path.GetFileName(first) + " and " + Path.GetFileName(second) + ".";
+        }
+
+        string? only = first ?? second;
+        return only is null ? "" : " The unreadable file was kept as " + Path.GetFileName(only) + ".";
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary file is harmless: the next save truncates it.
+        }
+    }
+
+    private void Warn(string message) => _onWarning?.Invoke(message);
+}
