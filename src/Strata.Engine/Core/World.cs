@@ -47,6 +47,7 @@ public sealed class World
     public SceneManager Scenes { get; }
     public Invoker Invoker { get; }
     public PhysicsWorld Physics { get; }
+    public RenderSettings RenderSettings { get; } = new();
     public DebugGui Gui { get; }
 
     /// <summary>Routes the pointer to buttons and fields; runs after the starts and before the updates of each frame.</summary>

@@ -12,6 +12,11 @@ namespace Strata.Engine;
 /// placed) so per-frame queries never pay for it. After a rebuild, <see cref="Evaluate"/>,
 /// <see cref="Travel"/>, <see cref="CalculateLength"/> and <see cref="Project"/> allocate nothing.
 /// Not thread-safe while dirty.
+/// <para>
+/// At each end the curve heads straight at the neighbouring control point, so a road piece's
+/// heading at a joint is set by its second (or second-to-last) point. Consecutive points closer
+/// than 1e-5 units are merged and non-finite points are skipped.
+/// </para>
 /// </remarks>
 public sealed class Spline
 {
@@ -21,7 +26,7 @@ public sealed class Spline
     // Consecutive points closer than this are merged so no segment has zero length.
     private const float MergeDistanceSquared = 1e-10f;
     private const float TangentEpsilonSquared = 1e-12f;
-    private const int ProjectIterations = 6;
+    private const int ProjectIterations = 8;
 
     // Five-point Gauss-Legendre nodes and weights on [-1, 1]; each sample interval's length is
     // integrated with them, far more accurate than summing chords.
@@ -224,7 +229,9 @@ public sealed class Spline
 
         int sample = LocateSample(p * _length, out double fraction);
         int segment = sample / _builtSamplesPerSegment;
-        float u = (float)(((sample - (segment * _builtSamplesPerSegment)) + fraction) / _builtSamplesPerSegment);
+        int step = sample - (segment * _builtSamplesPerSegment);
+        double local = DistanceFractionToParameter(segment, step, fraction);
+        float u = (float)((step + local) / _builtSamplesPerSegment);
 
         Vector3 point = SegmentPosition(segment, u);
         Vector3 forward = SegmentDerivative(segment, u);
@@ -256,13 +263,14 @@ public sealed class Spline
     /// <summary>
     /// Percent reached after moving <paramref name="distance"/> world units from
     /// <paramref name="fromPercent"/>. Returns exactly 1.0 once the distance reaches the end
-    /// (exactly 0.0 going backward past the start). A negative distance moves the other way.
+    /// (exactly 0.0 going backward past the start). A negative distance moves the other way;
+    /// a zero or NaN distance, or a spline without length, stays at the clamped start percent.
     /// </summary>
     public double Travel(double fromPercent, float distance, SplineDirection direction = SplineDirection.Forward)
     {
         EnsureBuilt();
         double from = ClampPercent(fromPercent);
-        if (!(distance != 0f) || !(_length > 0))
+        if (distance == 0f || float.IsNaN(distance) || !(_length > 0))
         {
             return from;
         }
@@ -324,21 +332,18 @@ public sealed class Spline
             }
         }
 
-        int perSegment = _builtSamplesPerSegment;
-        int segment = bestSample / perSegment;
-        int step = bestSample - (segment * perSegment);
-        float u = (step + bestT) / perSegment;
-
+        // Work in table units: x = sample index + fraction, shared by every segment.
+        double x = bestSample + bestT;
         if (_builtType != SplineType.Linear)
         {
-            u = RefineClosest(point, segment, u, (step - 1f) / perSegment, (step + 2f) / perSegment);
+            x = RefineClosest(point, x, bestSample - 2, bestSample + 3);
         }
 
-        // Map the curve parameter back through the table the same way Evaluate maps it forward.
-        float x = u * perSegment;
-        int local = Math.Clamp((int)x, 0, perSegment - 1);
-        int sample = (segment * perSegment) + local;
-        double fraction = Math.Clamp(x - local, 0.0, 1.0);
+        // Map back through the table the same way Evaluate maps percent forward.
+        int sample = Math.Clamp((int)x, 0, _sampleCount - 2);
+        int segment = sample / _builtSamplesPerSegment;
+        double fraction = ParameterToDistanceFraction(
+            segment, sample - (segment * _builtSamplesPerSegment), Math.Clamp(x - sample, 0.0, 1.0));
         double s0 = _sampleDistances[sample];
         double distance = s0 + (fraction * (_sampleDistances[sample + 1] - s0));
         return ClampPercent(distance / _length);
@@ -532,6 +537,44 @@ public sealed class Spline
         return lo;
     }
 
+    // Within one table interval the speed along the curve is modelled as changing linearly
+    // between its ends, which keeps percent steps even where the speed changes quickly (short
+    // segments next to long ones). Distance fraction f and parameter fraction t then satisfy
+    // f = (v0 t + (v1 - v0) t^2 / 2) / ((v0 + v1) / 2); the two methods below are exact inverses.
+    private void IntervalSpeeds(int segment, int step, out double v0, out double v1)
+    {
+        float perSegment = _builtSamplesPerSegment;
+        v0 = SegmentDerivative(segment, step / perSegment).Length();
+        v1 = SegmentDerivative(segment, (step + 1) / perSegment).Length();
+    }
+
+    private double DistanceFractionToParameter(int segment, int step, double f)
+    {
+        if (_builtType == SplineType.Linear)
+        {
+            return f;
+        }
+
+        IntervalSpeeds(segment, step, out double v0, out double v1);
+        double a = 0.5 * (v1 - v0);
+        double c = 0.5 * f * (v0 + v1);
+        double root = Math.Sqrt(Math.Max((v0 * v0) + (4 * a * c), 0.0));
+        double denominator = v0 + root;
+        return denominator > 0 ? Math.Clamp(2 * c / denominator, 0.0, 1.0) : f;
+    }
+
+    private double ParameterToDistanceFraction(int segment, int step, double t)
+    {
+        if (_builtType == SplineType.Linear)
+        {
+            return t;
+        }
+
+        IntervalSpeeds(segment, step, out double v0, out double v1);
+        double mean = 0.5 * (v0 + v1);
+        return mean > 0 ? Math.Clamp(((v0 * t) + (0.5 * (v1 - v0) * t * t)) / mean, 0.0, 1.0) : t;
+    }
+
     private Vector3 InterpolateUp(int segment, float u)
     {
         Vector3 up = Vector3.Lerp(_knotUps[segment], _knotUps[segment + 1], u);
@@ -540,12 +583,22 @@ public sealed class Spline
         return upSquared > TangentEpsilonSquared ? up / MathF.Sqrt(upSquared) : Vector3.Zero;
     }
 
-    // Newton iterations on d/du |C(u) - point|^2 = 0, kept inside the coarse match's neighbourhood.
-    private float RefineClosest(Vector3 point, int segment, float u, float lo, float hi)
+    // Splits a table position x (sample index + fraction) into a segment and its local parameter.
+    private void TablePositionToSegment(double x, out int segment, out float u)
     {
-        lo = Math.Max(lo, 0f);
-        hi = Math.Min(hi, 1f);
-        float start = u;
+        int perSegment = _builtSamplesPerSegment;
+        segment = Math.Min((int)(x / perSegment), _segmentCount - 1);
+        u = (float)((x - (segment * perSegment)) / perSegment);
+    }
+
+    // Newton iterations on d/du |C(u) - point|^2 = 0 around the coarse match, free to cross
+    // into the neighbouring segment (the curve's tangent is continuous across knots).
+    private double RefineClosest(Vector3 point, double x, double lo, double hi)
+    {
+        lo = Math.Max(lo, 0.0);
+        hi = Math.Min(hi, _sampleCount - 1);
+        double start = x;
+        TablePositionToSegment(x, out int segment, out float u);
         float startDistanceSquared = Vector3.DistanceSquared(SegmentPosition(segment, u), point);
         for (int i = 0; i < ProjectIterations; i++)
         {
@@ -559,16 +612,20 @@ public sealed class Spline
                 break;
             }
 
-            float next = Math.Clamp(u - (slope / curvature), lo, hi);
-            if (MathF.Abs(next - u) < 1e-7f)
+            double step = -slope / curvature * _builtSamplesPerSegment;
+            double next = Math.Clamp(x + step, lo, hi);
+            bool settled = Math.Abs(next - x) < 1e-6;
+            x = next;
+            TablePositionToSegment(x, out segment, out u);
+            if (settled)
             {
-                u = next;
                 break;
             }
-
-            u = next;
         }
 
-        return Vector3.DistanceSquared(SegmentPosition(segment, u), point) <= startDistanceSquared ? u : start;
+        // Near a far-away point the distance barely changes along the curve, so allow float
+        // noise; only a step that clearly went the wrong way is rejected.
+        float endDistanceSquared = Vector3.DistanceSquared(SegmentPosition(segment, u), point);
+        return endDistanceSquared <= (startDistanceSquared * (1f + 1e-5f)) + 1e-9f ? x : start;
     }
 }

@@ -1,9 +1,266 @@
+using System.Numerics;
+
 namespace Strata.Engine;
 
-// Placeholder until the UI lands: routes the pointer to UI elements before the frame's updates.
+/// <summary>
+/// The pointer side of the canvases. Each frame, after the starts and before any update, a pointer that went
+/// down is tested against every live canvas, topmost first (higher <see cref="Canvas.SortOrder"/>; within a
+/// canvas later in the hierarchy, which is drawn later); the topmost element that catches presses takes it:
+/// a <see cref="Button"/> fires at once, an <see cref="InputField"/> starts editing, a raycast-target graphic
+/// without either just blocks. <see cref="LastPressHandled"/> tells the game code of the same frame whether the
+/// press was the UI's. Elements on inactive objects, disabled components and parts under a
+/// <see cref="CanvasGroup"/> that does not block raycasts are not hit.
+/// </summary>
 public sealed class UiSystem
 {
     private readonly World _world;
+    private readonly List<Canvas> _canvases = [];
+    private int _liveCounter;
+    private int _overFrame = -1;
+    private bool _over;
+
     internal UiSystem(World world) => _world = world;
-    internal void ProcessPointer() { _ = _world; }
+
+    /// <summary>Whether the last press (the pointer going down) was taken by the UI; kept until the next press.</summary>
+    public bool LastPressHandled { get; private set; }
+
+    /// <summary>The frame of the last press tested against the UI.</summary>
+    public int LastPressFrame { get; private set; } = -1;
+
+    /// <summary>Whether the pointer went down this frame on the UI.</summary>
+    public bool PressHandledThisFrame => LastPressHandled && LastPressFrame == _world.Time.FrameCount;
+
+    /// <summary>Whether the pointer is over an element that catches presses (worked out once per frame).</summary>
+    public bool PointerOverUi
+    {
+        get
+        {
+            var frame = _world.Time.FrameCount;
+            if (_overFrame != frame)
+            {
+                _overFrame = frame;
+                _over = Raycast(_world.Input.Position, out _);
+            }
+            return _over;
+        }
+    }
+
+    /// <summary>The button held down since its press, if any.</summary>
+    public Button? PressedButton { get; private set; }
+
+    /// <summary>The field being edited, if any.</summary>
+    public InputField? FocusedField { get; private set; }
+
+    /// <summary>The live canvases in drawing order (lowest sort order first).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return _canvases;
+        }
+    }
+
+    /// <summary>Finds what a screen point (pixels, origin top left) hits, topmost first.</summary>
+    public bool Raycast(Vector2 screenPixels, out UiHit hit)
+    {
+        SortCanvases();
+        var sw = _world.Input.ScreenWidth;
+        var sh = _world.Input.ScreenHeight;
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            var point = canvas.GetCanvasCamera(sw, sh).ScreenToCanvas(screenPixels);
+            var element = HitNode(canvas.Transform, canvas, point, true);
+            if (element is null) continue;
+            var handler = HandlerOf(element, canvas);
+            hit = new UiHit(canvas, element, handler, handler is not null && handler.IsInteractableInHierarchy);
+            return true;
+        }
+        hit = default;
+        return false;
+    }
+
+    /// <summary>
+    /// The live graphics of <paramref name="canvas"/> in drawing order (hierarchy order, depth first), without
+    /// the parts that belong to canvases nested in it. Each graphic's <see cref="Graphic.DrawAlpha"/> takes the
+    /// canvas groups above it into account afterwards.
+    /// </summary>
+    public void GetGraphics(Canvas canvas, List<Graphic> results)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(results);
+        if (!canvas.IsActiveAndEnabled) return;
+        Collect(canvas.Transform, canvas, 1f, results);
+    }
+
+    /// <summary>Starts editing <paramref name="field"/> (ending the edit of any other).</summary>
+    public void Focus(InputField field)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        if (FocusedField == field) return;
+        var previous = FocusedField;
+        FocusedField = field;
+        previous?.SetFocused(false);
+        if (FocusedField == field) field.SetFocused(true);
+    }
+
+    /// <summary>Ends editing <paramref name="field"/> if it is the edited one (any field when null).</summary>
+    public void Unfocus(InputField? field = null)
+    {
+        var current = FocusedField;
+        if (current is null || (field is not null && field != current)) return;
+        FocusedField = null;
+        current.SetFocused(false);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.liveOrder = ++_liveCounter;
+        _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void ProcessPointer()
+    {
+        var input = _world.Input;
+        if (input.Down)
+        {
+            LastPressFrame = _world.Time.FrameCount;
+            var taken = Raycast(input.Position, out var hit);
+            LastPressHandled = taken;
+            _overFrame = LastPressFrame;
+            _over = taken;
+            var target = taken && hit.Interactable ? hit.Handler : null;
+            if (FocusedField is not null && target != FocusedField) Unfocus();
+            if (target is not null)
+            {
+                if (target is Button b)
+                {
+                    ReleaseButton();
+                    PressedButton = b;
+                }
+                target.Press();
+            }
+        }
+
+        if (PressedButton is { } pressed && (!input.Held || input.Up || !pressed.IsActiveAndEnabled)) ReleaseButton();
+
+        if (FocusedField is { } field)
+        {
+            if (!field.IsInteractableInHierarchy)
+            {
+                Unfocus();
+            }
+            else
+            {
+                if (input.TypedText.Length > 0 || input.Backspaces > 0) field.Type(input.TypedText, input.Backspaces);
+                if (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Escape)) Unfocus();
+            }
+        }
+    }
+
+    private void ReleaseButton()
+    {
+        var b = PressedButton;
+        PressedButton = null;
+        b?.Release();
+    }
+
+    /// <summary>Insertion sort (stable, no allocation; the list is nearly always sorted already).</summary>
+    private void SortCanvases()
+    {
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Before(c, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.liveOrder < b.liveOrder;
+
+    private static void Collect(Transform t, Canvas canvas, float alpha, List<Graphic> results)
+    {
+        var go = t.GameObject;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g) alpha *= g.Alpha;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            {
+                graphic.groupAlpha = alpha;
+                results.Add(graphic);
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (!child.GameObject.ActiveSelf || IsOtherCanvas(child.GameObject, canvas)) continue;
+            Collect(child, canvas, alpha, results);
+        }
+    }
+
+    /// <summary>The topmost element under <paramref name="point"/> in the subtree of <paramref name="t"/>: children (last first) before the object itself.</summary>
+    private static Component? HitNode(Transform t, Canvas canvas, Vector2 point, bool blocks)
+    {
+        var go = t.GameObject;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) blocks = false;
+
+        for (var i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i);
+            if (!child.GameObject.ActiveSelf || IsOtherCanvas(child.GameObject, canvas)) continue;
+            var hit = HitNode(child, canvas, point, blocks);
+            if (hit is not null) return hit;
+        }
+
+        if (!blocks) return null;
+        // The object's own elements: drawn in component order, so the last graphic is on top.
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            var c = components[i];
+            var catches = c switch
+            {
+                Selectable s => s.IsActiveAndEnabled,
+                Graphic g => g.IsActiveAndEnabled && g.RaycastTarget,
+                _ => false,
+            };
+            if (!catches) continue;
+            var rect = go.GetComponent<UIRect>();
+            if (rect is not null && rect.ContainsCanvasPoint(point)) return c;
+            return null;
+        }
+        return null;
+    }
+
+    private static Selectable? HandlerOf(Component element, Canvas canvas)
+    {
+        for (var t = element.Transform; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Selectable { IsActiveAndEnabled: true } s) return s;
+            if (go == canvas.GameObject) break;
+        }
+        return null;
+    }
+
+    private static bool IsOtherCanvas(GameObject go, Canvas canvas)
+    {
+        var c = go.GetComponent<Canvas>();
+        return c is not null && c != canvas;
+    }
 }

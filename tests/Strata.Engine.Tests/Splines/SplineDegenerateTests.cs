@@ -72,6 +72,12 @@ public class SplineDegenerateTests
             Assert.Equal(1f, sample.Forward.Length(), 4);
         }
 
+        // Exactly at the turnaround the curve's tangent vanishes.
+        SplineSample turnaround = spline.Evaluate(spline.Project(new Vector3(0f, 0f, 10f)));
+        AssertClose(new Vector3(0f, 0f, 10f), turnaround.Position, 1e-5f);
+        AssertFinite(turnaround.Rotation);
+        Assert.Equal(1f, turnaround.Forward.Length(), 4);
+
         Assert.Equal(20f, spline.Length, 1e-3f);
     }
 }

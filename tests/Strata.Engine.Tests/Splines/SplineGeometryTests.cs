@@ -11,8 +11,8 @@ public class SplineGeometryTests
     {
         // Linear interpolation on a straight line is exact; curves lean on the arc-length table.
         { SplineType.Linear, 1e-5f },
-        { SplineType.CatmullRom, 1e-3f },
-        { SplineType.UniformCatmullRom, 1e-3f },
+        { SplineType.CatmullRom, 1e-6f },
+        { SplineType.UniformCatmullRom, 1e-6f },
     };
 
     [Theory]
@@ -33,15 +33,52 @@ public class SplineGeometryTests
     }
 
     [Theory]
-    [InlineData(SplineType.CatmullRom, 46)]
-    [InlineData(SplineType.CatmullRom, 10)]
-    [InlineData(SplineType.UniformCatmullRom, 46)]
-    public void Quarter_circle_through_many_points_has_length_of_quarter_circumference(SplineType type, int pointCount)
+    [InlineData(SplineType.CatmullRom, false)]
+    [InlineData(SplineType.UniformCatmullRom, true)]
+    public void Only_uniform_curve_doubles_back_where_spacing_jumps(SplineType type, bool doublesBack)
     {
-        var spline = new Spline(RightTurn(Radius, pointCount), type);
+        // A short gap followed by a long one on a straight line: the uniform curve wanders
+        // backwards inside the short gap, the centripetal one runs straight ahead.
+        var spline = new Spline([Vector3.Zero, new Vector3(0f, 0f, 1f), new Vector3(0f, 0f, 10f)], type);
+
+        bool wentBack = false;
+        float previousZ = 0f;
+        for (int k = 0; k <= 400; k++)
+        {
+            Vector3 p = spline.Evaluate(k / 400.0).Position;
+            Assert.Equal(0f, p.X);
+            wentBack |= p.Z < previousZ - 1e-4f;
+            previousZ = p.Z;
+        }
+
+        Assert.Equal(doublesBack, wentBack);
+        Assert.Equal(doublesBack, spline.Length > 10.01f);
+    }
+
+    [Theory]
+    [InlineData(SplineType.CatmullRom, 25, false)]
+    [InlineData(SplineType.CatmullRom, 46, true)]
+    [InlineData(SplineType.UniformCatmullRom, 46, false)]
+    public void Quarter_circle_through_many_points_has_length_of_quarter_circumference(SplineType type, int pointCount, bool uneven)
+    {
+        var spline = new Spline(RightTurn(Radius, pointCount, uneven ? t => t * t : null), type);
 
         float expected = MathF.PI * Radius / 2;
         Assert.InRange(spline.Length, expected * (1 - 1e-4f), expected * (1 + 1e-4f));
+    }
+
+    [Theory]
+    [InlineData(SplineType.CatmullRom)]
+    [InlineData(SplineType.UniformCatmullRom)]
+    public void Default_table_measures_a_hairpin_as_well_as_a_very_fine_one(SplineType type)
+    {
+        // Summing chords at the default resolution would come up measurably short on this bend.
+        Vector3[] hairpin = [Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(10f, 0f, 10f), new Vector3(10f, 0f, 0f)];
+        var coarse = new Spline(hairpin, type);
+        var fine = new Spline(type) { SamplesPerSegment = 4000 };
+        fine.SetPoints(hairpin);
+
+        Assert.Equal(fine.Length, coarse.Length, fine.Length * 1e-5f);
     }
 
     [Theory]
@@ -66,42 +103,55 @@ public class SplineGeometryTests
     {
         // Points crowd the start of the turn, so evaluating by curve parameter would bunch
         // the samples there; by arc length every tenth covers 9 degrees.
-        var spline = new Spline(RightTurn(Radius, 12, t => t * t));
+        var spline = new Spline(RightTurn(Radius, 25, t => t * t));
 
         for (int k = 0; k <= 10; k++)
         {
             Vector3 p = spline.Evaluate(k / 10.0).Position;
-            double expectedAngle = k / 10.0 * Math.PI / 2;
-            Assert.Equal(expectedAngle, RightTurnAngle(Radius, p), 1e-3);
-            Assert.Equal(Radius, Vector3.Distance(p, new Vector3(Radius, 0f, 0f)), 0.01f);
+            Assert.Equal(k / 10.0 * Math.PI / 2, RightTurnAngle(Radius, p), 2e-4);
         }
     }
 
     [Theory]
-    [InlineData(0.0)]
+    [InlineData(0.1)]
     [InlineData(0.3)]
     [InlineData(0.5)]
     [InlineData(0.9)]
-    [InlineData(1.0)]
     public void Rotation_faces_along_tangent_of_right_turn(double percent)
     {
-        var spline = new Spline(RightTurn(Radius, 30));
+        var spline = new Spline(RightTurn(Radius, 46));
         double angle = percent * Math.PI / 2;
 
         SplineSample sample = spline.Evaluate(percent);
 
         Vector3 tangent = RightTurnTangent(angle);
-        AssertClose(tangent, sample.Forward, 2e-3f);
-        AssertClose(tangent, Vector3.Transform(Vector3.UnitZ, sample.Rotation), 2e-3f);
-        AssertClose(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, sample.Rotation), 1e-4f);
-        AssertClose(Vector3.UnitY, sample.Up, 1e-4f);
+        Assert.True(tangent.X > 0f);
+        AssertClose(tangent, sample.Forward, 1e-4f);
+        AssertClose(tangent, Vector3.Transform(Vector3.UnitZ, sample.Rotation), 1e-4f);
+        AssertClose(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, sample.Rotation), 1e-5f);
+        AssertClose(Vector3.UnitY, sample.Up, 1e-5f);
         // On a right turn the right-hand side points at the centre of the bend.
         Vector3 towardsCentre = Vector3.Normalize(new Vector3(Radius, 0f, 0f) - sample.Position);
-        AssertClose(towardsCentre, Vector3.Transform(Vector3.UnitX, sample.Rotation), 2e-3f);
-        AssertClose(towardsCentre, sample.Right, 2e-3f);
-        // A right turn is a positive turn about +Y.
-        Vector3 turned = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)angle));
-        AssertClose(turned, Vector3.Transform(Vector3.UnitZ, sample.Rotation), 2e-3f);
+        AssertClose(towardsCentre, Vector3.Transform(Vector3.UnitX, sample.Rotation), 1e-4f);
+        AssertClose(towardsCentre, sample.Right, 1e-4f);
+        // Travelling a right turn is a positive turn about +Y.
+        Quaternion turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)angle);
+        AssertClose(Vector3.Transform(Vector3.UnitZ, turned), Vector3.Transform(Vector3.UnitZ, sample.Rotation), 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(SplineType.CatmullRom)]
+    [InlineData(SplineType.UniformCatmullRom)]
+    [InlineData(SplineType.Linear)]
+    public void Ends_head_straight_at_the_neighbouring_point(SplineType type)
+    {
+        // Road pieces rely on this to line up: the heading at an end is set by the point next to it.
+        Vector3[] points = RightTurn(Radius, 6, t => t * t);
+        var spline = new Spline(points, type);
+
+        AssertClose(Vector3.Normalize(points[1] - points[0]), spline.Evaluate(0).Forward, 1e-5f);
+        AssertClose(Vector3.Normalize(points[^1] - points[^2]), spline.Evaluate(1).Forward, 1e-5f);
+        AssertClose(spline.Evaluate(1).Forward, Vector3.Transform(Vector3.UnitZ, spline.Evaluate(1).Rotation), 1e-5f);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public class SplineMathTests
         // forward, up hint, expected +Y image, expected +X image
         { Vector3.UnitZ, new Vector3(0f, 1f, 1f), Vector3.UnitY, Vector3.UnitX },
         { Vector3.UnitZ, new Vector3(1f, 1f, 0f), Vector3.Normalize(new Vector3(1f, 1f, 0f)), Vector3.Normalize(new Vector3(1f, -1f, 0f)) },
-        { Vector3.UnitX, Vector3.UnitZ * -1f, -Vector3.UnitZ, Vector3.UnitY },
+        { Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitY },
         { new Vector3(0f, 3f, 4f), Vector3.UnitY, new Vector3(0f, 0.8f, -0.6f), Vector3.UnitX },
     };
 

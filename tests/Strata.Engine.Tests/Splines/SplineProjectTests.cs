@@ -10,17 +10,31 @@ public class SplineProjectTests
     [Theory]
     [InlineData(0.1, 1.5)]
     [InlineData(0.5, 0.5)]
-    [InlineData(0.5, 1.0)]
+    [InlineData(0.5, 1.02)]
     [InlineData(0.83, 2.0)]
-    public void Point_beside_the_turn_projects_to_its_angle(double percent, double radiusScale)
+    [InlineData(0.92, 2.0)]
+    public void Point_beside_the_turn_projects_to_the_foot_of_its_perpendicular(double angleFraction, double radiusScale)
     {
-        var spline = new Spline(RightTurn(Radius, 9, t => t * t));
-        double angle = percent * Math.PI / 2;
-        // Any point on the ray from the centre through the curve is closest to that curve point.
+        // Points crowd the start, so a parameter-based answer would be far from the angle.
+        var spline = new Spline(RightTurn(Radius, 25, t => t * t));
+        double angle = angleFraction * Math.PI / 2;
+        // Any point on the ray from the centre through the curve is nearest that curve point.
         Vector3 beside = RightTurnPoint((float)(Radius * radiusScale), angle)
             + new Vector3((float)(Radius * (1 - radiusScale)), 0f, 0f);
 
-        Assert.Equal(percent, spline.Project(beside), 1e-4);
+        double percent = spline.Project(beside);
+
+        SplineSample foot = spline.Evaluate(percent);
+        Vector3 offset = Vector3.Normalize(beside - foot.Position);
+        Assert.True(MathF.Abs(Vector3.Dot(offset, foot.Forward)) < 1e-4f, $"Offset not perpendicular: {Vector3.Dot(offset, foot.Forward)}");
+        float footDistance = Vector3.Distance(beside, foot.Position);
+        for (int k = 0; k <= 400; k++)
+        {
+            Assert.True(footDistance <= Vector3.Distance(beside, spline.Evaluate(k / 400.0).Position) + 1e-4f);
+        }
+
+        // The spline only approximates the circle, so allow a few centimetres along it.
+        Assert.Equal(angleFraction, percent, 2e-3);
     }
 
     [Theory]
@@ -35,22 +49,25 @@ public class SplineProjectTests
     }
 
     [Theory]
-    [InlineData(SplineType.CatmullRom)]
-    [InlineData(SplineType.UniformCatmullRom)]
-    [InlineData(SplineType.Linear)]
-    public void Projecting_an_evaluated_point_returns_its_percent(SplineType type)
+    [InlineData(SplineType.CatmullRom, Spline.DefaultSamplesPerSegment)]
+    [InlineData(SplineType.CatmullRom, 2)]
+    [InlineData(SplineType.UniformCatmullRom, Spline.DefaultSamplesPerSegment)]
+    [InlineData(SplineType.Linear, Spline.DefaultSamplesPerSegment)]
+    public void Projecting_an_evaluated_point_returns_its_percent(SplineType type, int samplesPerSegment)
     {
-        // S-bend with uneven spacing and a climb.
+        // S-bend with uneven spacing and a climb; a coarse table leaves the exact answer to the
+        // refinement step rather than the table's chords.
         Vector3[] points =
         [
             new(0f, 0f, 0f), new(0f, 0f, 3f), new(4f, 1f, 12f), new(4.5f, 2f, 14f), new(-3f, 2f, 25f), new(-3f, 0f, 40f),
         ];
-        var spline = new Spline(points, type);
+        var spline = new Spline(type) { SamplesPerSegment = samplesPerSegment };
+        spline.SetPoints(points);
 
-        for (int k = 0; k <= 20; k++)
+        for (int k = 0; k <= 40; k++)
         {
-            double percent = k / 20.0;
-            Assert.Equal(percent, spline.Project(spline.Evaluate(percent).Position), 1e-4);
+            double percent = k / 40.0;
+            Assert.Equal(percent, spline.Project(spline.Evaluate(percent).Position), 1e-5);
         }
     }
 

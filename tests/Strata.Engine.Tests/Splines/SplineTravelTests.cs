@@ -8,7 +8,7 @@ public class SplineTravelTests
     private const float Radius = 20f;
 
     private static Spline UnevenTurn(SplineType type = SplineType.CatmullRom) =>
-        new(RightTurn(Radius, 9, t => t * t), type);
+        new(RightTurn(Radius, 25, t => t * t), type);
 
     [Theory]
     [InlineData(SplineType.CatmullRom)]
@@ -44,13 +44,14 @@ public class SplineTravelTests
     }
 
     [Theory]
-    [InlineData(0.3, SplineDirection.Forward)]
-    [InlineData(0.3, SplineDirection.Backward)]
-    [InlineData(0.0, SplineDirection.Forward)]
-    [InlineData(1.0, SplineDirection.Backward)]
-    public void Zero_distance_stays_put(double from, SplineDirection direction)
+    [InlineData(0.3, 0f, SplineDirection.Forward)]
+    [InlineData(0.3, 0f, SplineDirection.Backward)]
+    [InlineData(0.0, 0f, SplineDirection.Forward)]
+    [InlineData(1.0, 0f, SplineDirection.Backward)]
+    [InlineData(0.3, float.NaN, SplineDirection.Forward)]
+    public void Zero_or_nan_distance_stays_put(double from, float distance, SplineDirection direction)
     {
-        Assert.Equal(from, UnevenTurn().Travel(from, 0f, direction));
+        Assert.Equal(from, UnevenTurn().Travel(from, distance, direction));
     }
 
     [Theory]

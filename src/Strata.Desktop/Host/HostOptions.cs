@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Strata.Desktop;
+
+/// <summary>The command line of the game.</summary>
+public sealed class HostOptions
+{
+    public const string Usage = """
+        Usage: strata [options]
+
+          --headless          run without a window and without any graphics calls
+          --frames N          stop after N frames
+          --dt S              fixed frame time in seconds (default: real time in a window, 1/60 headless)
+          --seed N            seed of the game's random numbers (default 1)
+          --data-dir DIR      folder of the saved progress (default: the player's data folder)
+          --content DIR       folder of the game's data (default: content/ next to the program)
+          --scene NAME        start in this scene instead of "Entry"
+          --input FILE        scripted pointer, JSON lines: {"frame":30,"down":true,"x":0.5,"y":0.8}
+          --trace FILE        write every event (log lines, scene loads, game state changes) as JSON lines
+          --screenshot FILE   save a PNG of the last frame (window only)
+          --validate          check every data file under the content folder and exit
+          --help              print this text
+        """;
+
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public float? FixedDt { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public string? DataDir { get; private set; }
+    public string? ContentDir { get; private set; }
+    public string Scene { get; private set; } = "Entry";
+    public string? InputFile { get; private set; }
+    public string? TraceFile { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public bool Validate { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new ArgumentException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = PositiveInt(a, Value()); break;
+                case "--dt":
+                    var v = Value();
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0) || dt > 1)
+                        throw new ArgumentException($"--dt needs a frame time in seconds between 0 and 1, got '{v}'");
+                    o.FixedDt = dt;
+                    break;
+                case "--seed":
+                    var s = Value();
+                    if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        throw new ArgumentException($"--seed needs a whole number, got '{s}'");
+                    o.Seed = seed;
+                    break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--content": o.ContentDir = Value(); break;
+                case "--scene": o.Scene = Value(); break;
+                case "--input": o.InputFile = Value(); break;
+                case "--trace": o.TraceFile = Value(); break;
+                case "--screenshot": o.ScreenshotFile = Value(); break;
+                case "--validate": o.Validate = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new ArgumentException($"unknown option '{a}' (see --help)");
+            }
+        }
+        return o;
+    }
+
+    private static int PositiveInt(string option, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1)
+            throw new ArgumentException($"{option} needs a whole number above 0, got '{value}'");
+        return n;
+    }
+}

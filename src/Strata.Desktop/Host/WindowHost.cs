@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Strata.Engine;
+using Color = Raylib_cs.Color;
+
+namespace Strata.Desktop;
+
+/// <summary>The game in a real window: a letterboxed portrait canvas, mouse and touch input, F11 full screen.</summary>
+internal sealed class WindowHost
+{
+    private const int DefaultWidth = 540;
+    private const int DefaultHeight = 960;
+
+    private readonly World _world;
+    private readonly HostOptions _options;
+    private readonly InputScript? _input;
+    private readonly SceneRenderer _scene = new();
+    private readonly UiRenderer _ui = new();
+    private RenderTexture2D _canvas;
+    private Letterbox _box;
+    private bool _wasFocused;
+    private bool _minimized;
+    private bool _screenshotTaken;
+
+    public WindowHost(World world, HostOptions options, InputScript? input)
+    {
+        _world = world;
+        _options = options;
+        _input = input;
+    }
+
+    public int Run()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine("strata: no display; use --headless or run under Xvfb");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Strata Run");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(_world.Time.TargetFrameRate > 0 ? _world.Time.TargetFrameRate : 60);
+
+        _ui.Load();
+        _scene.TextFont = _ui.Font;
+        _scene.Load();
+        Resize();
+
+        var clock = Stopwatch.StartNew();
+        var simulated = 0.0;
+        var frame = 0;
+        var targetFps = _world.Time.TargetFrameRate;
+        while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
+        {
+            if (_options.Frames is { } max && frame >= max) break;
+            if (Raylib.IsWindowResized() || _canvas.Texture.Width != (int)_box.Width || _canvas.Texture.Height != (int)_box.Height) Resize();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                Resize();
+            }
+            if (_world.Time.TargetFrameRate != targetFps)
+            {
+                targetFps = _world.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFps > 0 ? targetFps : 60);
+            }
+            ReportFocus();
+
+            var isLast = _options.Frames is { } m && frame + 1 >= m;
+            if (!_minimized)
+            {
+                frame++;
+                FeedInput(frame);
+                var dt = _options.FixedDt ?? Raylib.GetFrameTime();
+                _world.Step(dt);
+                simulated += dt;
+            }
+
+            Draw(isLast);
+        }
+
+        if (_options.ScreenshotFile is { } shot && !_screenshotTaken) SaveScreenshot(shot);
+        _world.Shutdown();
+        _scene.Unload();
+        _ui.Unload();
+        Raylib.UnloadRenderTexture(_canvas);
+        Raylib.CloseWindow();
+        if (_options.Frames is not null)
+            Console.WriteLine($"window run: {frame} frames, {simulated:0.000} s simulated, {clock.Elapsed.TotalSeconds:0.000} s wall");
+        return 0;
+    }
+
+    private void Resize()
+    {
+        _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int w = Math.Max(1, (int)_box.Width), h = Math.Max(1, (int)_box.Height);
+        if (_canvas.Id != 0 && _canvas.Texture.Width == w && _canvas.Texture.Height == h) return;
+        if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
+        _canvas = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        _world.Input.SetScreenSize(w, h);
+    }
+
+    private void ReportFocus()
+    {
+        var minimized = Raylib.IsWindowMinimized();
+        var focused = Raylib.IsWindowFocused();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            _world.SetPaused(minimized);
+        }
+        else if (!minimized)
+        {
+            // Only a real loss of focus counts: a window manager-less screen may never give focus at all.
+            if (_wasFocused && !focused) _world.SetPaused(true);
+            else if (focused && _world.Paused) _world.SetPaused(false);
+        }
+        if (focused) _wasFocused = true;
+        else if (_world.Paused) _wasFocused = false;
+    }
+
+    private void FeedInput(int frame)
+    {
+        uint pressed = 0, held = 0;
+        void Key(Engine.Key key, KeyboardKey k)
+        {
+            if (Raylib.IsKeyPressed(k)) pressed |= PointerInput.KeyMask(key);
+            if (Raylib.IsKeyDown(k)) held |= PointerInput.KeyMask(key);
+        }
+        Key(Engine.Key.Escape, KeyboardKey.Escape);
+        Key(Engine.Key.Space, KeyboardKey.Space);
+        Key(Engine.Key.Enter, KeyboardKey.Enter);
+        Key(Engine.Key.Left, KeyboardKey.Left);
+        Key(Engine.Key.Right, KeyboardKey.Right);
+        Key(Engine.Key.Up, KeyboardKey.Up);
+        Key(Engine.Key.Down, KeyboardKey.Down);
+        Key(Engine.Key.F1, KeyboardKey.F1);
+        Key(Engine.Key.F2, KeyboardKey.F2);
+        Key(Engine.Key.F3, KeyboardKey.F3);
+        Key(Engine.Key.Backquote, KeyboardKey.Grave);
+        _world.Input.FeedKeys(pressed, held);
+
+        var typed = "";
+        var c = Raylib.GetCharPressed();
+        while (c > 0)
+        {
+            typed += char.ConvertFromUtf32(c);
+            c = Raylib.GetCharPressed();
+        }
+        var backspaces = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
+        _world.Input.FeedText(typed, backspaces);
+
+        if (_input is not null)
+        {
+            var (h, f, p, r) = _input.At(frame);
+            _world.Input.Feed(h, new Vector2(f.X * _box.Width, f.Y * _box.Height), p, r);
+            return;
+        }
+        var pos = _box.ToCanvas(Raylib.GetMousePosition());
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
+        _world.Input.Feed(down, pos, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+    }
+
+    private void Draw(bool takeScreenshot)
+    {
+        int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
+        Raylib.BeginTextureMode(_canvas);
+        Raylib.ClearBackground(new Color(30, 34, 48, 255));
+        _scene.Draw(_world, w, h);
+        _ui.Draw(_world, w, h);
+        _ui.DrawDebugGui(_world.Gui);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(12, 13, 18, 255));
+        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, w, -h), new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), Vector2.Zero, 0, Color.White);
+        Raylib.EndDrawing();
+
+        if (takeScreenshot && _options.ScreenshotFile is { } path) SaveScreenshot(path);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        _screenshotTaken = true;
+        var image = Raylib.LoadImageFromTexture(_canvas.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir is not null) Directory.CreateDirectory(dir);
+        if (!Raylib.ExportImage(image, path)) Console.Error.WriteLine($"strata: could not write the screenshot {path}");
+        Raylib.UnloadImage(image);
+    }
+}

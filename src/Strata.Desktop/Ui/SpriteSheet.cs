@@ -1,0 +1,195 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineImage = Strata.Engine.Image;
+using Names = Strata.Engine.SpriteNames;
+
+namespace Strata.Desktop;
+
+/// <summary>
+/// The baked textures of the procedural UI sprites: icons (drawn stretched over their rectangle), one rounded
+/// square cut in nine for rounded rectangles of any size and corner radius, and a few soft textures.
+/// </summary>
+internal sealed class SpriteSheet
+{
+    /// <summary>Side of the rounded square texture and the radius of its corners, in pixels.</summary>
+    public const int RoundedSize = 128;
+    public const int RoundedCorner = 56;
+
+    private const int IconHeight = 256;
+    private const float Outline = 0.075f;
+
+    private readonly Dictionary<string, Texture2D> _icons = new(StringComparer.Ordinal);
+
+    public Texture2D Rounded { get; private set; }
+    public Texture2D Vignette { get; private set; }
+
+    public bool TryGetIcon(string name, out Texture2D texture) => _icons.TryGetValue(name, out texture);
+
+    public void Load()
+    {
+        Rounded = BakeRounded();
+        Vignette = BakeVignette();
+        Add(Names.Glow, c => c.Soft(p => Smooth(1f - p.Length()) * Smooth(1f - p.Length()), 1f));
+        Add(Names.Hand, Hand);
+        Add(Names.Arrow, Arrow);
+        Add(Names.Coin, Coin);
+        Add(Names.Star, c => c.Fill(p => Sdf.Star(p, new Vector2(0, -0.06f), 5, 1.0f, 0.46f) - 0.03f, 1f));
+        Add(Names.Heart, c => c.Fill(Heart, 1f));
+        Add(Names.Lock, Lock);
+        Add(Names.Skull, Skull);
+        Add(Names.Gear, Gear);
+        Add(Names.Check, c => c.Fill(p => Sdf.Union(Sdf.Capsule(p, new(-0.62f, 0.02f), new(-0.2f, -0.45f), 0.17f), Sdf.Capsule(p, new(-0.2f, -0.45f), new(0.68f, 0.58f), 0.17f)), 1f));
+        Add(Names.Cross, c => c.Fill(p => Sdf.Union(Sdf.Capsule(p, new(-0.58f, -0.58f), new(0.58f, 0.58f), 0.17f), Sdf.Capsule(p, new(-0.58f, 0.58f), new(0.58f, -0.58f), 0.17f)), 1f));
+        Add(Names.Play, c => c.Fill(p => Sdf.Polygon(p, [new(-0.45f, 0.68f), new(-0.45f, -0.68f), new(0.72f, 0)]) - 0.12f, 1f));
+        Add(Names.Pause, c => c.Fill(p => Sdf.Union(Sdf.Box(p, new(-0.34f, 0), new(0.2f, 0.75f), 0.08f), Sdf.Box(p, new(0.34f, 0), new(0.2f, 0.75f), 0.08f)), 1f));
+        Add(Names.Gem, Gem);
+        Add(Names.Bubble, c => c.Fill(Bubble, 1f));
+    }
+
+    public void Unload()
+    {
+        foreach (var t in _icons.Values) Raylib.UnloadTexture(t);
+        _icons.Clear();
+        if (Rounded.Id != 0) Raylib.UnloadTexture(Rounded);
+        if (Vignette.Id != 0) Raylib.UnloadTexture(Vignette);
+        Rounded = default;
+        Vignette = default;
+    }
+
+    private void Add(string name, Action<SpriteCanvas> paint)
+    {
+        var aspect = EngineImage.AspectOf(name);
+        var canvas = new SpriteCanvas(Math.Max(8, (int)MathF.Round(IconHeight * aspect)), IconHeight);
+        paint(canvas);
+        _icons[name] = canvas.ToTexture();
+    }
+
+    private static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private static Texture2D BakeRounded()
+    {
+        var canvas = new SpriteCanvas(RoundedSize, RoundedSize);
+        var half = 1f - 1.5f * canvas.PixelSize;   // leave the outermost pixel clear for clean edges when stretched
+        var r = 2f * RoundedCorner / RoundedSize;
+        canvas.Fill(p => Sdf.Box(p, Vector2.Zero, new Vector2(half), r), 1f);
+        canvas.Background(1f);
+        return canvas.ToTexture();
+    }
+
+    private static Texture2D BakeVignette()
+    {
+        var canvas = new SpriteCanvas(128, 128);
+        canvas.Soft(p =>
+        {
+            var edge = MathF.Min(1f - MathF.Abs(p.X), 1f - MathF.Abs(p.Y));
+            var t = 1f - Math.Clamp(edge / 0.45f, 0f, 1f);
+            return t * t;
+        }, 1f);
+        canvas.Background(1f);
+        return canvas.ToTexture();
+    }
+
+    // ---- icons (y up, −1..1 high, ±aspect wide) -------------------------------------------------------------
+
+    private static void Hand(SpriteCanvas c)
+    {
+        // A pointing hand, index finger up: pieces from back to front, each with its own outline, so the curled
+        // fingers show as knuckles above the palm and the thumb lies across it.
+        c.FillOutlined(p => Sdf.Capsule(p, new(0.58f, -0.2f), new(0.58f, -0.12f), 0.13f), 1f, Outline);            // little finger
+        c.FillOutlined(p => Sdf.Capsule(p, new(0.37f, -0.12f), new(0.37f, -0.02f), 0.15f), 1f, Outline);           // ring finger
+        c.FillOutlined(p => Sdf.Capsule(p, new(0.12f, -0.08f), new(0.12f, 0.03f), 0.16f), 1f, Outline);            // middle finger
+        c.FillOutlined(p => Sdf.Capsule(p, new(-0.2f, -0.2f), new(-0.2f, 0.72f), 0.17f), 1f, Outline);             // index finger
+        c.FillOutlined(p => Sdf.Box(p, new(0.1f, -0.44f), new(0.46f, 0.34f), 0.24f), 1f, Outline);                // palm
+        c.FillOutlined(p => Sdf.Capsule(p, new(-0.4f, -0.6f), new(0.12f, -0.34f), 0.13f), 1f, Outline);            // thumb across the palm
+        c.FillOutlined(p => Sdf.Box(p, new(0.1f, -0.9f), new(0.38f, 0.1f), 0.05f), 0.8f, Outline);                 // cuff
+        c.Background(0.08f);
+    }
+
+    private static void Arrow(SpriteCanvas c)
+    {
+        static float Shape(Vector2 p) => Sdf.Union(
+            Sdf.Polygon(p, [new(0, 0.9f), new(-0.66f, 0.12f), new(0.66f, 0.12f)]) - 0.04f,
+            Sdf.Box(p, new(0, -0.4f), new(0.26f, 0.52f), 0.04f));
+        c.FillOutlined(Shape, 1f, Outline);
+        c.Background(0.08f);
+    }
+
+    private static void Coin(SpriteCanvas c)
+    {
+        c.Fill(p => Sdf.Circle(p, new(0, -0.04f), 0.96f), 0.62f);                           // edge seen below the face
+        c.Fill(p => Sdf.Circle(p, new(0, 0.03f), 0.95f), 0.82f);                            // rim
+        c.Fill(p => Sdf.Circle(p, new(0, 0.03f), 0.76f), 1f);                               // face
+        c.Fill(p => Sdf.Ring(p, new(0, 0.03f), 0.64f, 0.035f), 0.8f);                       // engraved ring
+        c.Fill(p => Sdf.Star(p, new(0, 0.0f), 5, 0.44f, 0.2f) - 0.02f, 0.78f);             // the mark
+        c.Fill(p => Sdf.Intersect(Sdf.Ring(p, new(0, 0.03f), 0.855f, 0.045f), (0.75f - (p.Y - p.X)) * 0.7071f), 1f, 0.9f);   // a glint on the rim
+        c.Background(0.62f);
+    }
+
+    private static float Heart(Vector2 p)
+    {
+        var lobes = Sdf.Union(Sdf.Circle(p, new(-0.44f, 0.3f), 0.5f), Sdf.Circle(p, new(0.44f, 0.3f), 0.5f));
+        var tip = Sdf.Polygon(p, [new(-0.9f, 0.13f), new(0.9f, 0.13f), new(0, -0.84f)]) - 0.06f;
+        return Sdf.Union(lobes, tip);
+    }
+
+    private static void Lock(SpriteCanvas c)
+    {
+        c.Fill(p =>
+        {
+            var arc = Sdf.Intersect(Sdf.Ring(p, new(0, 0.28f), 0.42f, 0.11f), 0.28f - p.Y);
+            var legs = Sdf.Union(Sdf.Box(p, new(-0.42f, 0.1f), new(0.11f, 0.2f)), Sdf.Box(p, new(0.42f, 0.1f), new(0.11f, 0.2f)));
+            return Sdf.Union(arc, legs);
+        }, 0.72f);
+        c.Fill(p => Sdf.Box(p, new(0, -0.4f), new(0.72f, 0.52f), 0.14f), 1f);
+        c.Fill(p => Sdf.Union(Sdf.Circle(p, new(0, -0.3f), 0.13f), Sdf.Box(p, new(0, -0.5f), new(0.05f, 0.16f), 0.03f)), 0.3f);
+        c.Background(0.72f);
+    }
+
+    private static void Skull(SpriteCanvas c)
+    {
+        c.Fill(p => Sdf.Union(Sdf.Circle(p, new(0, 0.16f), 0.8f), Sdf.Box(p, new(0, -0.56f), new(0.46f, 0.32f), 0.14f)), 1f);
+        c.Fill(p => Sdf.Union(Sdf.Circle(p, new(-0.32f, 0.04f), 0.21f), Sdf.Circle(p, new(0.32f, 0.04f), 0.21f)), 0.14f);
+        c.Fill(p => Sdf.Polygon(p, [new(0, -0.2f), new(-0.1f, -0.38f), new(0.1f, -0.38f)]) - 0.02f, 0.14f);
+        c.Fill(p => Sdf.Union(Sdf.Union(Sdf.Box(p, new(-0.19f, -0.72f), new(0.022f, 0.12f)), Sdf.Box(p, new(0f, -0.72f), new(0.022f, 0.12f))), Sdf.Box(p, new(0.19f, -0.72f), new(0.022f, 0.12f))), 0.3f);
+        c.Background(1f);
+    }
+
+    private static void Gear(SpriteCanvas c)
+    {
+        c.Fill(p =>
+        {
+            var d = Sdf.Circle(p, Vector2.Zero, 0.7f);
+            for (var i = 0; i < 8; i++)
+            {
+                var q = Sdf.Rotate(p, Vector2.Zero, -i * 45f);
+                d = Sdf.Union(d, Sdf.Box(q, new(0, 0.78f), new(0.15f, 0.2f), 0.05f));
+            }
+            return Sdf.Subtract(d, Sdf.Circle(p, Vector2.Zero, 0.3f));
+        }, 1f);
+        c.Background(1f);
+    }
+
+    private static void Gem(SpriteCanvas c)
+    {
+        Vector2 tl = new(-0.55f, 0.62f), tr = new(0.55f, 0.62f), r = new(0.95f, 0.18f), l = new(-0.95f, 0.18f), b = new(0, -0.9f);
+        Vector2 il = new(-0.32f, 0.62f), ir = new(0.32f, 0.62f), ml = new(-0.48f, 0.18f), mr = new(0.48f, 0.18f);
+        c.Fill(p => Sdf.Polygon(p, [l, tl, il, ml]), 0.86f);
+        c.Fill(p => Sdf.Polygon(p, [il, ir, mr, ml]), 1f);
+        c.Fill(p => Sdf.Polygon(p, [ir, tr, r, mr]), 0.74f);
+        c.Fill(p => Sdf.Polygon(p, [l, ml, b]), 0.66f);
+        c.Fill(p => Sdf.Polygon(p, [ml, mr, b]), 0.9f);
+        c.Fill(p => Sdf.Polygon(p, [mr, r, b]), 0.56f);
+        c.Background(0.8f);
+    }
+
+    private static float Bubble(Vector2 p)
+    {
+        var body = Sdf.Box(p, new(0, 0.14f), new(1.14f, 0.8f), 0.36f);
+        var tail = Sdf.Polygon(p, [new(-0.75f, -0.5f), new(-0.25f, -0.5f), new(-0.86f, -0.98f)]) - 0.02f;
+        return Sdf.Union(body, tail);
+    }
+}

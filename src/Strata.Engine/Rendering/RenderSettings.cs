@@ -1,0 +1,57 @@
+namespace Strata.Engine;
+
+/// <summary>
+/// How a world's 3D scene is lit and fogged, and the live cameras, lights, renderers, texts and particle systems
+/// the host's renderer draws (components list themselves here while they are live).
+/// </summary>
+/// <remarks>
+/// Fog is linear in the distance from the camera: nothing below <see cref="FogStart"/>, the full
+/// <see cref="FogColor"/> from <see cref="FogEnd"/> on.
+/// </remarks>
+public sealed class RenderSettings
+{
+    internal readonly RenderList<MeshRenderer> renderers = new();
+    internal readonly RenderList<Camera> cameras = new();
+    internal readonly RenderList<Light> lights = new();
+    internal readonly RenderList<TextMesh> texts = new();
+    internal readonly RenderList<ParticleSystem> particleSystems = new();
+    internal readonly RenderList<VirtualCamera> virtualCameras = new();
+    private long _enableCounter;
+
+    /// <summary>Light every surface receives from all sides, added to the directional light.</summary>
+    public Color AmbientColor { get; set; } = new(0.45f, 0.47f, 0.55f);
+
+    public bool FogEnabled { get; set; } = true;
+    public Color FogColor { get; set; } = new(0.62f, 0.74f, 0.88f);
+    public float FogStart { get; set; } = 40f;
+    public float FogEnd { get; set; } = 140f;
+
+    /// <summary>Height of the ground that blob shadows of <see cref="MeshRenderer.CastShadow"/> objects lie on.</summary>
+    public float ShadowPlaneY { get; set; }
+
+    /// <summary>Darkness of blob shadows, 0 (none) to 1 (black in the middle).</summary>
+    public float ShadowStrength { get; set; } = 0.35f;
+
+    /// <summary>Live mesh renderers of every loaded scene, in no particular order.</summary>
+    public ReadOnlySpan<MeshRenderer> Renderers => renderers.Items;
+    public ReadOnlySpan<Camera> Cameras => cameras.Items;
+    public ReadOnlySpan<Light> Lights => lights.Items;
+    public ReadOnlySpan<TextMesh> Texts => texts.Items;
+    public ReadOnlySpan<ParticleSystem> ParticleSystems => particleSystems.Items;
+    public ReadOnlySpan<VirtualCamera> VirtualCameras => virtualCameras.Items;
+
+    /// <summary>The brightest live light, or null (the renderer then lights from above with white).</summary>
+    public Light? MainLight
+    {
+        get
+        {
+            Light? best = null;
+            foreach (var l in lights.Items)
+                if (best is null || l.Intensity > best.Intensity) best = l;
+            return best;
+        }
+    }
+
+    /// <summary>A stamp that grows with every enabling, to tell which of two components went live later.</summary>
+    internal long NextEnableStamp() => ++_enableCounter;
+}

@@ -1,0 +1,13 @@
+namespace Strata.Engine;
+
+/// <summary>Which characters an <see cref="InputField"/> accepts when typed.</summary>
+public enum InputContentType
+{
+    Standard,
+
+    /// <summary>Digits and a leading minus.</summary>
+    IntegerNumber,
+
+    /// <summary>Digits, a leading minus and one decimal point.</summary>
+    DecimalNumber,
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Strata.Engine;
+
+/// <summary>An axis-aligned rectangle: <see cref="X"/>, <see cref="Y"/> is the minimum corner (bottom left in canvas units).</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+
+    public Vector2 Min => new(X, Y);
+    public Vector2 Max => new(X + Width, Y + Height);
+    public Vector2 Size => new(Width, Height);
+    public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
+    public float XMax => X + Width;
+    public float YMax => Y + Height;
+
+    /// <summary>Edges included, so a point on the border of two touching rectangles is in both.</summary>
+    public bool Contains(Vector2 p) => p.X >= X && p.Y >= Y && p.X <= X + Width && p.Y <= Y + Height;
+
+    /// <summary>The point at normalised coordinates (0,0 the minimum corner, 1,1 the maximum).</summary>
+    public Vector2 PointAt(Vector2 normalized) => new(X + Width * normalized.X, Y + Height * normalized.Y);
+
+    public override string ToString() => FormattableString.Invariant($"(x {X:0.##}, y {Y:0.##}, w {Width:0.##}, h {Height:0.##})");
+}

@@ -1,0 +1,59 @@
+namespace Strata.Engine.Tests.SceneFiles;
+
+public sealed class ContentLibraryTests
+{
+    [Theory]
+    [InlineData("--content /tmp/strata-a", "/tmp/strata-a")]
+    [InlineData("--fullscreen --content=/tmp/strata-b", "/tmp/strata-b")]
+    [InlineData("--content relative/dir --fullscreen", "relative/dir")]
+    public void Content_directory_comes_from_the_command_line(string commandLine, string expected)
+    {
+        Assert.Equal(Path.GetFullPath(expected), ContentLibrary.LocateDirectory(commandLine.Split(' ')));
+    }
+
+    [Theory]
+    [InlineData("--content")]
+    [InlineData("--content --fullscreen")]
+    [InlineData("--content=")]
+    public void Content_option_without_a_directory_is_refused(string commandLine)
+    {
+        Assert.Throws<ArgumentException>(() => ContentLibrary.LocateDirectory(commandLine.Split(' ')));
+    }
+
+    [Fact]
+    public void Component_names_must_be_unique()
+    {
+        var registry = new ComponentRegistry(includeEngine: false);
+        registry.Add(typeof(First.Twin));
+        registry.Add(typeof(First.Twin));
+
+        var e = Assert.Throws<InvalidOperationException>(() => registry.Add(typeof(Second.Twin)));
+        Assert.Contains("'Twin'", e.Message, StringComparison.Ordinal);
+        Assert.True(registry.TryGet("Twin", out var type));
+        Assert.Equal(typeof(First.Twin), type);
+    }
+
+    [Fact]
+    public void Content_without_build_file_still_serves_scene_files()
+    {
+        using var folder = new ContentFolder();
+        folder.Scene("Solo", """{"objects": [{"name": "Only"}]}""");
+        var (world, library, errors) = folder.Start();
+
+        Assert.Equal(["build.json: file not found (" + Path.Combine(folder.Root, "build.json") + ")"], errors);
+        Assert.Empty(library.BuildOrder);
+        Assert.True(library.Contains("Solo"));
+        Assert.False(library.Contains("../Solo"));
+        Assert.Equal(-1, ContentFolder.Load(world, "Solo").BuildIndex);
+    }
+
+    public static class First
+    {
+        public sealed class Twin : Component;
+    }
+
+    public static class Second
+    {
+        public sealed class Twin : Component;
+    }
+}

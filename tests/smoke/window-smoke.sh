@@ -1,0 +1,27 @@
+#!/usr/bin/env bash
+# Runs the engine's test scene in a real window on a virtual screen (Xvfb, Mesa software OpenGL) and checks
+# that the game ran its frames and that the screenshot of the last frame is not blank.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+out="${SMOKE_OUT:-$(mktemp -d)}"
+shot="$out/smoke.png"
+
+display=97
+while [ -e "/tmp/.X11-unix/X$display" ] || [ -e "/tmp/.X$display-lock" ]; do display=$((display + 1)); done
+Xvfb ":$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+trap 'kill $xvfb 2>/dev/null || true' EXIT
+for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; done
+
+dotnet build src/Strata.Desktop -c Release -v quiet -nologo >/dev/null
+DISPLAY=":$display" timeout 120 dotnet run --project src/Strata.Desktop -c Release --no-build -- \
+  --content tests/smoke/content --scene Smoke --frames 240 --dt 0.0166667 --screenshot "$shot" | tee "$out/run.txt"
+
+grep -q "window run: 240 frames" "$out/run.txt" || { echo "window smoke: the game did not run its 240 frames"; exit 1; }
+[ -s "$shot" ] || { echo "window smoke: no screenshot at $shot"; exit 1; }
+# A blank frame has (almost) no variation between pixels.
+deviation=$(identify -format '%[fx:standard_deviation]' "$shot")
+colours=$(identify -format '%k' "$shot")
+echo "window smoke: screenshot $shot, $colours colours, deviation $deviation"
+awk -v d="$deviation" -v c="$colours" 'BEGIN { exit !(d > 0.02 && c > 16) }' || { echo "window smoke: the screenshot is blank"; exit 1; }
+echo "window smoke: passed"
