@@ -191,7 +191,8 @@ public sealed class Mesh
         lock (Shared)
         {
             if (_geometryMade) return;
-            var b = new MeshBuilder();
+            // 20 segments round: smooth enough with smooth normals, and cheap on software renderers.
+            var b = new MeshBuilder { Segments = 20 };
             b.AddPrimitive(Shape!.Value, Vector3.Zero, Vector3.One, Quaternion.Identity, Color.White);
             _vertices = b.Vertices.ToArray();
             _normals = b.Normals.ToArray();

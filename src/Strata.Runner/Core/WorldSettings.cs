@@ -1,0 +1,13 @@
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>One world: its level scenes in play order and the decorations of its level map.</summary>
+public sealed class WorldSettings : Component
+{
+    public string[] levels = [];
+    public int[] bossLevelNumbers = [];
+    public int[] bonusLevelNumbers = [];
+    public int[] artifactLevelNumbers = [];
+    public int museumNumber;
+}

@@ -1,0 +1,8 @@
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>A level ending placed at the end of the road.</summary>
+public sealed class Finish3 : Component
+{
+}

@@ -1,0 +1,7 @@
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+public sealed class RushBar : Component
+{
+}
