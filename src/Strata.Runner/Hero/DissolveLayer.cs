@@ -19,4 +19,9 @@ public sealed class DissolveLayer : Component
     internal float _dissolve;
 
     public Material? OpaqueMaterial { get => _opaqueMaterial; set => _opaqueMaterial = value; }
+
+    // Placeholder operations; the dissolve behaviour replaces them.
+    public float dissolve { get => _dissolve; set => _dissolve = value; }
+    public void ValidateInit() { }
+    public void SetActiveWithLayers(bool v) => GameObject.SetActive(v);
 }
