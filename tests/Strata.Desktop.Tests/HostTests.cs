@@ -1,0 +1,84 @@
+using System.Numerics;
+using Strata.Desktop;
+
+namespace Strata.Desktop.Tests;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = HostOptions.Parse(["--headless", "--frames", "30", "--dt", "0.02", "--seed", "-4", "--data-dir", "d", "--content", "c",
+            "--scene", "Level02", "--input", "i.jsonl", "--trace", "t.jsonl", "--screenshot", "s.png", "--validate"]);
+        Assert.True(o.Headless);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal(0.02f, o.FixedDt);
+        Assert.Equal(-4, o.Seed);
+        Assert.Equal(("d", "c", "Level02", "i.jsonl", "t.jsonl", "s.png"), (o.DataDir, o.ContentDir, o.Scene, o.InputFile, o.TraceFile, o.ScreenshotFile));
+        Assert.True(o.Validate);
+        Assert.Equal("Entry", HostOptions.Parse([]).Scene);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames needs a whole number above 0, got '0'")]
+    [InlineData("--frames", "x", "--frames needs a whole number above 0, got 'x'")]
+    [InlineData("--dt", "0", "--dt needs a frame time in seconds between 0 and 1, got '0'")]
+    [InlineData("--dt", "NaN", "--dt needs a frame time in seconds between 0 and 1, got 'NaN'")]
+    [InlineData("--seed", "1.5", "--seed needs a whole number, got '1.5'")]
+    [InlineData("--bogus", null, "unknown option '--bogus' (see --help)")]
+    [InlineData("--scene", null, "--scene needs a value")]
+    public void Bad_options_are_refused_with_a_message(string option, string? value, string message)
+    {
+        string[] args = value is null ? [option] : [option, value];
+        Assert.Equal(message, Assert.Throws<ArgumentException>(() => HostOptions.Parse(args)).Message);
+    }
+}
+
+public class InputScriptTests
+{
+    [Fact]
+    public void The_pointer_keeps_its_state_between_lines_and_short_taps_are_not_lost()
+    {
+        var script = InputScript.Parse(
+        [
+            """{"frame":3,"down":true,"x":0.25,"y":0.8}""",
+            """{"frame":5,"x":0.75}""",
+            "",
+            """{"frame":8,"up":true}""",
+            """{"frame":10,"down":true,"up":true}""",
+        ], "test");
+
+        Assert.Equal((false, new Vector2(0.5f, 0.5f), false, false), script.At(1));
+        Assert.Equal((true, new Vector2(0.25f, 0.8f), true, false), script.At(3));
+        Assert.Equal((true, new Vector2(0.25f, 0.8f), false, false), script.At(4));
+        Assert.Equal((true, new Vector2(0.75f, 0.8f), false, false), script.At(5));
+        Assert.Equal((false, new Vector2(0.75f, 0.8f), false, true), script.At(8));
+        // A press and release in the same frame still reports both edges.
+        Assert.Equal((false, new Vector2(0.75f, 0.8f), true, true), script.At(10));
+        Assert.Equal(10, script.LastFrame);
+    }
+
+    [Theory]
+    [InlineData("""{"down":true}""", "test: line 1: needs \"frame\": a whole number from 1")]
+    [InlineData("""{"frame":2,"x":1.5}""", "test: line 1: \"x\" must lie between 0 and 1")]
+    [InlineData("""{"frame":2,"y":"top"}""", "test: line 1: \"y\" must be a number")]
+    [InlineData("[1,2]", "test: line 1: expected an object")]
+    public void Bad_lines_name_the_file_and_line(string line, string message) =>
+        Assert.Equal(message, Assert.Throws<FormatException>(() => InputScript.Parse([line], "test")).Message);
+
+    [Fact]
+    public void Frames_must_not_go_backwards() =>
+        Assert.Contains("line 2: frames must not go backwards",
+            Assert.Throws<FormatException>(() => InputScript.Parse(["""{"frame":5}""", """{"frame":4}"""], "f")).Message);
+}
+
+public class LetterboxTests
+{
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(1920, 1080, 656, 0, 608, 1080)]
+    [InlineData(540, 1200, 0, 120, 540, 960)]
+    [InlineData(1, 1, 0, 0, 1, 1)]
+    public void The_portrait_canvas_fits_centred(int w, int h, float x, float y, float cw, float ch) =>
+        Assert.Equal(new Letterbox(x, y, cw, ch), Letterbox.Fit(w, h));
+}
