@@ -29,7 +29,6 @@ internal sealed unsafe class SceneRenderer
 
     private readonly GpuMeshCache _meshes = new();
     private readonly List<Transparent> _transparent = [];
-    private readonly TransparentOrder _order = new();
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
     private Shader _shader;
@@ -53,7 +52,6 @@ internal sealed unsafe class SceneRenderer
     private Vector3 _sentEmission, _sentEdgeColor;
     private int _sentUnlit;
     private float _sentDissolve, _sentDissolveScale, _sentEdgeWidth;
-    private float _time;
 
     /// <summary>Font of world-space text; the default raylib font when unset (texture id 0).</summary>
     public Font TextFont { get; set; }
@@ -77,17 +75,13 @@ internal sealed unsafe class SceneRenderer
         _loaded = true;
         _material = Raylib.LoadMaterialDefault();
 
-        _shader = Raylib.LoadShaderFromMemory(SceneShaders.Vertex, SceneShaders.Fragment);
-        _dissolveShader = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
+        _shader = LoadChecked(SceneShaders.Fragment, "dissolve");
+        _dissolveShader = _shader.Id != 0;
         if (!_dissolveShader)
         {
-            Log("strata: the scene shader did not link; drawing with plain lighting (dissolve fades instead)");
-            _shader = Raylib.LoadShaderFromMemory(SceneShaders.Vertex, SceneShaders.FallbackFragment);
-            if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
-            {
-                Log("strata: the fallback scene shader did not link either; drawing unlit");
-                _shader = default;
-            }
+            Log("strata: the scene shader did not build; drawing with plain lighting (dissolve fades instead)");
+            _shader = LoadChecked(SceneShaders.FallbackFragment, "lightDir");
+            if (_shader.Id == 0) Log("strata: the fallback scene shader did not build either; drawing unlit");
         }
         _shaderLoaded = _shader.Id != 0;
         if (_shaderLoaded)
@@ -109,6 +103,23 @@ internal sealed unsafe class SceneRenderer
 
         _softDot = MakeDotTexture(64);
         _star = MakeStarTexture(64);
+    }
+
+    /// <summary>
+    /// Loads the scene vertex shader with <paramref name="fragment"/>; a default (zero) shader when it fails.
+    /// Raylib hides failures: a link error returns its default shader, and a fragment shader that does not compile
+    /// is silently swapped for its default one, so the program must also have a uniform only ours declares.
+    /// </summary>
+    private static Shader LoadChecked(string fragment, string ownUniform)
+    {
+        var shader = Raylib.LoadShaderFromMemory(SceneShaders.Vertex, fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return default;
+        if (Raylib.GetShaderLocation(shader, ownUniform) < 0)
+        {
+            Raylib.UnloadShader(shader);
+            return default;
+        }
+        return shader;
     }
 
     public void Unload()
@@ -135,7 +146,6 @@ internal sealed unsafe class SceneRenderer
 
         _meshes.BeginFrame();
         _settings = world.RenderSettings;
-        _time = world.Time.Time;
         cam.Aspect = width / (float)height;
         Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
         SetupCamera(cam, world.RenderSettings);
@@ -152,7 +162,7 @@ internal sealed unsafe class SceneRenderer
 
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(_order);
+            _transparent.Sort(FarToNear);
             Rlgl.DisableDepthMask();
             foreach (var t in _transparent) DrawMesh(t.Mesh, t.Material, t.Model);
             Rlgl.EnableDepthMask();
@@ -661,9 +671,6 @@ internal sealed unsafe class SceneRenderer
 
     private readonly record struct Transparent(GpuMesh Mesh, Material Material, Matrix4x4 Model, float DistanceSquared);
 
-    /// <summary>Far to near, so nearer see-through surfaces blend over farther ones.</summary>
-    private sealed class TransparentOrder : IComparer<Transparent>
-    {
-        public int Compare(Transparent a, Transparent b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
+    /// <summary>Far to near, so nearer see-through surfaces blend over farther ones (a cached delegate: sorting allocates nothing).</summary>
+    private static readonly Comparison<Transparent> FarToNear = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 }

@@ -59,7 +59,7 @@ internal static class SceneShaders
                 if (dot(n, v) < 0.0) n = -n;
                 vec3 l = -lightDir;
                 float ndl = dot(n, l);
-                float diffuse = max(ndl, 0.0) * 0.85 + (ndl * 0.5 + 0.5) * 0.15;
+                float diffuse = max(ndl, 0.0) * 0.6 + (ndl * 0.5 + 0.5) * 0.3;
                 vec3 sky = ambient * (0.8 + 0.2 * n.y);
                 vec3 h = normalize(l + v);
                 float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0, ndl);

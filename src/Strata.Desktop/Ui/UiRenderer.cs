@@ -18,7 +18,6 @@ namespace Strata.Desktop;
 /// </summary>
 public sealed class UiRenderer
 {
-    private const string DejaVuFolder = "/usr/share/fonts/truetype/dejavu/";
     private const int FontPixels = 64;
     private const string ExtraCodepoints = "×÷±°·•…–—‘’‚“”„€£¥¢©®™✓✔✗✘★☆♥♪←↑→↓⇦⇧⇨⇩∞≈≠≤≥";
 
@@ -38,6 +37,9 @@ public sealed class UiRenderer
 
     public Font BoldFont => (_bold ?? _regular ?? throw new InvalidOperationException("UiRenderer.Load has not run")).Font;
 
+    /// <summary>Folder of DejaVuSans.ttf and DejaVuSans-Bold.ttf; without them texts use raylib's built-in font.</summary>
+    public string FontFolder { get; set; } = "/usr/share/fonts/truetype/dejavu/";
+
     /// <summary>Where <see cref="RawImage.TextureName"/>s are looked up as PNG files when no texture was registered under the name.</summary>
     public string TextureFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "textures");
 
@@ -46,8 +48,8 @@ public sealed class UiRenderer
     {
         if (_loaded) return;
         var codepoints = Codepoints();
-        _regular = UiFont.TryLoad(DejaVuFolder + "DejaVuSans.ttf", FontPixels, codepoints) ?? UiFont.Default();
-        _bold = UiFont.TryLoad(DejaVuFolder + "DejaVuSans-Bold.ttf", FontPixels, codepoints) ?? _regular;
+        _regular = UiFont.TryLoad(Path.Combine(FontFolder, "DejaVuSans.ttf"), FontPixels, codepoints) ?? UiFont.Default();
+        _bold = UiFont.TryLoad(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), FontPixels, codepoints) ?? _regular;
         _sprites.Load();
         _textures["vignette"] = _sprites.Vignette;
         _loaded = true;

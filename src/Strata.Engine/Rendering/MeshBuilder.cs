@@ -200,7 +200,8 @@ public sealed class MeshBuilder
     public void AddTorus(Vector3 center, float ringRadius, float tubeRadius, Quaternion rotation, Color color)
     {
         var seg = Math.Max(3, Segments);
-        var sides = Math.Max(3, seg / 2);
+        // A multiple of 4 puts vertices on the top, bottom, inner and outer rims, so the ring reaches its full size.
+        var sides = Math.Max(4, (seg / 2 + 2) / 4 * 4);
         var start = _vertices.Count;
         for (var j = 0; j <= sides; j++)
         {

@@ -19,7 +19,7 @@ public sealed class RenderSettings
     private long _enableCounter;
 
     /// <summary>Light every surface receives from all sides, added to the directional light.</summary>
-    public Color AmbientColor { get; set; } = new(0.45f, 0.47f, 0.55f);
+    public Color AmbientColor { get; set; } = new(0.4f, 0.42f, 0.48f);
 
     public bool FogEnabled { get; set; } = true;
     public Color FogColor { get; set; } = new(0.62f, 0.74f, 0.88f);

@@ -41,6 +41,7 @@ public sealed class Canvas : Component
     public CanvasCamera GetCanvasCamera(float screenWidth, float screenHeight) => new(ReferenceResolution, screenWidth, screenHeight);
 
     /// <summary>Where a world point seen by <paramref name="camera"/> appears on this canvas, in canvas units.</summary>
+    /// <remarks>A point behind the camera comes out mirrored; check <see cref="Camera.WorldToViewportPoint"/>'s z first where that can happen.</remarks>
     public Vector2 WorldToCanvasPoint(Camera camera, Vector3 world)
     {
         ArgumentNullException.ThrowIfNull(camera);

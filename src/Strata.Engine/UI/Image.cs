@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Strata.Engine;
 
 /// <summary>
@@ -103,6 +101,4 @@ public sealed class Image : Graphic
     }
 
     private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
-
-    internal static Vector2 Direction(float degrees) => new(MathF.Cos(degrees * MathUtil.Deg2Rad), MathF.Sin(degrees * MathUtil.Deg2Rad));
 }
