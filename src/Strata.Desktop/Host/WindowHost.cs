@@ -174,6 +174,7 @@ internal sealed class WindowHost
         _scene.Draw(_world, w, h);
         _ui.Draw(_world, w, h);
         _ui.DrawDebugGui(_world.Gui);
+        DrawNotice();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -182,6 +183,40 @@ internal sealed class WindowHost
         Raylib.EndDrawing();
 
         if (takeScreenshot && _options.ScreenshotFile is { } path) SaveScreenshot(path);
+    }
+
+    /// <summary>Tells the player, for a few seconds, that the saved progress had to be recovered.</summary>
+    private void DrawNotice()
+    {
+        if (_world.Preferences.RecoveryNotice is not { } notice || _world.Time.UnscaledTime > 10f) return;
+        var size = MathF.Max(12f, _box.Width / 34f);
+        var font = _ui.Font;
+        var lines = WrapNotice(notice, font, size, _box.Width - 32);
+        var height = lines.Count * (size + 4) + 16;
+        Raylib.DrawRectangleRounded(new Rectangle(8, 8, _box.Width - 16, height), 0.2f, 6, new Color(20, 20, 28, 220));
+        for (var i = 0; i < lines.Count; i++)
+            Raylib.DrawTextEx(font, lines[i], new Vector2(16, 16 + i * (size + 4)), size, 0, new Color(255, 214, 110, 255));
+    }
+
+    private List<string>? _noticeLines;
+
+    private List<string> WrapNotice(string text, Font font, float size, float width)
+    {
+        if (_noticeLines is not null) return _noticeLines;
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            var candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, 0).X > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = candidate;
+        }
+        if (line.Length > 0) lines.Add(line);
+        return _noticeLines = lines;
     }
 
     private void SaveScreenshot(string path)

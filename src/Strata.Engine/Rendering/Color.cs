@@ -36,6 +36,14 @@ public struct Color : IEquatable<Color>
     /// <summary>A colour from 0..255 channel values.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>A colour from [r, g, b] or [r, g, b, a] in 0..1 (alpha 1 when left out).</summary>
+    public static Color FromArray(ReadOnlySpan<float> values) => values.Length switch
+    {
+        3 => new Color(values[0], values[1], values[2]),
+        4 => new Color(values[0], values[1], values[2], values[3]),
+        _ => throw new ArgumentException($"a colour needs 3 or 4 channels, got {values.Length}", nameof(values)),
+    };
+
     /// <summary>
     /// Parses "#rrggbb", "#rrggbbaa", "#rgb" or "#rgba" (the '#' is optional, letters in either case).
     /// Throws <see cref="FormatException"/> for anything else.
