@@ -1,4 +1,5 @@
-// Prints the engine's per-frame cost and the bytes it allocates per frame once warmed up.
+// Prints the per-frame cost and the bytes allocated per frame once warmed up: of the engine, of its physics,
+// and of the Run state of the shipped level with the longest course.
 //   dotnet run --project bench/Strata.Bench -c Release [-- --frames N]
 using System.Diagnostics;
 using System.Numerics;
@@ -8,7 +9,32 @@ using Strata.Engine;
 var frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000;
 Report("engine: 1000 objects, 300 triggers", EngineScene.Build(), frames);
 Report("physics: 600 obstacles, 40 runners, 60 pieces", PhysicsScene.Build(), frames);
+ReportRun(frames);
 return 0;
+
+// The Run state of the shipped level with the longest course: frames until the finish line at most.
+static void ReportRun(int frames)
+{
+    var (scene, length) = RunLevel.Longest();
+    if (length < 0)
+    {
+        Console.WriteLine("run: no level scene found in content/");
+        return;
+    }
+    var world = RunLevel.Running(scene);
+    var game = Strata.Runner.Game.Find(world)!;
+    var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+    var clock = Stopwatch.StartNew();
+    var n = 0;
+    while (n < frames && game.CurrentState == Strata.Runner.State.Run)
+    {
+        RunLevel.Sway(world);
+        n++;
+    }
+    clock.Stop();
+    var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+    Console.WriteLine($"run: {scene} ({length:0} units of road): {clock.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, n):0.0} us per frame, {(double)allocated / Math.Max(1, n):0.0} bytes allocated per frame ({n} frames of Run)");
+}
 
 static void Report(string name, World world, int frames)
 {

@@ -93,6 +93,7 @@ public sealed partial class Game : Component
     [RuntimeOnly] public bool museumAfterNewArtifact;
     internal float prevLoadingProgress;
     internal float minLoadingProgressInterval = 0.02f;
+    internal bool levelLoadRequested;
     internal ReviewFlow? reviewFlow;
     [RuntimeOnly] public EventAnalytics? eventAnalytics;
     internal float rushPercent;

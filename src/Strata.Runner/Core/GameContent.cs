@@ -7,6 +7,19 @@ public static class GameContent
 {
     public static void Register(ContentLibrary library)
     {
+        ArgumentNullException.ThrowIfNull(library);
         library.Components.AddAssembly(typeof(GameContent).Assembly);
+
+        var models = library.Models;
+        models.Register("RoadStraight", RoadPieceModel.BuildStraight);
+        models.Register("RoadLeft30", RoadPieceModel.BuildLeft30);
+        models.Register("RoadLeft60", RoadPieceModel.BuildLeft60);
+        models.Register("RoadRight30", RoadPieceModel.BuildRight30);
+        models.Register("RoadRight60", RoadPieceModel.BuildRight60);
+        models.Register("RoadSkip", RoadPieceModel.BuildSkip);
+        models.Register("FinishLine", RoadFinishLineModel.Build);
+        models.Register("Hero", HeroModel.Build);
+        models.Register(HudModel.ModelName, HudModel.Build);
+        models.Register(LoadingScreenModel.ModelName, LoadingScreenModel.Build);
     }
 }

@@ -6,8 +6,16 @@ namespace Strata.Runner;
 /// One dissolving piece of the hero's body: the amount runs from 0 (present) to 1 (gone) and is handed on to the
 /// layers kept in sync.
 /// </summary>
+/// <remarks>
+/// Three render bands: below 0.3 the piece is drawn with the plain opaque material (when it has one), from 0.3
+/// to 0.95 with its own dissolve material copies at the given amount, above 0.95 not at all. The renderer's
+/// enable flag and material list are only written when they change.
+/// </remarks>
 public sealed class DissolveLayer : Component
 {
+    private const float HiddenAbove = 0.95f;
+    private const float OpaqueBelow = 0.3f;
+
     public DissolveLayer? layerToKeepInSync;
     public DissolveLayer[]? layersToKeepInSync;
     [SceneField] internal Material? _opaqueMaterial;
@@ -20,8 +28,83 @@ public sealed class DissolveLayer : Component
 
     public Material? OpaqueMaterial { get => _opaqueMaterial; set => _opaqueMaterial = value; }
 
-    // Placeholder operations; the dissolve behaviour replaces them.
-    public float dissolve { get => _dissolve; set => _dissolve = value; }
-    public void ValidateInit() { }
-    public void SetActiveWithLayers(bool v) => GameObject.SetActive(v);
+    /// <summary>The amount last given: 0 present, 1 (or more) gone. Writing renders it here and in every synced layer.</summary>
+    public float dissolve
+    {
+        get => _dissolve;
+        set
+        {
+            if (!_isInit) Init();
+            RenderUpdateWithDissolve(value);
+            UpdateDissolveForOtherLayer(value);
+            _dissolve = value;
+        }
+    }
+
+    protected override void Awake() => Init();
+
+    /// <summary>Initialises the layer if that has not happened yet (its object may never have been created).</summary>
+    public void ValidateInit()
+    {
+        if (!_isInit) Init();
+    }
+
+    private void Init()
+    {
+        if (_isInit) return;
+        _isOpaque = false;
+        _renderer = GetComponent<MeshRenderer>();
+        _materials = _renderer?.Materials ?? [];
+        _isInit = true;
+    }
+
+    /// <summary>Applies the amount to this layer's own renderer.</summary>
+    public void RenderUpdateWithDissolve(float value)
+    {
+        var r = _renderer;
+        if (r is null) return;
+        if (value > HiddenAbove)
+        {
+            if (r.Enabled) r.Enabled = false;
+            return;
+        }
+        if (!r.Enabled) r.Enabled = true;
+
+        if (value < OpaqueBelow && _opaqueMaterial is not null)
+        {
+            if (!_isOpaque)
+            {
+                r.SharedMaterial = _opaqueMaterial;
+                _isOpaque = true;
+            }
+            return;
+        }
+
+        if (_isOpaque)
+        {
+            r.Materials = _materials;
+            _isOpaque = false;
+        }
+        var materials = _materials;
+        for (var i = 0; i < materials.Length; i++) materials[i]?.SetFloat(Material.DissolveProperty, value);
+    }
+
+    /// <summary>Gives the amount to <see cref="layerToKeepInSync"/>, then to each of <see cref="layersToKeepInSync"/>.</summary>
+    public void UpdateDissolveForOtherLayer(float value)
+    {
+        if (layerToKeepInSync is not null) layerToKeepInSync.dissolve = value;
+        var layers = layersToKeepInSync;
+        if (layers is null) return;
+        for (var i = 0; i < layers.Length; i++) layers[i].dissolve = value;
+    }
+
+    /// <summary>Switches this layer's object and the objects of the layers it keeps in sync (one level only).</summary>
+    public void SetActiveWithLayers(bool v)
+    {
+        GameObject.SetActive(v);
+        layerToKeepInSync?.GameObject.SetActive(v);
+        var layers = layersToKeepInSync;
+        if (layers is null) return;
+        for (var i = 0; i < layers.Length; i++) layers[i].GameObject.SetActive(v);
+    }
 }

@@ -2,6 +2,10 @@ using Strata.Engine;
 
 namespace Strata.Runner;
 
+/// <summary>
+/// An area that costs points at intervals while the hero stands in it; with <see cref="useLocalSettings"/> it
+/// uses its own damage and interval instead of the level's.
+/// </summary>
 public sealed class PoisonPool : Component
 {
     public bool useLocalSettings;

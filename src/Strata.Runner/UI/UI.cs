@@ -137,7 +137,8 @@ public sealed partial class UI : Component
         if (borderGlowTimer > 0)
         {
             borderGlowTimer -= World.Time.DeltaTime;
-            if (borderGlowTimer < 0) StopBorderGlow();
+            // A glow whose time runs out exactly ends too, rather than staying on at zero alpha for good.
+            if (borderGlowTimer <= 0) StopBorderGlow();
             else UpdateBorderGlowAlpha();
         }
 
@@ -265,10 +266,11 @@ public sealed partial class UI : Component
         prefs.SetFloat("goingUpstairsSpeed", s.goingUpstairsSpeed);
     }
 
-    private bool TryParse(InputField field, out float value)
+    private bool TryParse(InputField? field, out float value)
     {
-        if (float.TryParse(field.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return true;
-        World.Log.Warning($"tuning value '{field.Text}' is not a number");
+        if (field is not null && float.TryParse(field.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return true;
+        value = 0;
+        World.Log.Error(field is null ? "tuning field missing" : $"tuning value '{field.Text}' is not a number");
         return false;
     }
 

@@ -1,0 +1,244 @@
+using System.Globalization;
+using System.Numerics;
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>
+/// The rules applied when the hero touches a road element. Each element detects the hero by itself and reports
+/// here; the rules change points, coins, rush and state and call the element's own operations. In a fever most
+/// hazards break instead of hurting. The rules do not look at the state.
+/// </summary>
+public sealed partial class Game
+{
+    /// <summary>Height above the hero's feet at which hazards are hit when they break.</summary>
+    private const float BreakHeight = 1.7f;
+
+    private Vector3 BreakPosition => (hero?.Transform.Position ?? Vector3.Zero) + new Vector3(0, BreakHeight, 0);
+
+    // ---- shared procedures ---------------------------------------------------------------------------------
+
+    private void Gain(int n)
+    {
+        if (hero is null) return;
+        SetHeroPoints(Math.Min(maxPoints, hero.points + n));
+        UpdateHeroLayers(true);
+        if (level <= hero.maxLevelForCheerLabels) hero.StartCheerLabel();
+    }
+
+    private void Damage(int n, float rush)
+    {
+        if (hero is null) return;
+        SetHeroPoints(Math.Max(0, hero.points - n));
+        UpdateHeroLayers(true);
+        ui?.StartBorderGlow();
+        AddRushPercent(rush);
+    }
+
+    private void CollectCoins(int n)
+    {
+        tmpCoins += n;
+        if (World.Trace.Enabled) World.Trace.Emit("tmpCoins", "tmpCoins", tmpCoins);
+        if (ui?.coinsSideBarText is { } text) text.Text = tmpCoins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // ---- pickups and gates ---------------------------------------------------------------------------------
+
+    public void OnHeroCollisionWithHealthItem(HealthItem hi)
+    {
+        hi.Collect();
+        if (hi.container is { } c) hero?.StartHealthParticles(c.Transform.Position, hi.isBig);
+        Gain(hi.isBig ? Settings.bigDNAPoints : Settings.healthItemPoints);
+    }
+
+    public void OnHeroCollisionWithPoisonItem(PoisonItem pi)
+    {
+        pi.Collect();
+        if (feverStarted) return;
+        if (pi.container is { } c) hero?.StartPoisonParticles(c.Transform.Position);
+        Damage(Settings.poisonItemDamage, Settings.rushPercentPerPoisonItem);
+    }
+
+    public void OnHeroCollisionWithHealthPool(HealthPool hp, bool entered)
+    {
+        if (hero is null) return;
+        hero.insideHealthPool = entered;
+        hero.poolTimer = 0;
+    }
+
+    public void OnHeroCollisionWithPoisonPool(PoisonPool pp, bool entered)
+    {
+        if (hero is null) return;
+        hero.currentPoisonPool = entered ? pp : null;
+        hero.poolTimer = 0;
+    }
+
+    public void OnHeroCollisionWithHealthGate(HealthGate hg)
+    {
+        hg.collider?.SetActive(false);
+        Gain(Settings.healthGatePoints);
+    }
+
+    public void OnHeroCollisionWithPoisonGate(PoisonGate pg)
+    {
+        pg.collider?.SetActive(false);
+        if (feverStarted) return;
+        Damage(Settings.poisonGateDamage, Settings.rushPercentPerPoisonGate);
+    }
+
+    public void OnHeroCollisionWithNumberGate(NumberGate ng)
+    {
+        if (ng.type == NumberGate.Type.Add)
+        {
+            Gain(ng.value);
+            return;
+        }
+        if (feverStarted) return;
+        Damage(ng.value, Settings.rushPercentPerNumberGatePoint * ng.value);
+    }
+
+    public void OnHeroCollisionWithMoney(Money m)
+    {
+        m.Collect();
+        if (m.container is { } c) hero?.StartMoneyParticles(c.Transform.Position);
+        CollectCoins(Settings.moneyValue);
+    }
+
+    // ---- walls ---------------------------------------------------------------------------------------------
+
+    public void OnHeroCollisionWithPushWall(PushWall pw)
+    {
+        pw.collider?.GameObject.SetActive(false);
+        if (feverStarted)
+        {
+            pw.FeverBreak();
+            return;
+        }
+        pushWall = pw;
+        pushWallTimer = 0;
+        isPushingWall = true;
+        hero?.animator?.SetBool("isPushing", true);
+    }
+
+    public void OnHeroCollisionWithWallStarted(Wall w)
+    {
+        if (wallsCountdown == 0) heroAtTheLeftSide = hero?.slider is { } s && s.LocalPosition.X < 0;
+        wallsCountdown += 1;
+    }
+
+    public void OnHeroCollisionWithWallEnded(Wall w) => wallsCountdown -= 1;
+
+    // ---- hazards -------------------------------------------------------------------------------------------
+
+    public void OnHeroCollisionWithSawCylinder(SawCylinder sc)
+    {
+        if (sc.trap is { } trap)
+        {
+            sc.DisableCollider();
+            if (feverStarted)
+            {
+                trap.Open();
+                return;
+            }
+            LoseToColorTrap();
+            return;
+        }
+        if (feverStarted) sc.Break(BreakPosition);
+        else Damage(Settings.sawCylinderDamage, Settings.rushPercentPerObstacle);
+    }
+
+    private void LoseToColorTrap()
+    {
+        SetHeroPoints(0);
+        UpdateHeroLayers(true);
+        if (hero is not null)
+        {
+            hero.uiLayers?.GameObject.SetActive(false);
+            hero.isColorTrapDeath = true;
+            DriveDeathAnimation(hero);
+        }
+        nextState = State.GameOver;
+    }
+
+    /// <summary>The fatal fall animation takes over the hero's motion.</summary>
+    private static void DriveDeathAnimation(Hero h)
+    {
+        if (h.animator is not { } a) return;
+        a.SetBool("isSlideWallDeath", true);
+        a.ApplyRootMotion = true;
+    }
+
+    public void OnHeroCollisionWithGlassDoor(GlassDoor gd)
+    {
+        gd.Break(BreakPosition);
+        if (feverStarted) return;
+        Damage(Settings.glassDoorDamage, Settings.rushPercentPerObstacle);
+    }
+
+    public void OnHeroCollisionWithSlicer(Slicer s)
+    {
+        if (feverStarted) s.Break(BreakPosition);
+        else Damage(Settings.slicerDamage, Settings.rushPercentPerObstacle);
+    }
+
+    public void OnHeroCollisionWithFlamethrower(Flamethrower f)
+    {
+        if (feverStarted) return;
+        Damage(f.damage, Settings.rushPercentPerObstacle);
+    }
+
+    public void OnHeroCollisionWithFlamethrowerButton(FlamethrowerButton fb)
+    {
+        if (feverStarted) fb.Break(hero?.Transform.Position ?? Vector3.Zero);
+        else fb.flamethrower?.TurnOff();
+    }
+
+    public void OnHeroCollisionWithEnemy(Enemy e)
+    {
+        if (!feverStarted) Damage(e.damage, Settings.rushPercentPerEnemy);
+        e.Kill();
+        hero?.StartMoneyParticles(e.Transform.Position);
+        CollectCoins(e.moneyReward);
+    }
+
+    // ---- movement triggers ---------------------------------------------------------------------------------
+
+    public void OnHeroCollisionWithJumpButton() => hero?.StartJump();
+
+    public void OnHeroCollisionWithSlideButton() => hero?.animator?.SetBool("isSliding", true);
+
+    public void OnHeroCollisionWithSlideWall1(SlideWall sw, Vector3 collisionPoint)
+    {
+        sw.Break(collisionPoint);
+        if (hero is not null) hero.stopSlidingTimer = 0.5f;
+    }
+
+    public void OnHeroCollisionWithSlideWall2()
+    {
+        if (hero is not null)
+        {
+            hero.isSlideWallDeath = true;
+            DriveDeathAnimation(hero);
+        }
+        nextState = State.GameOver;
+    }
+
+    public void OnHeroCollisionWithExtraLadder()
+    {
+        extraLadderStarted = true;
+        afterExtraLadderReached = true;
+        hero?.animator?.SetBool("isGoingUpstairs", true);
+        heroTargetRotation = Quaternion.Identity;
+    }
+
+    public void OnHeroCollisionWithFinalShow()
+    {
+        World.Log.Info("OnHeroCollisionWithFinalShow");
+        nextState = State.Finish_4;
+    }
+
+    // ---- pushers -------------------------------------------------------------------------------------------
+
+    /// <summary>A pusher registers itself at its creation; the list only grows during the level.</summary>
+    public void OnHeroPusherAwake(HeroPusher hp) => (heroPushers ??= []).Add(hp);
+}

@@ -1,0 +1,221 @@
+using System.Globalization;
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>
+/// The frame every state shares, the loading screen, the intro and the touch queries all input goes through.
+/// </summary>
+public sealed partial class Game
+{
+    private const float HandHintSway = 172f;
+
+    protected override void Update()
+    {
+        var dt = World.Time.DeltaTime;
+        if (nextState != State.None)
+        {
+            previousState = state;
+            state = nextState;
+            nextState = State.None;
+            stateTime = 0;
+            stateEntered = true;
+            if (World.Trace.Enabled) World.Trace.Emit("state", "state", state.ToString(), "previous", previousState.ToString());
+        }
+        else
+        {
+            stateEntered = false;
+        }
+        stateTime += dt;
+
+        switch (state)
+        {
+            case State.Loading: StepLoading(); break;
+            case State.Intro: StepIntro(); break;
+            case State.Run: StepRun(); break;
+            case State.Finish_1:
+            case State.FinishBoss_1:
+            case State.FinishArtifact_1:
+            case State.FinishChest_1:
+                StepFinishReached();
+                break;
+            case State.GameOver: StepGameOver(); break;
+        }
+
+        if (state == State.Run && finish is not null && hero is not null)
+            finish.StartConfettiParticlesIfCloseEnough(hero.Transform.Position);
+
+        UpdateHandHint(dt);
+        UpdateDissolveAnimation(dt);
+        UpdateFeverTimer(dt);
+    }
+
+    // ---- touch queries -------------------------------------------------------------------------------------
+
+    /// <summary>Whether the player pressed this frame; nothing while a popup is open, and not the press of a UI button.</summary>
+    public bool GetTouchDown()
+    {
+        if (ui is not null)
+        {
+            if (ui.IsPopupStarted()) return false;
+            if (ui.shouldIgnoreNextTouchDown)
+            {
+                ui.shouldIgnoreNextTouchDown = false;
+                return false;
+            }
+        }
+        return World.Input.Down;
+    }
+
+    /// <summary>Whether the player lifted the finger this frame, gated like <see cref="GetTouchDown"/>.</summary>
+    public bool GetTouchUp()
+    {
+        if (ui is not null)
+        {
+            if (ui.IsPopupStarted()) return false;
+            if (ui.shouldIgnoreNextTouchUp)
+            {
+                ui.shouldIgnoreNextTouchUp = false;
+                return false;
+            }
+        }
+        return World.Input.Up;
+    }
+
+    /// <summary>The pointer's x as a fraction of the screen width: 0 at the left edge, 1 at the right.</summary>
+    public float GetTouchX() => World.Input.Position.X / World.Input.ScreenWidth;
+
+    // ---- loading -------------------------------------------------------------------------------------------
+
+    private void StepLoading()
+    {
+        var gs = Settings;
+        if (stateEntered)
+        {
+            eventAnalytics?.Init();
+            ads?.Init(gs);
+            stateDuration = gs.loadingMaxDuration;
+            levelLoadRequested = false;
+        }
+
+        float progress;
+        var finished = false;
+        if (ads is not null && ads.IsInterstitialReady() && ads.IsRewardedVideoAvailable())
+        {
+            World.Log.Info("loading is finished because ads are ready");
+            progress = 1;
+            finished = true;
+        }
+        else
+        {
+            progress = stateTime / stateDuration;
+            if (!(progress <= 1))
+            {
+                progress = 1;
+                finished = true;
+            }
+        }
+        if (finished) prevLoadingProgress = 0;
+
+        if (loadingBar is not null) loadingBar.FillAmount = progress;
+        if (progress - prevLoadingProgress > minLoadingProgressInterval)
+        {
+            prevLoadingProgress = progress;
+            if (loadingText is not null) loadingText.Text = PercentText(progress);
+        }
+
+        if (finished && !levelLoadRequested)
+        {
+            levelLoadRequested = true;
+            World.Scenes.LoadScene(gs.worlds[worldIndex].levels[worldLevelIndex]);
+        }
+    }
+
+    /// <summary>A fraction as a rounded percentage (halves to even) with the sign: 0.37 gives "37%".</summary>
+    internal static string PercentText(float fraction) =>
+        MathUtil.RoundToInt(fraction * 100).ToString(CultureInfo.InvariantCulture) + "%";
+
+    // ---- intro ---------------------------------------------------------------------------------------------
+
+    private void StepIntro()
+    {
+        if (stateEntered) EnterIntro();
+
+        if (introIgnoreTapTimer > 0)
+        {
+            introIgnoreTapTimer -= World.Time.DeltaTime;
+            return;
+        }
+        if (GetTouchDown())
+        {
+            if (reviewFlow is not null) reviewFlow.shouldStartReviewFlow = false;
+            nextState = State.Run;
+        }
+    }
+
+    private void EnterIntro()
+    {
+        var gs = Settings;
+        if (!gameStartEventTracked) TrackGameStart();
+        TrackMainMenu();
+
+        ChooseRoad();
+        if (finish is not null || finish3 is not null) AddArtifactToFinish();
+        CalculateAndApplyInitialPoints(false);
+        dissolveSpeed = gs.dissolveAnimationSpeed;
+
+        if (ui is { } u)
+        {
+            if (!gs.hideUISettings) u.settingsButton?.SetActive(true);
+            if (!gs.hideUILevel) u.levelMap?.Show();
+            if (!gs.hideUITopCoinsBar)
+            {
+                u.coins?.SetActive(true);
+                if (u.coinsText is not null) u.coinsText.Text = coins.ToString(CultureInfo.InvariantCulture);
+            }
+            if (!gs.hideUIIntroHand)
+            {
+                u.arrow?.SetActive(true);
+                u.hand?.SetActive(true);
+            }
+        }
+        handHintTime = 0;
+        handHintDuration = 999;
+
+        if (ui is { } v && !gs.hideUIIntroButtons)
+        {
+            v.skinsButton?.SetActive(true);
+            if (World.Preferences.GetInt("skinsBubble", 0) == 1) v.skinsButtonBubble?.SetActive(true);
+            v.extraMultiplierButton?.GameObject.SetActive(true);
+            v.UpdateExtraMultiplierButton();
+            v.initialPointsButton?.GameObject.SetActive(true);
+            v.UpdateInitialPointsButton();
+            v.shouldKeepUpdatingIntroButtons = true;
+            if (level >= gs.artifactsMinLevel) v.artifactsButton?.SetActive(true);
+        }
+
+        if (level == 2 && reviewFlow is not null) reviewFlow.shouldStartReviewFlow = true;
+    }
+
+    // ---- hand hint -----------------------------------------------------------------------------------------
+
+    /// <summary>The intro's hand sways from side to side until its duration is over.</summary>
+    private void UpdateHandHint(float dt)
+    {
+        if (handHintDuration <= 0) return;
+        handHintTime += dt;
+        if (handHintTime > handHintDuration)
+        {
+            ui?.arrow?.SetActive(false);
+            ui?.hand?.SetActive(false);
+            handHintDuration = 0;
+            return;
+        }
+        if (ui?.hand is { } hand)
+        {
+            var p = hand.Transform.LocalPosition;
+            p.X = HandHintSway * MathF.Sin(MathF.PI * handHintTime);
+            hand.Transform.LocalPosition = p;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>A pane of glass across the road: it always breaks, and costs points outside a fever.</summary>
+public sealed class GlassDoor : Component
+{
+    public GameObject? solid;
+    public GameObject? broken;
+
+    public void Break(Vector3 position) => Breakage.BreakApart(solid, broken, position);
+}

@@ -1,0 +1,8 @@
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>An area that adds points at intervals while the hero stands in it.</summary>
+public sealed class HealthPool : Component
+{
+}

@@ -1,0 +1,9 @@
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>A gate that costs points outside a fever; acts once, like <see cref="HealthGate"/>.</summary>
+public sealed class PoisonGate : Component
+{
+    public GameObject? collider;
+}

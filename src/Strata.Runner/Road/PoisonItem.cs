@@ -1,0 +1,16 @@
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>A poison pickup: costs points outside a fever.</summary>
+public sealed class PoisonItem : Component
+{
+    public GameObject? collider;
+    public GameObject? container;
+
+    public void Collect()
+    {
+        collider?.SetActive(false);
+        container?.SetActive(false);
+    }
+}

@@ -1,0 +1,8 @@
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>A wall along the middle of the road: the hero keeps to the side he entered it on.</summary>
+public sealed class Wall : Component
+{
+}

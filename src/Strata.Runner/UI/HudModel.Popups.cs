@@ -1,0 +1,177 @@
+using System.Numerics;
+using Strata.Engine;
+using static Strata.Runner.UiBuild;
+
+namespace Strata.Runner;
+
+public static partial class HudModel
+{
+    private static void BuildLevelCompletePopup(GameObject root, UI ui)
+    {
+        var popup = Popup(root, "LevelCompletePopup", new Vector2(860, 860), new Vector2(0, 80), "LEVEL COMPLETE!", Color.FromHex("#2fbf5b"));
+        var lc = popup.AddComponent<LevelCompletePopup>();
+        Label(Centered(popup, "Caption", Center, new Vector2(700, 70), new Vector2(0, 230)), "YOUR REWARD", 50, Color.FromHex("#c9d3ff"), outline: 5);
+        Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.85f, 0.3f, 0.55f), 420, new Vector2(0, 40));
+        lc.rewardIcon = Icon(popup, "RewardIcon", SpriteNames.Coin, Gold, 220, new Vector2(0, 40)).GameObject;
+        lc.rewardText = Label(Centered(popup, "RewardText", Center, new Vector2(700, 130), new Vector2(0, -140)), "0", 120, Gold, outline: 10);
+        lc.nextButton = WideButton(popup, "NextButton", new Vector2(500, 140), new Vector2(0, -320), Color.FromHex("#2fbf5b"), "CONTINUE", 62);
+        ui.levelCompletePopup = lc;
+    }
+
+    private static void BuildTimeTravelPopup(GameObject root, UI ui)
+    {
+        var popup = Popup(root, "TimeTravelPopup2", new Vector2(900, 640), new Vector2(0, 80), "TIME TRAVEL", Color.FromHex("#8e5cf7"));
+        var tt = popup.AddComponent<TimeTravelPopup2>();
+        Label(Centered(popup, "Year", Center, new Vector2(700, 130), new Vector2(0, 110)), "2000 BC", 110, White, outline: 10);
+        var bar = Centered(popup, "Bar", Center, new Vector2(600, 56), new Vector2(0, -80));
+        Meter(bar, TrackDark, Color.FromHex("#b08cff"), FillMethod.Horizontal, 8).FillAmount = 0.4f;
+        EpochIcon(popup, "From", new Vector2(-360, -80), Color.FromHex("#e0a458"));
+        EpochIcon(popup, "To", new Vector2(360, -80), Color.FromHex("#8b93b3"));
+        Label(Centered(popup, "NextEpoch", Center, new Vector2(760, 70), new Vector2(0, -200)), "NEXT ERA", 52, Color.FromHex("#c9d3ff"), outline: 5);
+        ui.timeTravelPopup2 = tt;
+    }
+
+    private static void EpochIcon(GameObject popup, string name, Vector2 position, Color color)
+    {
+        var icon = Centered(popup, name, Center, new Vector2(128), position);
+        Sprite(icon, SpriteNames.Circle, color);
+        Sprite(Fill(icon, "Rim"), SpriteNames.Ring, Outline).Thickness = 9;
+        Icon(icon, "Star", SpriteNames.Star, White, 70, Vector2.Zero);
+    }
+
+    private static void BuildLevelFailedPopup(GameObject root, UI ui)
+    {
+        var popup = Popup(root, "LevelFailedPopup", new Vector2(860, 760), new Vector2(0, 80), "LEVEL FAILED", Color.FromHex("#ff4d5e"));
+        Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.3f, 0.35f, 0.45f), 400, new Vector2(0, 60));
+        Icon(popup, "Skull", SpriteNames.Skull, Color.FromHex("#f4efe4"), 250, new Vector2(0, 60));
+        var retry = Centered(popup, "Retry", Center, new Vector2(560, 130), new Vector2(0, -240));
+        Sprite(retry, SpriteNames.Button, Color.FromHex("#ff8a1f")).CornerRadius = 40;
+        Label(Fill(retry, "Text", 12), "TAP TO RETRY", 60, White);
+        ui.levelFailedPopup = popup;
+    }
+
+    private static void BuildSkinsPopup(GameObject root, UI ui)
+    {
+        var popup = Popup(root, "SkinsPopup", new Vector2(940, 1240), new Vector2(0, -20), "SKINS", Color.FromHex("#9a5cf5"));
+        ui.skinsPopup = popup.AddComponent<SkinsPopup>();
+        TileGrid(popup, 2, 4, SpriteNames.Lock);
+        CloseButton(popup, ui, nameof(UI.OnBackPressed));
+        Press(WideButton(popup, "HatsButton", new Vector2(380, 120), new Vector2(0, -530), Color.FromHex("#1fb5c4"), "HATS", 58), ui, nameof(UI.OnHatsPressed));
+    }
+
+    private static void BuildHatsPopup(GameObject root, UI ui)
+    {
+        var popup = Popup(root, "HatsPopup", new Vector2(940, 1240), new Vector2(0, -20), "HATS", Color.FromHex("#1fb5c4"));
+        ui.hatsPopup = popup.AddComponent<HatsPopup>();
+        TileGrid(popup, 3, 3, SpriteNames.Star);
+        CloseButton(popup, ui, nameof(UI.OnBackPressed));
+        Press(WideButton(popup, "SkinsButton", new Vector2(380, 120), new Vector2(0, -530), Color.FromHex("#9a5cf5"), "SKINS", 58), ui, nameof(UI.OnSkinsPressed));
+    }
+
+    /// <summary>The "Tiles" group of a popup: a grid of rounded cards with an icon each.</summary>
+    private static void TileGrid(GameObject popup, int columns, int rows, string sprite)
+    {
+        var tiles = Centered(popup, "Tiles", Center, new Vector2(800, 900), new Vector2(0, 20));
+        var w = 800f / columns;
+        var h = 900f / rows;
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var tile = Centered(tiles, "Tile " + (r * columns + c + 1), Center, new Vector2(w - 28, h - 28),
+                    new Vector2(-400 + w * (c + 0.5f), 450 - h * (r + 0.5f)));
+                Sprite(tile, SpriteNames.Panel, Color.FromHex("#6f82da")).CornerRadius = 30;
+                Icon(tile, "Icon", sprite, new Color(1, 1, 1, 0.75f), MathF.Min(w, h) * 0.42f, Vector2.Zero);
+            }
+        }
+    }
+
+    private static void BuildNewArtifactPopup(GameObject root, UI ui)
+    {
+        var popup = Popup(root, "NewArtifactPopup", new Vector2(860, 860), new Vector2(0, 80), "NEW ARTIFACT!", Color.FromHex("#ffb627"));
+        ui.newArtifactPopup = popup.AddComponent<NewArtifactPopup>();
+        Icon(popup, "Rays", SpriteNames.Glow, new Color(1f, 0.9f, 0.45f, 0.6f), 520, new Vector2(0, 40));
+        Icon(popup, "Artifact", SpriteNames.Gem, Color.FromHex("#7fe7ff"), 260, new Vector2(0, 40));
+        Label(Centered(popup, "Hint", Center, new Vector2(700, 80), new Vector2(0, -320)), "TAP TO CONTINUE", 54, White);
+    }
+
+    private static void BuildDuplicateArtifactPopup(GameObject root, UI ui)
+    {
+        var popup = Popup(root, "DuplicateArtifactPopup", new Vector2(860, 860), new Vector2(0, 80), "DUPLICATE!", Color.FromHex("#f08a24"));
+        var dup = popup.AddComponent<DuplicateArtifactPopup>();
+        Icon(popup, "Artifact", SpriteNames.Gem, Color.FromHex("#7fe7ff"), 240, new Vector2(0, 90));
+        Label(Centered(popup, "Caption", Center, new Vector2(760, 70), new Vector2(0, -90)), "YOU HAVE IT ALREADY", 50, Color.FromHex("#c9d3ff"), outline: 5);
+        var sell = WideButton(popup, "SellButton", new Vector2(520, 140), new Vector2(0, -280), Color.FromHex("#2fbf5b"), "SELL", 62);
+        sell.Transform.Find("Text")!.GameObject.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-110, 6);
+        var coin = Icon(sell, "Coin", SpriteNames.Coin, Gold, 84, new Vector2(40, 6));
+        Label(Centered(sell, "Amount", Center, new Vector2(150, 80), new Vector2(150, 6)), "100", 56, White);
+        dup.sellButton = sell;
+        dup.moneyTransferSource = coin.Transform;
+        ui.duplicateArtifactPopup = dup;
+    }
+
+    private static void BuildSettingsPopup(GameObject root, UI ui)
+    {
+        var popup = Popup(root, "SettingsPopup", new Vector2(920, 760), new Vector2(0, 120), "TUNING", Color.FromHex("#7185b8"));
+        var sp = popup.AddComponent<SettingsPopup>();
+        string[] captions = ["Drag sensitivity", "Run speed", "Upstairs speed"];
+        var fields = new InputField[captions.Length];
+        for (var i = 0; i < captions.Length; i++)
+        {
+            var y = 140 - i * 160f;
+            Label(Centered(popup, "Label " + (i + 1), Center, new Vector2(420, 90), new Vector2(-190, y)), captions[i], 48, White, TextAlignment.MiddleLeft, 5);
+            var field = Centered(popup, "Field " + (i + 1), Center, new Vector2(340, 110), new Vector2(215, y));
+            Sprite(field, SpriteNames.Rounded, Color.FromHex("#f6f3ff"), catchesPresses: true).CornerRadius = 26;
+            var text = Fill(field, "Text", 18).AddComponent<UIText>();
+            text.FontSize = 54;
+            text.Bold = true;
+            text.Color = Color.FromHex("#1d2240");
+            text.Alignment = TextAlignment.MiddleCenter;
+            text.ShrinkToFit = true;
+            var input = field.AddComponent<InputField>();
+            input.TextComponent = text;
+            input.ContentType = InputContentType.DecimalNumber;
+            input.CharacterLimit = 10;
+            input.OnValueChanged.Add(new UiCall(ui, nameof(UI.OnInputChangeValue)));
+            fields[i] = input;
+        }
+        sp.inputFields = fields;
+        CloseButton(popup, ui, nameof(UI.OnSettingsPressed));
+        ui.settingsPopup = sp;
+    }
+
+    private static void BuildMuseumDimmer(GameObject root, UI ui)
+    {
+        var fade2 = Fill(root, "Fade2");
+        Sprite(fade2, SpriteNames.Rect, new Color(0.03f, 0.04f, 0.1f, 0.94f), catchesPresses: true);
+        Label(Centered(fade2, "Text", Center, new Vector2(800, 100), Vector2.Zero), "LOADING...", 64, White);
+        ui.fade2 = fade2;
+    }
+
+    private static void BuildTransfer(GameObject root, UI ui)
+    {
+        var layer = Fill(root, "Transfer");
+        var ta = layer.AddComponent<TransferAnimation>();
+        var sample = Centered(layer, "Coin", Center, new Vector2(110), Vector2.Zero);
+        Sprite(sample, SpriteNames.Coin, Gold);
+        sample.SetActive(false);
+        ta.parent = layer.Transform;
+        ta.sample = sample;
+        ta.target = ui.coinsIcon?.Transform;
+        ta.text = ui.coinsText;
+        ta.duration1 = 0.35f;
+        ta.duration2 = 0.25f;
+        ta.duration3 = 0.55f;
+        ta.count = 12;
+        ta.radiusMin = 80;
+        ta.radiusMax = 230;
+        ta.scale = 0.8f;
+        ui.transferAnimation = ta;
+    }
+
+    private static void BuildDebugLines(GameObject root, UI ui)
+    {
+        ui.fpsText = Label(Rect(root, "FpsText", TopLeft, new Vector2(540, 44), new Vector2(190, -10)), "FPS: 0", 34, White, TextAlignment.MiddleLeft, 4);
+        ui.debugText = Label(Rect(root, "DebugText", TopLeft, new Vector2(540, 44), new Vector2(190, -54)), "", 30, White, TextAlignment.MiddleLeft, 4);
+    }
+}
