@@ -154,9 +154,14 @@ public static class EnvironmentProps
     }
 
     /// <summary>A dry tuft of grass.</summary>
-    public static void DryTuft(MeshBuilder b, Vector3 p, float size, GameRandom rnd)
+    public static void DryTuft(MeshBuilder b, Vector3 p, float size, GameRandom rnd) => Tuft(b, p, size, rnd, DryBush);
+
+    /// <summary>A green tuft of tall grass.</summary>
+    public static void GrassTuft(MeshBuilder b, Vector3 p, float size, GameRandom rnd) => Tuft(b, p, size, rnd, LeafC);
+
+    private static void Tuft(MeshBuilder b, Vector3 p, float size, GameRandom rnd, Color color)
     {
-        var c = Vary(DryBush, rnd);
+        var c = Vary(color, rnd);
         for (var i = 0; i < 3; i++)
         {
             var a = rnd.Range(0f, MathF.Tau);

@@ -173,9 +173,10 @@ public sealed class EnvironmentScenery : Component
             var p = new Vector3(rnd.Range(min.X - 90f, max.X + 90f), RoadSurfaceModel.GroundY, rnd.Range(min.Z - 40f, max.Z + 110f));
             var big = rnd.Value < 0.35f;
             var size = big ? rnd.Range(24f, 40f) : rnd.Range(12f, 24f);
-            var radius = size * 0.7f;
-            if (!Clear(p, (big ? 60f : 30f) + radius * 0.6f, radius * 0.5f, centre, placed)) continue;
-            placed.Add((new Vector2(p.X, p.Z), radius * 0.5f));
+            // How far the landmark reaches from its centre: mountains and pyramids by their base, hills and dunes by their length.
+            var reach = theme == EnvironmentTheme.Desert ? (big ? 0.72f : 1.4f) * size : (big ? 0.8f : 1f) * size;
+            if (!Clear(p, (big ? 40f : 16f) + reach, reach * 0.6f, centre, placed)) continue;
+            placed.Add((new Vector2(p.X, p.Z), reach * 0.6f));
             switch (theme)
             {
                 case EnvironmentTheme.Desert:
@@ -212,7 +213,7 @@ public sealed class EnvironmentScenery : Component
 
     private enum Kind
     {
-        RoundTree, PineTree, Menhir, Bush, Rock,
+        RoundTree, PineTree, Menhir, Bush, Rock, GrassTuft,
         Palm, Column, Obelisk, SandRock, DryTuft,
     }
 
@@ -226,7 +227,7 @@ public sealed class EnvironmentScenery : Component
                 : (v < 0.5f ? Kind.SandRock : Kind.DryTuft),
             _ => tall
                 ? (v < 0.5f ? Kind.RoundTree : v < 0.88f ? Kind.PineTree : Kind.Menhir)
-                : (v < 0.6f ? Kind.Bush : Kind.Rock),
+                : (v < 0.45f ? Kind.Bush : v < 0.7f ? Kind.Rock : Kind.GrassTuft),
         };
     }
 
@@ -263,6 +264,7 @@ public sealed class EnvironmentScenery : Component
             case Kind.Menhir: EnvironmentProps.Menhir(b, p, size, rnd); break;
             case Kind.Bush: EnvironmentProps.Bush(b, p, size, rnd); break;
             case Kind.Rock: EnvironmentProps.Rock(b, p, size, rnd); break;
+            case Kind.GrassTuft: EnvironmentProps.GrassTuft(b, p, size, rnd); break;
             case Kind.Palm: EnvironmentProps.Palm(b, p, size, rnd); break;
             case Kind.Column: EnvironmentProps.Column(b, p, size, rnd); break;
             case Kind.Obelisk: EnvironmentProps.Obelisk(b, p, size, rnd); break;

@@ -119,7 +119,7 @@ public sealed partial class Game
             if (pushWall is not null)
             {
                 // An opened wall is not pushed again: the hero only stays while his last points dissolve.
-                pushWall.PushTick(h.slider!.Position);
+                if (!pushWall.isOpened) pushWall.PushTick(h.slider!.Position);
                 if (h.container is { } body)
                 {
                     var p = body.LocalPosition;

@@ -42,9 +42,8 @@ public sealed class GameRoadTests
             {
                 var road = new GameObject(w, "Road", null, scene);
                 var a = LevelFixture.Piece(w, road.Transform, "A", [new(0, 0, 0), new(0, 0, 4)]);
-                var b = LevelFixture.Piece(w, a.Transform, "B", [new(0, 0, 4), new(0, 0, 7)]);
+                LevelFixture.Piece(w, a.Transform, "B", [new(0, 0, 4), new(0, 0, 7)]);
                 LevelFixture.Piece(w, road.Transform, "C", [new(0, 0, 7), new(0, 0, 12)]);
-                _ = b;
             },
         });
 
@@ -145,7 +144,6 @@ public sealed class GameRoadTests
         var f = LevelFixture.Start(new LevelSetup { Road = [RoadPartName.Straight, RoadPartName.Skip, RoadPartName.Straight] });
         var gap = f.World.Find("/Road")!.Transform.GetChild(2).GameObject.GetComponent<BoxCollider>()!;
         f.StartRun();
-        f.StepUntil(State.Run);
         f.StepWhile(() => f.Game.runDistance < 6);
 
         f.Game.OnHeroCollisionWithJumpButton();

@@ -2,13 +2,13 @@ using Strata.Engine;
 
 namespace Strata.Runner.Tests.Avatar;
 
-public sealed class DissolveLayerTests
+public sealed class HeroDissolveLayerTests
 {
     private readonly World _world = new() { ThrowOnComponentError = true };
     private readonly Material _asset = new("dissolve", Color.White, ShaderKind.Dissolve);
     private readonly Material _opaque = new("opaque", Color.White);
 
-    public DissolveLayerTests() => _world.Scenes.CreateScene("Test");
+    public HeroDissolveLayerTests() => _world.Scenes.CreateScene("Test");
 
     private DissolveLayer Layer(string name = "Layer", bool withOpaque = true, bool active = true) =>
         HeroWorld.LooseLayer(_world, name, _asset, withOpaque ? _opaque : null, active);
