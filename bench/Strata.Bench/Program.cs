@@ -25,15 +25,19 @@ static void ReportRun(int frames)
     var game = Strata.Runner.Game.Find(world)!;
     var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
     var clock = Stopwatch.StartNew();
-    var n = 0;
+    int n = 0, allocatingFrames = 0;
     while (n < frames && game.CurrentState == Strata.Runner.State.Run)
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         RunLevel.Sway(world);
+        if (GC.GetAllocatedBytesForCurrentThread() != before) allocatingFrames++;
         n++;
     }
     clock.Stop();
     var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-    Console.WriteLine($"run: {scene} ({length:0} units of road): {clock.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, n):0.0} us per frame, {(double)allocated / Math.Max(1, n):0.0} bytes allocated per frame ({n} frames of Run)");
+    // Frames in which something happens (a pickup changes a counter text, a first contact sizes a buffer) may
+    // allocate; the frames between them must not.
+    Console.WriteLine($"run: {scene} ({length:0} units of road): {clock.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, n):0.0} us per frame, {(double)allocated / Math.Max(1, n):0.0} bytes allocated per frame on average, {n - allocatingFrames} of {n} frames allocated nothing");
 }
 
 static void Report(string name, World world, int frames)
