@@ -26,6 +26,9 @@ public sealed class DissolveLayer : Component
     internal bool _isInit;
     internal float _dissolve;
 
+    // The opaque material as a one-element list, so switching to it allocates nothing.
+    private Material[] _opaqueList = [];
+
     public Material? OpaqueMaterial { get => _opaqueMaterial; set => _opaqueMaterial = value; }
 
     /// <summary>The amount last given: 0 present, 1 (or more) gone. Writing renders it here and in every synced layer.</summary>
@@ -74,7 +77,8 @@ public sealed class DissolveLayer : Component
         {
             if (!_isOpaque)
             {
-                r.SharedMaterial = _opaqueMaterial;
+                if (_opaqueList.Length != 1 || !ReferenceEquals(_opaqueList[0], _opaqueMaterial)) _opaqueList = [_opaqueMaterial];
+                r.SharedMaterials = _opaqueList;
                 _isOpaque = true;
             }
             return;

@@ -81,7 +81,7 @@ public static partial class HeroModel
         hero.fever2Helmet = helmet;
 
         // Ribbons of light streaming back from the shoulders and the hips, seen from the chasing camera above.
-        var trailMaterial = new Material("Hero Fever Trail", Hex(0x9AF0FF).WithAlpha(0.55f), ShaderKind.Transparent) { EmissionColor = Hex(0x40C8FF) };
+        var trailMaterial = new Material("Hero Fever Trail", Hex(0xC8FAFF).WithAlpha(0.7f), ShaderKind.Transparent) { EmissionColor = Hex(0x60E0FF) };
         Vector3[] trailAt = [new(-0.27f, 1.42f, -0.1f), new(0.27f, 1.42f, -0.1f), new(-0.12f, 0.98f, -0.14f), new(0.12f, 0.98f, -0.14f)];
         var trails = new GameObject[trailAt.Length];
         for (var i = 0; i < trailAt.Length; i++)

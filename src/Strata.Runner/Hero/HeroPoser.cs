@@ -42,9 +42,6 @@ public sealed class HeroPoser : Component
     private float _deathTime;
     private bool _posedOnce;
 
-    /// <summary>Seconds the fall after a deadly hit has been running (0 while alive).</summary>
-    public float DeathTime => _deathTime;
-
     protected override void Awake()
     {
         animator ??= GetComponent<Animator>();
