@@ -18,6 +18,8 @@ public static class GameContent
         models.Register("RoadRight60", RoadPieceModel.BuildRight60);
         models.Register("RoadSkip", RoadPieceModel.BuildSkip);
         models.Register("FinishLine", RoadFinishLineModel.Build);
+        models.Register("CoinLook", RoadPickupModel.BuildCoin);
+        models.Register("HealthLook", RoadPickupModel.BuildHealth);
         models.Register("Hero", HeroModel.Build);
         models.Register(HudModel.ModelName, HudModel.Build);
         models.Register(LoadingScreenModel.ModelName, LoadingScreenModel.Build);

@@ -4,7 +4,7 @@ using Strata.Engine;
 namespace Strata.Runner;
 
 /// <summary>
-/// Builds the hero in code: the rig (slider, rotator, container, limb pivots), the skeleton and skull, the organ
+/// Builds the hero in code: the rig (slider, container, rotator, limb pivots), the skeleton and skull, the organ
 /// layers, the nine skins with leaves and pants, the hats, both fever looks, the effects, the colliders and a
 /// cheer label, and wires them all into the <see cref="Hero"/> on the root. The hero stands about 1.8 units tall
 /// on the root's origin, facing +Z.
@@ -75,14 +75,16 @@ public static partial class HeroModel
         var mb = new MeshBuilder { Segments = 16 };
 
         var slider = Child(root.Transform, "Slider", Vector3.Zero);
-        var rotator = Child(slider, "Rotator", Vector3.Zero);
-        var container = Child(rotator, "Container", Vector3.Zero);
+        // The container (followed by the camera, lifted by jumps, pushed back by walls) stays aligned with the
+        // road; only the body under the rotator turns towards the heading, so steering does not swing the camera.
+        var container = Child(slider, "Container", Vector3.Zero);
+        var rotator = Child(container, "Rotator", Vector3.Zero);
         hero.slider = slider;
         hero.rotator = rotator;
         hero.container = container;
         hero.animator = animator;
 
-        var pivots = BuildRig(container);
+        var pivots = BuildRig(rotator);
         BuildShadow(container, mb);
         BuildColliders(hero, container);
         BuildSkeleton(hero, pivots, mb);

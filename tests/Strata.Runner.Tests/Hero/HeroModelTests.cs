@@ -12,8 +12,8 @@ public sealed class HeroModelTests
         var hero = w.Hero;
 
         Assert.Same(w.Root.Transform, hero.slider!.Parent);
-        Assert.Same(hero.slider, hero.rotator!.Parent);
-        Assert.Same(hero.rotator, hero.container!.Parent);
+        Assert.Same(hero.slider, hero.container!.Parent);
+        Assert.Same(hero.container, hero.rotator!.Parent);
         Assert.Same(w.Root.GetComponent<Animator>(), hero.animator);
         Assert.Equal(HeroModel.OrganLayerCount, hero.organLayers.Length);
         hero.SetSkin(0);
