@@ -3,16 +3,27 @@ using Strata.Engine;
 namespace Strata.Runner;
 
 /// <summary>
-/// A row of coloured saws that only the floor button of their colour lowers; outside a fever touching one of them
-/// ends the run. Opening sinks every saw 1.7 units out of reach.
+/// A row of saws in one of three colours behind three floor buttons, one of each colour. Only the button of the
+/// saws' colour lowers them; outside a fever touching a saw ends the run. The colours are drawn when the trap is
+/// created: the saws' colour at random, and the buttons' colours by a shuffle that leaves no button with its own
+/// colour number (so they always read 1, 2, 0 or 2, 0, 1). Opening sinks every saw 1.7 units out of reach.
 /// </summary>
 public sealed class ColorTrap : Component
 {
+    /// <summary>How far the saws sink when the trap opens.</summary>
+    public const float SinkDepth = 1.7f;
+
+    /// <summary>Parent of the trap's three <see cref="ColorTrapButton"/>s.</summary>
     public GameObject? buttonsContainer;
+
+    /// <summary>Parent of the trap's saws.</summary>
     public GameObject? sawsContainer;
+
+    /// <summary>The three colours.</summary>
     public Material[] colorMaterials = [];
 
     internal Game? game;
+    internal List<ColorTrapButton> buttons = [];
     internal List<SawCylinder> saws = [];
     internal bool isOpening, isOpened;
     internal float openDuration, openTime, openY0, openY1;
@@ -20,20 +31,56 @@ public sealed class ColorTrap : Component
     protected override void Awake()
     {
         game = Game.Find(World);
+        buttons.Clear();
+        buttonsContainer?.GetComponentsInChildren(buttons, true);
         saws.Clear();
         sawsContainer?.GetComponentsInChildren(saws, true);
-        for (var i = 0; i < saws.Count; i++) saws[i].trap = this;
+
+        var colored = colorMaterials.Length >= 3;
+        if (!colored) World.Log.Error("color trap needs three color materials");
+
+        var rnd = World.Random;
+        var a = rnd.Range(0, 3);
+        for (var i = 0; i < saws.Count; i++)
+        {
+            saws[i].trap = this;
+            if (colored) saws[i].SetColorMaterial(colorMaterials[a]);
+        }
+
+        // Every position swaps with one strictly after it, so no button keeps its own colour number.
+        Span<int> order = [0, 1, 2];
+        for (var i = 0; i < order.Length - 1; i++)
+        {
+            var j = rnd.Range(i + 1, order.Length);
+            (order[i], order[j]) = (order[j], order[i]);
+        }
+
+        var n = Math.Min(order.Length, buttons.Count);
+        for (var i = 0; i < n; i++)
+        {
+            if (colored && buttons[i].GetComponent<MeshRenderer>() is { } r)
+            {
+                var materials = r.Materials;
+                if (materials.Length >= 2)
+                {
+                    materials[1] = colorMaterials[order[i]];
+                    r.Materials = materials;
+                }
+            }
+            if (order[i] == a) buttons[i].trap = this;
+        }
     }
 
+    /// <summary>Lowers the saws: none of them hurts from now on, and they sink over <see cref="GlobalSettings.sawSliderHidingDuration"/>.</summary>
     public void Open()
     {
+        // Opening again (a saw touched in a fever after the button) would sink the saws a second time.
         if (isOpening || isOpened) return;
         for (var i = 0; i < saws.Count; i++) saws[i].collider?.SetActive(false);
         isOpening = true;
-        openTime = 0;
-        openDuration = game?.globalSettings?.sawSliderHidingDuration ?? 0;
+        openDuration = (game ?? Game.Find(World))?.globalSettings?.sawSliderHidingDuration ?? 0;
         openY0 = saws.Count > 0 ? saws[0].Transform.LocalPosition.Y : 0;
-        openY1 = openY0 - 1.7f;
+        openY1 = openY0 - SinkDepth;
     }
 
     protected override void Update()

@@ -2,14 +2,25 @@ using Strata.Engine;
 
 namespace Strata.Runner;
 
-/// <summary>A flame across the road, steady or cycling on and off; its button turns it off for good.</summary>
+/// <summary>
+/// A flame across the road, either steady (it keeps the state it was placed with) or cycling on for
+/// <see cref="onDuration"/> and off for <see cref="offDuration"/> seconds, switching on at its first frame. Its
+/// floor button turns it off for the rest of the level.
+/// </summary>
 public sealed class Flamethrower : Component
 {
+    /// <summary>Points lost per contact with the flame.</summary>
     public int damage;
+
+    /// <summary>The flame cycles on and off.</summary>
     public bool timerEnabled;
+
     public float onDuration;
     public float offDuration;
+
+    /// <summary>Holds the flame's trigger (and the flame's glowing core, which comes and goes with it).</summary>
     public GameObject? collider;
+
     public ParticleSystem? flamePS;
 
     internal float timer;
@@ -35,6 +46,7 @@ public sealed class Flamethrower : Component
         isCurrentlyOn = !isCurrentlyOn;
     }
 
+    /// <summary>Puts the flame out for good.</summary>
     public void TurnOff()
     {
         collider?.SetActive(false);

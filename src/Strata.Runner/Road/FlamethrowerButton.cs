@@ -3,7 +3,7 @@ using Strata.Engine;
 
 namespace Strata.Runner;
 
-/// <summary>The floor button of a <see cref="Flamethrower"/>: stepping on it turns the flame off (or breaks it in a fever).</summary>
+/// <summary>The green floor button of a <see cref="Flamethrower"/>: stepping on it turns the flame off (in a fever it breaks instead).</summary>
 public sealed class FlamethrowerButton : Component
 {
     public Flamethrower? flamethrower;

@@ -3,7 +3,7 @@ using Strata.Engine;
 
 namespace Strata.Runner;
 
-/// <summary>A pane of glass across the road: it always breaks, and costs points outside a fever.</summary>
+/// <summary>A pane of glass across the road: it always shatters, and costs points outside a fever.</summary>
 public sealed class GlassDoor : Component
 {
     public GameObject? solid;

@@ -3,12 +3,22 @@ using Strata.Engine;
 
 namespace Strata.Runner;
 
-/// <summary>A spinning saw on the road. In a colour trap (<see cref="trap"/> set) touching it ends the run outside a fever.</summary>
+/// <summary>
+/// A column of saw blades spinning on the road. Touching it costs points, and in a fever it breaks apart. In a
+/// colour trap (<see cref="trap"/> set) it wears the trap's colour and touching it ends the run outside a fever.
+/// </summary>
 public sealed class SawCylinder : Component
 {
+    /// <summary>Holds the damaging trigger (with its <see cref="SawCylinderCollider"/>).</summary>
     public GameObject? collider;
+
+    /// <summary>The spinning part.</summary>
     public Transform? rotator;
+
+    /// <summary>The intact model; in a colour trap its renderer's second material is the trap's colour.</summary>
     public GameObject? solid;
+
+    /// <summary>The pieces, inactive until the saw breaks.</summary>
     public GameObject? broken;
 
     internal GlobalSettings? globalSettings;
@@ -20,15 +30,32 @@ public sealed class SawCylinder : Component
     protected override void Update()
     {
         if (isBroken || rotator is null || globalSettings is null) return;
-        HealthItem.Spin(rotator, globalSettings.sawCylinderRotationSpeed * World.Time.DeltaTime);
+        SpinLocal(rotator, globalSettings.sawCylinderRotationSpeed * World.Time.DeltaTime);
     }
+
+    /// <summary>Turns <paramref name="t"/> about its own up axis by <paramref name="degrees"/>.</summary>
+    internal static void SpinLocal(Transform t, float degrees) =>
+        t.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
 
     public void Break(Vector3 position)
     {
         isBroken = true;
         collider?.SetActive(false);
+        // The pieces come out turned the way the blades were.
+        if (broken is not null && rotator is not null) broken.Transform.Rotation = rotator.Rotation;
         Breakage.BreakApart(solid, broken, position);
     }
 
     public void DisableCollider() => collider?.SetActive(false);
+
+    /// <summary>Paints the saw: the second material of the intact model's renderer becomes <paramref name="m"/>.</summary>
+    public void SetColorMaterial(Material m)
+    {
+        var r = solid?.GetComponent<MeshRenderer>();
+        if (r is null) return;
+        var materials = r.Materials;
+        if (materials.Length < 2) return;
+        materials[1] = m;
+        r.Materials = materials;
+    }
 }

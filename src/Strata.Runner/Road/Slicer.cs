@@ -3,10 +3,12 @@ using Strata.Engine;
 
 namespace Strata.Runner;
 
-/// <summary>Spinning blades with two damaging triggers; breaks in a fever.</summary>
+/// <summary>Spinning blades with two damaging triggers; touching them costs points, and in a fever they break.</summary>
 public sealed class Slicer : Component
 {
+    /// <summary>The spinning part (the blades and their triggers).</summary>
     public Transform? rotator;
+
     public GameObject? collider1;
     public GameObject? collider2;
     public GameObject? solid;
@@ -20,7 +22,7 @@ public sealed class Slicer : Component
     protected override void Update()
     {
         if (isBroken || rotator is null || gs is null) return;
-        HealthItem.Spin(rotator, gs.slicerRotationSpeed * World.Time.DeltaTime);
+        SawCylinder.SpinLocal(rotator, gs.slicerRotationSpeed * World.Time.DeltaTime);
     }
 
     public void Break(Vector3 position)
@@ -28,6 +30,8 @@ public sealed class Slicer : Component
         isBroken = true;
         collider1?.SetActive(false);
         collider2?.SetActive(false);
+        // The pieces of the blades come out where the blades were.
+        if (broken is not null && rotator is not null) broken.Transform.Rotation = rotator.Rotation;
         Breakage.BreakApart(solid, broken, position);
     }
 }
