@@ -114,7 +114,7 @@ public class ShippedContentTests
 
     [Theory]
     [MemberData(nameof(LevelScenes))]
-    public void A_level_builds_a_clear_road_that_never_runs_into_itself_and_plays_to_its_finish(string level)
+    public void A_level_builds_a_clear_road_that_never_runs_into_itself_and_plays_to_its_end(string level)
     {
         var errors = new List<string>();
         var world = NewWorld(errors);
@@ -128,25 +128,75 @@ public class ShippedContentTests
         var parts = new List<RoadPart>();
         road.GetComponentsInChildren(parts);
         Assert.Equal(game.roadPartsOrder.Length + 2, parts.Count);
-        Assert.DoesNotContain(RoadPartName.Skip, game.roadPartsOrder);
-        AssertPiecesKeepApart(parts);
+        AssertPiecesKeepApart(parts, game.roadPartsOrder);
         AssertSceneryKeepsOffTheRoad(world.FindComponent<EnvironmentScenery>()!, parts);
+        var course = world.Find("/Course")!;
+        AssertGapsFollowJumpButtons(game, course);
+        AssertElementsStayOnTheRoad(game, course);
 
-        // One tap starts the run; with nothing on the road the hero reaches the finish.
+        // One tap starts the run and the hero runs the centre line without steering. Where the centre line meets
+        // nothing deadly (every jump and slide pad covers it and there is no colour trap) he reaches the finish;
+        // elsewhere the run still has to come to an end, at the finish or at the deadly element.
         world.Input.Feed(true, new Vector2(540, 1400), pressed: true);
         world.Step(Dt);
         world.Input.Feed(false, new Vector2(540, 1400), released: true);
         world.Step(Dt);
         Assert.Equal(State.Run, game.CurrentState);
-        var seconds = game.runDistanceTotal / game.globalSettings!.runSpeed + 1f;
-        for (var i = 0; i < seconds / Dt; i++) world.Step(Dt);
+        var seconds = game.runDistanceTotal / game.globalSettings!.runSpeed + 8f;
+        for (var i = 0; i < seconds / Dt && game.CurrentState == State.Run; i++) world.Step(Dt);
         Assert.NotEqual(State.Run, game.CurrentState);
-        Assert.NotEqual(State.GameOver, game.CurrentState);
+        if (CentreLineIsSafe(course)) Assert.NotEqual(State.GameOver, game.CurrentState);
         Assert.Empty(errors);
     }
 
-    /// <summary>Pieces that do not touch stay far enough apart that neither their paving nor their embankments meet.</summary>
-    private static void AssertPiecesKeepApart(List<RoadPart> parts)
+    private static bool CentreLineIsSafe(GameObject course)
+    {
+        if (course.GetComponentsInChildren<ColorTrap>(true).Count > 0) return false;
+        foreach (var p in course.GetComponentsInChildren<CoursePlacement>(true))
+            if ((p.GetComponent<JumpButton>() is not null || p.GetComponent<SlideButton>() is not null) && MathF.Abs(p.offset) > 0.6f) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Every gap in the road has a jump pad just before it, close enough that the jump clears the whole gap, and no
+    /// pickup lies over a gap.
+    /// </summary>
+    private static void AssertGapsFollowJumpButtons(Game game, GameObject course)
+    {
+        var placements = course.GetComponentsInChildren<CoursePlacement>(true);
+        var start = 0f;
+        for (var i = 0; i < game.roadPartsOrder.Length; i++)
+        {
+            var length = game.splines[i + 1].CalculateLength();
+            if (game.roadPartsOrder[i] == RoadPartName.Skip)
+            {
+                Assert.Contains(placements, p => p.GetComponent<JumpButton>() is not null && p.distance >= start - 5f && p.distance <= start - 1f);
+                foreach (var p in placements)
+                {
+                    var pickup = p.GetComponent<Money>() is not null || p.GetComponent<HealthItem>() is not null || p.GetComponent<PoisonItem>() is not null;
+                    Assert.False(pickup && p.distance > start - 1f && p.distance < start + length + 1f, $"{p.Name} lies over the gap at {start:0.0}");
+                }
+            }
+            start += length;
+        }
+    }
+
+    /// <summary>Everything placed on the course lies on the steerable road and before the finish.</summary>
+    private static void AssertElementsStayOnTheRoad(Game game, GameObject course)
+    {
+        var half = game.globalSettings!.roadWidth / 2f;
+        foreach (var p in course.GetComponentsInChildren<CoursePlacement>(true))
+        {
+            Assert.InRange(p.offset, -half, half);
+            Assert.InRange(p.distance, 0f, game.runDistanceTotal);
+        }
+    }
+
+    /// <summary>
+    /// Pieces that do not touch stay far enough apart that neither their paving nor their embankments meet; the two
+    /// pieces on either side of a gap are the gap's length apart by design.
+    /// </summary>
+    private static void AssertPiecesKeepApart(List<RoadPart> parts, RoadPartName[] order)
     {
         var samples = new List<Vector3[]>();
         foreach (var p in parts)
@@ -160,6 +210,7 @@ public class ShippedContentTests
         {
             for (var b = a + 2; b < samples.Count; b++)
             {
+                if (b == a + 2 && a < order.Length && order[a] == RoadPartName.Skip) continue;
                 foreach (var pa in samples[a])
                     foreach (var pb in samples[b])
                         Assert.True(Vector3.Distance(pa, pb) >= minimum, $"road pieces {a} and {b} come within {Vector3.Distance(pa, pb):0.0} units");
