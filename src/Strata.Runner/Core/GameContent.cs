@@ -36,6 +36,14 @@ public static class GameContent
         models.Register("JumpButton", JumpButtonModel.Build);
         models.Register("RunningEnemy", EnemyModel.BuildRunning);
         models.Register("StrafingEnemy", EnemyModel.BuildStrafing);
+        models.Register("SawCylinder", SawCylinderModel.Build);
+        models.Register("SawSlider", SawSliderModel.Build);
+        models.Register("SawSliderButton", SawSliderButtonModel.Build);
+        models.Register("Slicer", SlicerModel.Build);
+        models.Register("GlassDoor", GlassDoorModel.Build);
+        models.Register("Flamethrower", FlamethrowerModel.Build);
+        models.Register("FlamethrowerButton", FlamethrowerButtonModel.Build);
+        models.Register("ColorTrap", ColorTrapModel.Build);
         models.Register("Hero", HeroModel.Build);
         models.Register(HudModel.ModelName, HudModel.Build);
         models.Register(LoadingScreenModel.ModelName, LoadingScreenModel.Build);

@@ -14,6 +14,11 @@ namespace Strata.Runner;
 /// The enemy's own object carries two colliders, in this order: the wake-up trigger (its size is the wake-up
 /// distance) and the contact trigger. The visible character is <see cref="model"/>, whose animator gets the
 /// parameters "isRunning", "isStrafing" and "isStrafingLeft" and the state "Death".
+/// <para>
+/// An enemy laid out on the course by a <see cref="CoursePlacement"/> is moved there after its creation, facing
+/// along the road: it then turns round once to face the runner coming up the road, and a strafer takes its path
+/// again from the place it was put.
+/// </para>
 /// </remarks>
 public sealed class Enemy : Component
 {
@@ -66,8 +71,11 @@ public sealed class Enemy : Component
     internal float strafeValue;
     internal float strafeDir;
 
+    private static readonly Quaternion TurnAround = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
     // The transform's version after the enemy's own last move: any other change means the level put it elsewhere.
     private int _ownVersion;
+    private bool _turnWhenPlaced;
 
     protected override void Awake()
     {
@@ -77,6 +85,7 @@ public sealed class Enemy : Component
         var found = new List<Collider>();
         GameObject.GetComponents(found);
         colliders = [.. found];
+        _turnWhenPlaced = GetComponent<CoursePlacement>() is not null;
 
         if (type == Type.Strafing)
         {
@@ -110,9 +119,7 @@ public sealed class Enemy : Component
         var dt = World.Time.DeltaTime;
         var t = Transform;
 
-        // A level that lays its elements out on the course moves the enemy after its creation: the path is
-        // taken again from where it was put.
-        if (isStrafing && t.Version != _ownVersion) TakeStrafePath();
+        if (t.Version != _ownVersion) OnPutElsewhere(t);
 
         if (isRunning)
         {
@@ -151,6 +158,17 @@ public sealed class Enemy : Component
         }
 
         _ownVersion = t.Version;
+    }
+
+    /// <summary>The level moved the enemy: laid out on the course, it turns to face the runner; a strafer takes its path from there.</summary>
+    private void OnPutElsewhere(Transform t)
+    {
+        if (_turnWhenPlaced && !isRunning && !isDead)
+        {
+            _turnWhenPlaced = false;
+            t.Rotation *= TurnAround;
+        }
+        if (isStrafing) TakeStrafePath();
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -28,7 +28,7 @@ public static class GlassDoorModel
         go.SetActive(false);
 
         var door = HazardModel.Get<GlassDoor>(go);
-        HazardModel.Draw(HazardModel.Child(go, "Frame", Vector3.Zero), FrameMesh.Value, HazardModel.Paint("Glass Door Frame", HazardModel.Hex(0x0c1622)), shadow: true);
+        HazardModel.Draw(HazardModel.Child(go, "Frame", Vector3.Zero), FrameMesh.Value, HazardModel.Paint("Glass Door Frame", HazardModel.Hex(0x0c1622)));
 
         var glass = new Material("Glass", new Color(1f, 1f, 1f, 0.42f), ShaderKind.Transparent) { EmissionColor = HazardModel.Hex(0x1c3a52) };
         var solid = HazardModel.Child(go, "Solid", Vector3.Zero);

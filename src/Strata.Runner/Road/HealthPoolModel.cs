@@ -12,7 +12,7 @@ public static class HealthPoolModel
     internal const float HalfWidth = 1.2f;
     internal const float HalfLength = 1.8f;
 
-    private static readonly Lazy<Mesh> PadMesh = new(() => BuildPad(ElementModel.Hex(0x3ee07a), ElementModel.Hex(0x9affc4), ElementModel.Hex(0x7dffb0)));
+    private static readonly Lazy<Mesh> PadMesh = new(() => BuildPad(ElementModel.Hex(0x2fd85a), ElementModel.Hex(0xb4ffd0), ElementModel.Hex(0x8cff9a)));
 
     public static void Build(GameObject go)
     {

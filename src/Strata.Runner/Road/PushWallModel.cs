@@ -12,7 +12,8 @@ namespace Strata.Runner;
 /// <remarks>
 /// Block i is "Block i+1" (a <see cref="PushBlock"/>) at its place in the row; under it "Slide" is moved back by
 /// the block's depth offset and holds the model "Body" (scaled in height; its "Dust Target" marks where the dust
-/// comes from), the label "Text" and the burst "Chunks"; the dust "Dust" is placed at the target by the block.
+/// comes from), the label "Text", the burst "Chunks" and the dust "Dust", which the block puts at the target as
+/// the body sinks.
 /// </remarks>
 public static class PushWallModel
 {
@@ -77,13 +78,13 @@ public static class PushWallModel
         block.particlesTarget = target.Transform;
         block.text = ElementModel.Label(slide, "Text", new Vector3(0f, TextHeight, -BlockDepth * 0.5f - 0.03f), TextSize, "");
         block.particles2 = Chunks(slide, color);
-        if (!v2) block.particles = Dust(blockObject, target.Transform.LocalPosition, color);
+        if (!v2) block.particles = Dust(slide, target.Transform.LocalPosition, color);
     }
 
     /// <summary>Dust and crumbs thrown towards the runner while the block is pushed.</summary>
-    private static ParticleSystem Dust(GameObject block, Vector3 position, Color color)
+    private static ParticleSystem Dust(GameObject slide, Vector3 position, Color color)
     {
-        var ps = ElementModel.Particles(block, "Dust", position);
+        var ps = ElementModel.Particles(slide, "Dust", position);
         ps.Transform.LocalRotation = MathUtil.Euler(-55f, 0f, 0f);
         ps.Look = ParticleLook.Burst;
         ps.StartColor = Color.Lerp(color, Color.White, 0.6f);

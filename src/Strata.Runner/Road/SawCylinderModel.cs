@@ -112,8 +112,8 @@ public static class SawCylinderModel
 
     private static void AddBladeShape(MeshBuilder b, bool painted)
     {
-        var disc = painted ? HazardModel.Hex(0xe6e6e6) : HazardModel.Steel;
-        var tooth = painted ? HazardModel.Hex(0xffffff) : HazardModel.Hex(0xf4f7fa);
+        var disc = painted ? HazardModel.Hex(0xe6e6e6) : HazardModel.Hex(0xa9b3be);
+        var tooth = painted ? HazardModel.Hex(0xffffff) : HazardModel.Hex(0xeef3f8);
         var hub = painted ? HazardModel.Hex(0x8a8a8a) : HazardModel.RedDark;
         HazardModel.AddSawBlade(b, Vector3.Zero, BladeRadius, BladeThickness, Teeth, disc, tooth, hub);
     }

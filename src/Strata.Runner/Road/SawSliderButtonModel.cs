@@ -6,7 +6,8 @@ namespace Strata.Runner;
 /// <summary>
 /// The floor button of a saw slider: a glowing blue pad with a white saw mark in a dark socket. The pad and the
 /// trigger are on the child "Trigger" (with its <see cref="SawSliderButtonCollider"/>), so a pressed button shows
-/// its empty socket ("Solid"); "Broken" holds the chunks a fever leaves of it. The level sets which slider it sinks.
+/// its empty socket ("Solid"); "Broken" holds the chunks a fever leaves of it. The level names the slider on the
+/// root's <see cref="SawSliderLink"/>.
 /// </summary>
 public static class SawSliderButtonModel
 {
@@ -22,6 +23,7 @@ public static class SawSliderButtonModel
         var wasActive = go.ActiveSelf;
         go.SetActive(false);
 
+        HazardModel.Get<SawSliderLink>(go);
         var solid = HazardModel.Child(go, "Solid", Vector3.Zero);
         HazardModel.Draw(solid, SocketMesh.Value, HazardModel.Paint("Button Socket", Color.Black));
 

@@ -6,7 +6,8 @@ namespace Strata.Runner;
 /// <summary>
 /// A saw slider: a saw cylinder (<see cref="SawCylinderModel"/>, on the child "Saw") riding a low steel rail
 /// across the whole road, over a dark slot it sinks into when its button is pressed, between two striped end posts.
-/// The origin is the middle of the rail on the road's centre line; the saw glides along local x.
+/// Its floor button is an element of its own (<see cref="SawSliderButtonModel"/>). The origin is the middle of the
+/// rail on the road's centre line; the saw glides along local x.
 /// </summary>
 public static class SawSliderModel
 {

@@ -19,6 +19,8 @@ public static class SlicerModel
 
     private static readonly Lazy<Mesh> PostMesh = new(BuildPostMesh);
     private static readonly Lazy<Mesh> BarsMesh = new(BuildBarsMesh);
+    private static readonly Lazy<Mesh> PostPieceMesh = new(BuildPostPiece);
+    private static readonly Lazy<Mesh> HubPieceMesh = new(BuildHubPiece);
     private static readonly Lazy<Mesh> BarPieceMesh = new(() => BuildBarPiece(tip: false));
     private static readonly Lazy<Mesh> TipPieceMesh = new(() => BuildBarPiece(tip: true));
 
@@ -41,7 +43,8 @@ public static class SlicerModel
         slicer.collider2 = BarTrigger(rotator, "Collider2", -1);
 
         var broken = Breakage.AddBrokenRoot(go.Transform, 0.1f);
-        Breakage.AddPiece(broken.Transform, "Post", PostMesh.Value, material, Vector3.Zero, Quaternion.Identity, 2f);
+        Breakage.AddPiece(broken.Transform, "Post", PostPieceMesh.Value, material, new Vector3(0, BarHeight * 0.5f, 0), Quaternion.Identity);
+        Breakage.AddPiece(broken.Transform, "Hub", HubPieceMesh.Value, material, new Vector3(0, BarHeight, 0), Quaternion.Identity, 0.5f);
         var half = (ArmLength - BarInner) * 0.5f;
         for (var side = -1f; side <= 1f; side += 2f)
         {
@@ -72,6 +75,25 @@ public static class SlicerModel
         b.AddCylinder(new Vector3(0, 0.12f, 0), 0.3f, 0.06f, HazardModel.Warning);
         b.AddCylinder(new Vector3(0, BarHeight * 0.5f, 0), 0.12f, BarHeight, HazardModel.SteelDark);
         return b.ToMesh("Slicer Post");
+    }
+
+    /// <summary>The post and its foot as one loose piece, centred on its middle.</summary>
+    private static Mesh BuildPostPiece()
+    {
+        var b = new MeshBuilder { Segments = 12 };
+        var mid = BarHeight * 0.5f;
+        b.AddCylinder(new Vector3(0, 0.05f - mid, 0), 0.42f, 0.1f, HazardModel.Iron);
+        b.AddCylinder(new Vector3(0, 0.12f - mid, 0), 0.3f, 0.06f, HazardModel.Warning);
+        b.AddCylinder(Vector3.Zero, 0.12f, BarHeight, HazardModel.SteelDark);
+        return b.ToMesh("Slicer Post Piece");
+    }
+
+    private static Mesh BuildHubPiece()
+    {
+        var b = new MeshBuilder { Segments = 12 };
+        b.AddCylinder(Vector3.Zero, 0.22f, 0.34f, HazardModel.Iron);
+        b.AddSphere(new Vector3(0, 0.2f, 0), 0.13f, HazardModel.Red);
+        return b.ToMesh("Slicer Hub");
     }
 
     private static Mesh BuildBarsMesh()
