@@ -12,32 +12,33 @@ Report("physics: 600 obstacles, 40 runners, 60 pieces", PhysicsScene.Build(), fr
 ReportRun(frames);
 return 0;
 
-// The Run state of the shipped level with the longest course: frames until the finish line at most.
+// The Run state of every shipped level, from the first tap until the finish or the fall, with the pointer swaying.
 static void ReportRun(int frames)
 {
-    var (scene, length) = RunLevel.Longest();
-    if (length < 0)
+    var levels = RunLevel.Levels();
+    if (levels.Count == 0) Console.WriteLine("run: no level scene found in content/");
+    foreach (var scene in levels)
     {
-        Console.WriteLine("run: no level scene found in content/");
-        return;
+        var world = RunLevel.Running(scene);
+        var game = Strata.Runner.Game.Find(world)!;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        int n = 0, allocatingFrames = 0;
+        while (n < frames && game.CurrentState == Strata.Runner.State.Run)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            RunLevel.Sway(world);
+            if (GC.GetAllocatedBytesForCurrentThread() != before) allocatingFrames++;
+            n++;
+        }
+        clock.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        // Frames in which something happens (a pickup changes a counter text, a first contact sizes a buffer)
+        // may allocate; the frames between them must not.
+        Console.WriteLine($"run: {scene} ({world.RenderSettings.Renderers.Length} renderers, {world.Physics.ColliderCount} colliders, {game.runDistanceTotal:0} units of road): " +
+            $"{clock.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, n):0.0} us per frame, {(double)allocated / Math.Max(1, n):0.0} bytes per frame on average, " +
+            $"{n - allocatingFrames} of {n} frames allocated nothing, ended in {game.CurrentState}");
     }
-    var world = RunLevel.Running(scene);
-    var game = Strata.Runner.Game.Find(world)!;
-    var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-    var clock = Stopwatch.StartNew();
-    int n = 0, allocatingFrames = 0;
-    while (n < frames && game.CurrentState == Strata.Runner.State.Run)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        RunLevel.Sway(world);
-        if (GC.GetAllocatedBytesForCurrentThread() != before) allocatingFrames++;
-        n++;
-    }
-    clock.Stop();
-    var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-    // Frames in which something happens (a pickup changes a counter text, a first contact sizes a buffer) may
-    // allocate; the frames between them must not.
-    Console.WriteLine($"run: {scene} ({length:0} units of road): {clock.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, n):0.0} us per frame, {(double)allocated / Math.Max(1, n):0.0} bytes allocated per frame on average, {n - allocatingFrames} of {n} frames allocated nothing");
 }
 
 static void Report(string name, World world, int frames)

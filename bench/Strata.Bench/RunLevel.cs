@@ -19,6 +19,15 @@ internal static class RunLevel
         throw new InvalidOperationException("cannot find the repository's content folder");
     }
 
+    /// <summary>The level scenes of the build, in order.</summary>
+    public static List<string> Levels()
+    {
+        var list = new List<string>();
+        foreach (var scene in NewLibrary().BuildOrder)
+            if (scene != "Entry") list.Add(scene);
+        return list;
+    }
+
     /// <summary>The level scene with the longest course, and that length.</summary>
     public static (string Scene, float Length) Longest()
     {
