@@ -29,26 +29,26 @@ public static class ColorTrapModel
         var wasActive = go.ActiveSelf;
         go.SetActive(false);
 
-        var trap = HazardModel.Get<ColorTrap>(go);
+        var trap = ElementModel.Get<ColorTrap>(go);
         trap.colorMaterials =
         [
             HazardModel.TrapColor("Trap Red", HazardModel.Hex(0xf0302a)),
             HazardModel.TrapColor("Trap Blue", HazardModel.Hex(0x2d6cf5)),
             HazardModel.TrapColor("Trap Yellow", HazardModel.Hex(0xffcc1a)),
         ];
-        HazardModel.Draw(HazardModel.Child(go, "Gate", Vector3.Zero), GateMesh.Value, HazardModel.Paint("Color Trap Gate", HazardModel.Hex(0x101418)), shadow: true);
+        ElementModel.Draw(ElementModel.Child(go, "Gate", Vector3.Zero), GateMesh.Value, HazardModel.Paint("Color Trap Gate", HazardModel.Hex(0x101418)), shadow: true);
 
-        var buttons = HazardModel.Child(go, "Buttons", new Vector3(0, 0, -ButtonsAhead));
-        var saws = HazardModel.Child(go, "Saws", Vector3.Zero);
+        var buttons = ElementModel.Child(go, "Buttons", new Vector3(0, 0, -ButtonsAhead));
+        var saws = ElementModel.Child(go, "Saws", Vector3.Zero);
         for (var i = 0; i < Lanes.Length; i++)
         {
-            var button = HazardModel.Child(buttons, "Button " + (i + 1), new Vector3(Lanes[i], 0, 0));
+            var button = ElementModel.Child(buttons, "Button " + (i + 1), new Vector3(Lanes[i], 0, 0));
             button.AddComponent<ColorTrapButton>();
             HazardModel.TriggerBox(button, new Vector3(0, 0.5f, 0), new Vector3(2 * ButtonRadius, 1f, 2 * ButtonRadius));
-            var r = HazardModel.Draw(button, PadMesh.Value, HazardModel.Unpainted());
+            var r = ElementModel.Draw(button, PadMesh.Value, HazardModel.Unpainted());
             r.SharedMaterials = [r.SharedMaterial!, trap.colorMaterials[i]];
 
-            var saw = HazardModel.Child(saws, "Saw " + (i + 1), new Vector3(Lanes[i], 0, 0));
+            var saw = ElementModel.Child(saws, "Saw " + (i + 1), new Vector3(Lanes[i], 0, 0));
             SawCylinderModel.BuildPainted(saw, trap.colorMaterials[0]);
         }
         trap.buttonsContainer = buttons;

@@ -21,11 +21,11 @@ public static class FlamethrowerButtonModel
         var wasActive = go.ActiveSelf;
         go.SetActive(false);
 
-        var button = HazardModel.Get<FlamethrowerButton>(go);
+        var button = ElementModel.Get<FlamethrowerButton>(go);
         HazardModel.TriggerBox(go, new Vector3(0, 0.5f, 0), new Vector3(2 * Radius + 0.1f, 1f, 2 * Radius + 0.1f));
 
-        var solid = HazardModel.Child(go, "Solid", Vector3.Zero);
-        HazardModel.Draw(solid, ButtonMesh.Value, HazardModel.Paint("Flamethrower Button", HazardModel.Hex(0x0e4a1c)));
+        var solid = ElementModel.Child(go, "Solid", Vector3.Zero);
+        ElementModel.Draw(solid, ButtonMesh.Value, HazardModel.Paint("Flamethrower Button", HazardModel.Hex(0x0e4a1c)));
         button.solid = solid;
 
         var material = HazardModel.Paint("Button Chunks", HazardModel.Hex(0x0e4a1c));

@@ -27,20 +27,20 @@ public static class FlamethrowerModel
         var wasActive = go.ActiveSelf;
         go.SetActive(false);
 
-        var flamethrower = HazardModel.Get<Flamethrower>(go);
-        HazardModel.Draw(HazardModel.Child(go, "Body", Vector3.Zero), BodyMesh.Value, HazardModel.Paint("Flamethrower", HazardModel.Hex(0x240605)), shadow: true);
+        var flamethrower = ElementModel.Get<Flamethrower>(go);
+        ElementModel.Draw(ElementModel.Child(go, "Body", Vector3.Zero), BodyMesh.Value, HazardModel.Paint("Flamethrower", HazardModel.Hex(0x240605)), shadow: true);
 
         var length = NozzleX - FarX;
-        var flame = HazardModel.Child(go, "Flame", Vector3.Zero);
+        var flame = ElementModel.Child(go, "Flame", Vector3.Zero);
         HazardModel.TriggerBox(flame, new Vector3((NozzleX + FarX) * 0.5f, FlameHeight, 0), new Vector3(length, 0.8f, 0.8f));
         flame.AddComponent<FlamethrowerCollider>();
-        var core = HazardModel.Child(flame, "Core", new Vector3((NozzleX + FarX) * 0.5f, FlameHeight, 0));
+        var core = ElementModel.Child(flame, "Core", new Vector3((NozzleX + FarX) * 0.5f, FlameHeight, 0));
         var fire = new Material("Flame Core", new Color(1f, 1f, 1f, 0.72f), ShaderKind.Transparent) { EmissionColor = HazardModel.Hex(0xb02800) };
-        HazardModel.Draw(core, ConeMesh.Value, fire);
+        ElementModel.Draw(core, ConeMesh.Value, fire);
         core.AddComponent<FlameFlicker>();
         flamethrower.collider = flame;
 
-        var particles = HazardModel.Child(go, "Flame Particles", new Vector3(NozzleX, FlameHeight, 0));
+        var particles = ElementModel.Child(go, "Flame Particles", new Vector3(NozzleX, FlameHeight, 0));
         particles.Transform.LocalRotation = HazardModel.AlongY(-Vector3.UnitX);
         var ps = particles.AddComponent<ParticleSystem>();
         ps.Look = ParticleLook.Stream;

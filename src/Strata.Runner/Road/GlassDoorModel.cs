@@ -27,15 +27,15 @@ public static class GlassDoorModel
         var wasActive = go.ActiveSelf;
         go.SetActive(false);
 
-        var door = HazardModel.Get<GlassDoor>(go);
-        HazardModel.Draw(HazardModel.Child(go, "Frame", Vector3.Zero), FrameMesh.Value, HazardModel.Paint("Glass Door Frame", HazardModel.Hex(0x0c1622)));
+        var door = ElementModel.Get<GlassDoor>(go);
+        ElementModel.Draw(ElementModel.Child(go, "Frame", Vector3.Zero), FrameMesh.Value, HazardModel.Paint("Glass Door Frame", HazardModel.Hex(0x0c1622)));
 
         var glass = new Material("Glass", new Color(1f, 1f, 1f, 0.42f), ShaderKind.Transparent) { EmissionColor = HazardModel.Hex(0x1c3a52) };
-        var solid = HazardModel.Child(go, "Solid", Vector3.Zero);
-        HazardModel.Draw(solid, PaneMesh.Value, glass);
+        var solid = ElementModel.Child(go, "Solid", Vector3.Zero);
+        ElementModel.Draw(solid, PaneMesh.Value, glass);
         door.solid = solid;
 
-        var collider = HazardModel.Child(go, "Collider", Vector3.Zero);
+        var collider = ElementModel.Child(go, "Collider", Vector3.Zero);
         HazardModel.TriggerBox(collider, new Vector3(0, Height * 0.5f, 0), new Vector3(2 * HalfWidth, Height, 0.4f));
         collider.AddComponent<GlassDoorCollider>();
 

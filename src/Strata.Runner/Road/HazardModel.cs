@@ -4,7 +4,7 @@ using Strata.Engine;
 namespace Strata.Runner;
 
 /// <summary>
-/// Building blocks shared by the hazards' procedural looks: child objects, renderers, trigger boxes, the palette,
+/// Building blocks shared by the hazards' procedural looks (on top of ElementModel): trigger boxes, the palette,
 /// saw blades with teeth, floor buttons and the shapes of broken pieces.
 /// </summary>
 /// <remarks>
@@ -23,26 +23,8 @@ internal static class HazardModel
     internal static readonly Color Warning = Hex(0xffc21a);
     internal static readonly Color White = Hex(0xffffff);
 
-    internal static GameObject Child(GameObject parent, string name, Vector3 position)
-    {
-        var go = new GameObject(parent.World, name, parent.Transform);
-        go.Transform.LocalPosition = position;
-        return go;
-    }
-
-    internal static T Get<T>(GameObject go) where T : Component, new() => go.GetComponent<T>() ?? go.AddComponent<T>();
-
-    internal static MeshRenderer Draw(GameObject go, Mesh mesh, Material material, bool shadow = false)
-    {
-        var r = Get<MeshRenderer>(go);
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        r.CastShadow = shadow;
-        return r;
-    }
-
     /// <summary>A lit material showing the vertex colours, lifted by a glow of <paramref name="emission"/>.</summary>
-    internal static Material Paint(string name, Color emission) => new(name, Color.White) { EmissionColor = emission };
+    internal static Material Paint(string name, Color emission) => ElementModel.Glowing(name, emission);
 
     /// <summary>
     /// The first slot of a renderer whose second slot carries a colour (a colour trap's saws and buttons): it is
@@ -55,7 +37,7 @@ internal static class HazardModel
 
     internal static BoxCollider TriggerBox(GameObject go, Vector3 center, Vector3 size)
     {
-        var box = Get<BoxCollider>(go);
+        var box = ElementModel.Get<BoxCollider>(go);
         box.IsTrigger = true;
         box.Center = center;
         box.Size = size;

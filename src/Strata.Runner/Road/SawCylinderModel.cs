@@ -38,11 +38,11 @@ public static class SawCylinderModel
     /// <summary>Builds the saw on <paramref name="go"/> (its <see cref="SawCylinder"/>, look, trigger and pieces).</summary>
     internal static SawCylinder BuildSaw(GameObject go)
     {
-        var saw = HazardModel.Get<SawCylinder>(go);
+        var saw = ElementModel.Get<SawCylinder>(go);
         var material = HazardModel.Paint("Saw", HazardModel.Hex(0x2a0806));
 
-        var solid = HazardModel.Child(go, "Solid", Vector3.Zero);
-        HazardModel.Draw(solid, SawMesh.Value, material, shadow: true);
+        var solid = ElementModel.Child(go, "Solid", Vector3.Zero);
+        ElementModel.Draw(solid, SawMesh.Value, material, shadow: true);
         saw.solid = solid;
         saw.rotator = solid.Transform;
         saw.collider = AddCollider(go);
@@ -62,9 +62,9 @@ public static class SawCylinderModel
     /// </summary>
     internal static SawCylinder BuildPainted(GameObject go, Material color)
     {
-        var saw = HazardModel.Get<SawCylinder>(go);
-        var solid = HazardModel.Child(go, "Solid", Vector3.Zero);
-        var r = HazardModel.Draw(solid, PaintedMesh.Value, HazardModel.Unpainted(), shadow: true);
+        var saw = ElementModel.Get<SawCylinder>(go);
+        var solid = ElementModel.Child(go, "Solid", Vector3.Zero);
+        var r = ElementModel.Draw(solid, PaintedMesh.Value, HazardModel.Unpainted(), shadow: true);
         r.SharedMaterials = [r.SharedMaterial!, color];
         saw.solid = solid;
         saw.rotator = solid.Transform;
@@ -74,7 +74,7 @@ public static class SawCylinderModel
 
     private static GameObject AddCollider(GameObject go)
     {
-        var collider = HazardModel.Child(go, "Collider", Vector3.Zero);
+        var collider = ElementModel.Child(go, "Collider", Vector3.Zero);
         HazardModel.TriggerBox(collider, new Vector3(0, Height * 0.5f, 0), new Vector3(BladeRadius * 2 - 0.1f, Height, BladeRadius * 2 - 0.3f));
         collider.AddComponent<SawCylinderCollider>();
         return collider;

@@ -23,15 +23,15 @@ public static class SawSliderButtonModel
         var wasActive = go.ActiveSelf;
         go.SetActive(false);
 
-        HazardModel.Get<SawSliderLink>(go);
-        var solid = HazardModel.Child(go, "Solid", Vector3.Zero);
-        HazardModel.Draw(solid, SocketMesh.Value, HazardModel.Paint("Button Socket", Color.Black));
+        ElementModel.Get<SawSliderLink>(go);
+        var solid = ElementModel.Child(go, "Solid", Vector3.Zero);
+        ElementModel.Draw(solid, SocketMesh.Value, HazardModel.Paint("Button Socket", Color.Black));
 
-        var trigger = HazardModel.Child(go, "Trigger", Vector3.Zero);
+        var trigger = ElementModel.Child(go, "Trigger", Vector3.Zero);
         HazardModel.TriggerBox(trigger, new Vector3(0, 0.5f, 0), new Vector3(2 * Radius + 0.1f, 1f, 2 * Radius + 0.1f));
-        var detector = HazardModel.Get<SawSliderButtonCollider>(trigger);
-        var pad = HazardModel.Child(trigger, "Pad", Vector3.Zero);
-        HazardModel.Draw(pad, PadMesh.Value, HazardModel.Paint("Saw Slider Button", HazardModel.Hex(0x0d3a7a)));
+        var detector = ElementModel.Get<SawSliderButtonCollider>(trigger);
+        var pad = ElementModel.Child(trigger, "Pad", Vector3.Zero);
+        ElementModel.Draw(pad, PadMesh.Value, HazardModel.Paint("Saw Slider Button", HazardModel.Hex(0x0d3a7a)));
 
         var material = HazardModel.Paint("Button Chunks", HazardModel.Hex(0x0d3a7a));
         var broken = Breakage.AddBrokenRoot(go.Transform, 0.08f);

@@ -22,9 +22,9 @@ public static class SawSliderModel
         var wasActive = go.ActiveSelf;
         go.SetActive(false);
 
-        var slider = HazardModel.Get<SawSlider>(go);
-        HazardModel.Draw(HazardModel.Child(go, "Rail", Vector3.Zero), RailMesh.Value, HazardModel.Paint("Saw Rail", HazardModel.Hex(0x101010)));
-        var saw = HazardModel.Child(go, "Saw", Vector3.Zero);
+        var slider = ElementModel.Get<SawSlider>(go);
+        ElementModel.Draw(ElementModel.Child(go, "Rail", Vector3.Zero), RailMesh.Value, HazardModel.Paint("Saw Rail", HazardModel.Hex(0x101010)));
+        var saw = ElementModel.Child(go, "Saw", Vector3.Zero);
         SawCylinderModel.BuildSaw(saw);
         slider.sawCylinderTransform = saw.Transform;
 

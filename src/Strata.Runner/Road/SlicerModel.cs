@@ -30,13 +30,13 @@ public static class SlicerModel
         var wasActive = go.ActiveSelf;
         go.SetActive(false);
 
-        var slicer = HazardModel.Get<Slicer>(go);
+        var slicer = ElementModel.Get<Slicer>(go);
         var material = HazardModel.Paint("Slicer", HazardModel.Hex(0x300807));
 
-        var solid = HazardModel.Child(go, "Solid", Vector3.Zero);
-        HazardModel.Draw(solid, PostMesh.Value, material, shadow: true);
-        var rotator = HazardModel.Child(solid, "Rotator", new Vector3(0, BarHeight, 0));
-        HazardModel.Draw(rotator, BarsMesh.Value, material);
+        var solid = ElementModel.Child(go, "Solid", Vector3.Zero);
+        ElementModel.Draw(solid, PostMesh.Value, material, shadow: true);
+        var rotator = ElementModel.Child(solid, "Rotator", new Vector3(0, BarHeight, 0));
+        ElementModel.Draw(rotator, BarsMesh.Value, material);
         slicer.solid = solid;
         slicer.rotator = rotator.Transform;
         slicer.collider1 = BarTrigger(rotator, "Collider1", 1);
@@ -61,7 +61,7 @@ public static class SlicerModel
 
     private static GameObject BarTrigger(GameObject rotator, string name, float side)
     {
-        var go = HazardModel.Child(rotator, name, Vector3.Zero);
+        var go = ElementModel.Child(rotator, name, Vector3.Zero);
         var length = ArmLength - BarInner;
         HazardModel.TriggerBox(go, new Vector3(side * (BarInner + length * 0.5f), 0, 0), new Vector3(length, 0.5f, 0.45f));
         go.AddComponent<SlicerCollider>();
