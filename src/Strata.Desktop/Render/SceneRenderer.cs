@@ -528,6 +528,9 @@ internal sealed unsafe class SceneRenderer
 
     // ---- text ------------------------------------------------------------------------------------------------
 
+    /// <summary>Distance ahead of the camera from which world text starts to fade, and where it is gone.</summary>
+    private const float TextFadeStart = 32f, TextFadeEnd = 55f;
+
     private void DrawTexts(RenderSettings settings, int width, int height)
     {
         var texts = settings.Texts;
@@ -546,7 +549,12 @@ internal sealed unsafe class SceneRenderer
             if (capWorld <= 0f) continue;
             var anchor = text.Transform.Position;
             var toText = anchor - _camPos;
-            if (Vector3.Dot(toText, _camForward) < _near) continue;
+            var depth = Vector3.Dot(toText, _camForward);
+            if (depth < _near) continue;
+            // World text is drawn over the scene, so far labels would show through nearer objects: fade them
+            // out with distance; the numbers that matter are the ones the player is about to meet.
+            var fade = 1f - MathUtil.SmoothStep01((depth - TextFadeStart) / (TextFadeEnd - TextFadeStart));
+            if (fade < 0.01f) continue;
             Vector3 right, up;
             if (text.Billboard)
             {
@@ -592,14 +600,14 @@ internal sealed unsafe class SceneRenderer
                 if (outline.A > 0f && text.OutlineWidth > 0f)
                 {
                     var d = text.OutlineWidth * fontSize * capRatio;
-                    var oc = ToRaylib(outline);
+                    var oc = ToRaylib(outline.WithAlpha(outline.A * fade));
                     for (var i = 0; i < 8; i++)
                     {
                         var (sn, cs) = MathF.SinCos(i * MathF.PI / 4f);
                         Raylib.DrawTextEx(font, (sbyte*)p, origin + new Vector2(cs * d, sn * d), fontSize, spacing, oc);
                     }
                 }
-                Raylib.DrawTextEx(font, (sbyte*)p, origin, fontSize, spacing, ToRaylib(text.Color));
+                Raylib.DrawTextEx(font, (sbyte*)p, origin, fontSize, spacing, ToRaylib(text.Color.WithAlpha(text.Color.A * fade)));
                 Rlgl.PopMatrix();
             }
         }
