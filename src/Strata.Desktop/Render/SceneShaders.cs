@@ -62,9 +62,9 @@ internal static class SceneShaders
                 float diffuse = max(ndl, 0.0) * 0.6 + (ndl * 0.5 + 0.5) * 0.3;
                 vec3 sky = ambient * (0.8 + 0.2 * n.y);
                 vec3 h = normalize(l + v);
-                float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0, ndl);
+                float specular = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0, ndl);
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
-                col = albedo * (sky + lightColor * diffuse) + lightColor * spec + ambient * rim;
+                col = albedo * (sky + lightColor * diffuse) + lightColor * specular + ambient * rim;
             }
             col += emission + glow;
             // Roll off highlights instead of clipping them: linear up to 0.8, then easing towards 1.

@@ -28,10 +28,10 @@ internal sealed class PhysicsFixture
     /// followed by any of <c>@x,y,z</c> (position), <c>r x,y,z</c> (Euler degrees), <c>s x,y,z</c> (scale),
     /// <c>c x,y,z</c> (collider centre) and <c>trigger</c>.
     /// </summary>
-    public Collider Shape(string spec, string? name = null)
+    public Collider Shape(string description, string? name = null)
     {
-        var parts = spec.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var go = World.CreateObject(name ?? spec);
+        var parts = description.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var go = World.CreateObject(name ?? description);
         Collider collider;
         var i = 1;
         switch (parts[0])
@@ -54,7 +54,7 @@ internal sealed class PhysicsFixture
                 collider = capsule;
                 break;
             default:
-                throw new ArgumentException($"unknown shape '{parts[0]}'", nameof(spec));
+                throw new ArgumentException($"unknown shape '{parts[0]}'", nameof(description));
         }
         for (; i < parts.Length; i++)
         {
@@ -64,15 +64,15 @@ internal sealed class PhysicsFixture
             else if (p == "r") go.Transform.Rotation = MathUtil.Euler(Vec(parts[++i]));
             else if (p == "s") go.Transform.LocalScale = Vec(parts[++i]);
             else if (p == "c") collider.Center = Vec(parts[++i]);
-            else throw new ArgumentException($"unknown part '{p}'", nameof(spec));
+            else throw new ArgumentException($"unknown part '{p}'", nameof(description));
         }
         return collider;
     }
 
     /// <summary>An object with a collider and a <see cref="TriggerLog"/> writing into <paramref name="log"/>.</summary>
-    public Collider Logged(string spec, string name, List<string> log)
+    public Collider Logged(string description, string name, List<string> log)
     {
-        var c = Shape(spec, name);
+        var c = Shape(description, name);
         c.GameObject.AddComponent<TriggerLog>().Lines = log;
         return c;
     }

@@ -4,9 +4,9 @@ namespace Strata.Engine.Tests.Physics;
 
 public class RigidbodyTests
 {
-    private static Rigidbody Body(PhysicsFixture f, string spec, float mass = 1f, bool gravity = true)
+    private static Rigidbody Body(PhysicsFixture f, string description, float mass = 1f, bool gravity = true)
     {
-        var c = f.Shape(spec);
+        var c = f.Shape(description);
         var body = c.GameObject.AddComponent<Rigidbody>();
         body.Mass = mass;
         body.UseGravity = gravity;
