@@ -12,7 +12,7 @@ namespace Strata.Runner;
 /// Angles are in degrees. Torso pitch leans forward when positive; limb pitch swings the limb forward; knee bend
 /// moves the foot back; elbow bend lifts the hand; abduction moves a limb away from the body.
 /// </remarks>
-public sealed class HeroPoser : Component
+public sealed class HeroPoser : LimbPoser
 {
     // Pose channels.
     private const int HipsY = 0, HipsPitch = 1, HipsYaw = 2, HipsRoll = 3;
@@ -22,11 +22,8 @@ public sealed class HeroPoser : Component
     private const int HipLPitch = 15, HipLAbd = 16, HipRPitch = 17, HipRAbd = 18, KneeL = 19, KneeR = 20;
     private const int ChannelCount = 21;
 
-    private const float BlendRate = 16f;
     private const float DeathFallSeconds = 0.55f;
 
-    public Animator? animator;
-    public Transform? hips;
     public Transform? spine;
     public Transform? neck;
     public Transform? shoulderL, shoulderR;
@@ -34,36 +31,13 @@ public sealed class HeroPoser : Component
     public Transform? hipL, hipR;
     public Transform? kneeL, kneeR;
 
-    private readonly float[] _current = new float[ChannelCount];
-    private readonly float[] _target = new float[ChannelCount];
-    private Vector3 _hipsRest;
-    private float _phase;
-    private float _time;
     private float _deathTime;
-    private bool _posedOnce;
 
-    protected override void Awake()
-    {
-        animator ??= GetComponent<Animator>();
-        if (hips is not null) _hipsRest = hips.LocalPosition;
-    }
-
-    protected override void Update()
-    {
-        var a = animator;
-        if (a is null || !a.IsActiveAndEnabled) return;
-        var dt = World.Time.DeltaTime * a.Speed;
-        _time += dt;
-        ComputeTarget(a, dt);
-        var k = _posedOnce ? 1f - MathF.Exp(-BlendRate * MathF.Max(dt, 0f)) : 1f;
-        _posedOnce = true;
-        for (var i = 0; i < ChannelCount; i++) _current[i] += (_target[i] - _current[i]) * k;
-        Apply();
-    }
+    public HeroPoser() : base(ChannelCount, 16f, blendAtAnimatorPace: true) { }
 
     // ---- poses ---------------------------------------------------------------------------------------------
 
-    private void ComputeTarget(Animator a, float dt)
+    private protected override void ComputeTarget(Animator a, float dt)
     {
         Array.Clear(_target);
         var dying = a.GetBool("isSlideWallDeath") || a.IsInState("Fighting Death");
@@ -136,12 +110,6 @@ public sealed class HeroPoser : Component
     }
 
     private static bool IsFightingState(Animator a) => a.CurrentState.StartsWith("Fighting", StringComparison.Ordinal);
-
-    private void Advance(float cyclesPerSecond, float dt)
-    {
-        _phase += MathF.Tau * cyclesPerSecond * dt;
-        if (_phase > MathF.Tau) _phase -= MathF.Tau;
-    }
 
     private void IdlePose()
     {
@@ -388,7 +356,7 @@ public sealed class HeroPoser : Component
 
     // ---- applying ------------------------------------------------------------------------------------------
 
-    private void Apply()
+    private protected override void Apply()
     {
         var p = _current;
         if (hips is not null)

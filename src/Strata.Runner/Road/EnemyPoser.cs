@@ -13,7 +13,7 @@ namespace Strata.Runner;
 /// moves the foot back, a positive abduction moves a limb away from the body, a positive roll leans the body to
 /// its right.
 /// </remarks>
-public sealed class EnemyPoser : Component
+public sealed class EnemyPoser : LimbPoser
 {
     public const string DeathState = "Death";
 
@@ -22,48 +22,18 @@ public sealed class EnemyPoser : Component
     private const int HipLPitch = 10, HipLAbd = 11, HipRPitch = 12, HipRAbd = 13, KneeL = 14, KneeR = 15;
     private const int ChannelCount = 16;
 
-    private const float BlendRate = 14f;
     private const float DeathFallSeconds = 0.4f;
-
-    public Animator? animator;
 
     /// <summary>The pivot on the ground under the feet; the body tips over around it.</summary>
     public Transform? root;
-
-    /// <summary>The pelvis pivot that carries the body, head and limbs.</summary>
-    public Transform? hips;
 
     public Transform? shoulderL, shoulderR;
     public Transform? hipL, hipR;
     public Transform? kneeL, kneeR;
 
-    private readonly float[] _current = new float[ChannelCount];
-    private readonly float[] _target = new float[ChannelCount];
-    private Vector3 _hipsRest;
-    private float _phase;
-    private float _time;
-    private bool _posedOnce;
+    public EnemyPoser() : base(ChannelCount, 14f, blendAtAnimatorPace: false) { }
 
-    protected override void Awake()
-    {
-        animator ??= GetComponent<Animator>();
-        if (hips is not null) _hipsRest = hips.LocalPosition;
-    }
-
-    protected override void Update()
-    {
-        var a = animator;
-        if (a is null || !a.IsActiveAndEnabled) return;
-        var dt = World.Time.DeltaTime * a.Speed;
-        _time += dt;
-        ComputeTarget(a, dt);
-        var k = _posedOnce ? 1f - MathF.Exp(-BlendRate * MathF.Max(World.Time.DeltaTime, 0f)) : 1f;
-        _posedOnce = true;
-        for (var i = 0; i < ChannelCount; i++) _current[i] += (_target[i] - _current[i]) * k;
-        Apply();
-    }
-
-    private void ComputeTarget(Animator a, float dt)
+    private protected override void ComputeTarget(Animator a, float dt)
     {
         Array.Clear(_target);
         if (a.IsInState(DeathState))
@@ -84,12 +54,6 @@ public sealed class EnemyPoser : Component
             return;
         }
         ReadyPose();
-    }
-
-    private void Advance(float cyclesPerSecond, float dt)
-    {
-        _phase += MathF.Tau * cyclesPerSecond * dt;
-        if (_phase > MathF.Tau) _phase -= MathF.Tau;
     }
 
     /// <summary>Waiting for the runner: knees bent, fists up, bouncing on the toes.</summary>
@@ -157,7 +121,7 @@ public sealed class EnemyPoser : Component
         _target[KneeR] = 45f * e;
     }
 
-    private void Apply()
+    private protected override void Apply()
     {
         var p = _current;
         if (root is not null)
