@@ -2,7 +2,11 @@ using Strata.Engine;
 
 namespace Strata.Runner;
 
-/// <summary>A level ending placed at the end of the road.</summary>
+/// <summary>The chest finish: the hero walks up to a chest that opens and pays a bonus.</summary>
 public sealed class Finish4 : Component
 {
+    /// <summary>Where the hero stops.</summary>
+    public Transform? heroStandPoint;
+
+    public Chest? chest;
 }

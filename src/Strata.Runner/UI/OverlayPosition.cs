@@ -27,4 +27,16 @@ public static class OverlayPosition
         if (t.GameObject.GetComponent<UIRect>() is { } rect) rect.CanvasPosition = new Vector2(position.X, position.Y);
         else t.Position = position;
     }
+
+    /// <summary>
+    /// The overlay point over a world position as the main camera sees it, nudged a little up (canvas units of
+    /// <paramref name="canvas"/>); the world position itself when there is no canvas or camera.
+    /// </summary>
+    public static Vector3 FromWorld(World world, Vector3 position, Canvas? canvas, float lift = 40f)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (canvas is null || Camera.Main(world) is not { } camera) return position;
+        var p = canvas.WorldToCanvasPoint(camera, position);
+        return new Vector3(p.X, p.Y + lift, 0f);
+    }
 }
