@@ -20,7 +20,9 @@ public sealed class Trace
         string? key1 = null, object? value1 = null,
         string? key2 = null, object? value2 = null,
         string? key3 = null, object? value3 = null,
-        string? key4 = null, object? value4 = null)
+        string? key4 = null, object? value4 = null,
+        string? key5 = null, object? value5 = null,
+        string? key6 = null, object? value6 = null)
     {
         if (_sink is null) return;
         var n = 0;
@@ -28,6 +30,8 @@ public sealed class Trace
         if (key2 is not null) _buffer[n++] = new(key2, value2);
         if (key3 is not null) _buffer[n++] = new(key3, value3);
         if (key4 is not null) _buffer[n++] = new(key4, value4);
+        if (key5 is not null) _buffer[n++] = new(key5, value5);
+        if (key6 is not null) _buffer[n++] = new(key6, value6);
         _sink(new TraceEvent(_time.FrameCount, _time.Time, kind, _buffer, n));
     }
 }

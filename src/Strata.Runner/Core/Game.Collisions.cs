@@ -32,7 +32,8 @@ public sealed partial class Game
         SetHeroPoints(Math.Max(0, hero.points - n));
         UpdateHeroLayers(true);
         ui?.StartBorderGlow();
-        AddRushPercent(rush);
+        // The killing hit adds no rush: a fever must not start in the frame the hero dies.
+        if (hero.points > 0) AddRushPercent(rush);
     }
 
     private void CollectCoins(int n)

@@ -3,21 +3,11 @@ using Strata.Engine;
 namespace Strata.Runner;
 
 /// <summary>
-/// After the run. Reaching the finish stops the run and the hero stands at the finish line; the finish sequences
-/// and the level-complete flow build on this. A lost level shows the hero's end and the failed popup, and a tap
-/// replays the level.
+/// A lost level: the hero's end depends on how he was lost (skull drop, a fall off the road, a slide wall, a
+/// colour trap, a lost boss fight), then the failed popup shows and a tap replays the level.
 /// </summary>
 public sealed partial class Game
 {
-    private void StepFinishReached()
-    {
-        if (!stateEntered) return;
-        if (feverStarted) StopFever();
-        touchStarted = false;
-        hero?.animator?.SetBool("isRunning", false);
-        if (state == State.Finish_1 && level == 1) reviewFlow?.Preload();
-    }
-
     private void StepGameOver()
     {
         if (stateEntered)
@@ -53,7 +43,16 @@ public sealed partial class Game
         TrackLevelFail();
         uiTimer = 2;
         if (hero is not { } h) return;
-        if (isPushingWall)
+        if (World.Trace.Enabled) World.Trace.Emit("gameOver", "previous", previousState.ToString());
+        if (previousState == State.FinishBoss_2)
+        {
+            tapQuicklyStarted = false;
+            ui?.tapQuickly?.SetActive(false);
+            SetHeroPoints(0);
+            UpdateHeroLayers(false);
+            h.StartSkullFalling(SkullFalling.Pushing);
+        }
+        else if (isPushingWall)
         {
             isPushingWall = false;
             pushWall?.InterruptPushing();

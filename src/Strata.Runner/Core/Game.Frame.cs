@@ -33,12 +33,21 @@ public sealed partial class Game
             case State.Loading: StepLoading(); break;
             case State.Intro: StepIntro(); break;
             case State.Run: StepRun(); break;
-            case State.Finish_1:
-            case State.FinishBoss_1:
-            case State.FinishArtifact_1:
-            case State.FinishChest_1:
-                StepFinishReached();
-                break;
+            case State.Finish_1: StepFinishWalkIn(); break;
+            case State.Finish_2: StepFinishClimb(); break;
+            case State.Finish_3: StepFinishTop(); break;
+            case State.Finish_4: StepReveal(true); break;
+            case State.Finish_5: StepRevealMuseum(true); break;
+            case State.FinishBoss_1: StepApproach(finish2?.heroStandPoint, State.FinishBoss_2); break;
+            case State.FinishArtifact_1: StepApproach(finish3?.heroStandPoint, State.FinishArtifact_2); break;
+            case State.FinishArtifact_2: StepReveal(false); break;
+            case State.FinishArtifact_3: StepRevealMuseum(false); break;
+            case State.FinishChest_1: StepApproach(finish4?.heroStandPoint, State.FinishChest_2); break;
+            case State.FinishChest_2: StepChestOpening(); break;
+            case State.LevelCompletePopup: StepLevelComplete(); break;
+            case State.Interstitial: StepInterstitial(); break;
+            case State.TimeTravelPopup_1: StepTimeTravelIntro(); break;
+            case State.TimeTravelPopup_2: StepTimeTravel(); break;
             case State.GameOver: StepGameOver(); break;
         }
 

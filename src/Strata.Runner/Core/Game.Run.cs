@@ -131,7 +131,7 @@ public sealed partial class Game
             {
                 SetHeroPoints(Math.Max(0, h.points - 1));
                 UpdateHeroLayers(true);
-                AddRushPercent(gs.rushPercentPerWallPoint);
+                if (h.points > 0) AddRushPercent(gs.rushPercentPerWallPoint);
             }
         }
         if ((pushWall is null || pushWall.isOpened) && !shouldStartGameOverAfterDissolve)
@@ -226,7 +226,7 @@ public sealed partial class Game
             SetHeroPoints(Math.Max(0, h.points - damage));
             UpdateHeroLayers(true);
             ui?.StartBorderGlow();
-            AddRushPercent(gs.rushPercentPerPoisonPoolTick);
+            if (h.points > 0) AddRushPercent(gs.rushPercentPerPoisonPoolTick);
         }
     }
 

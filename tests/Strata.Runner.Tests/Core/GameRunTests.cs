@@ -129,7 +129,8 @@ public sealed class GameRunTests
 
         f.Step();
         Assert.Equal(State.FinishChest_1, f.Game.state);
-        Assert.False(f.Hero.animator!.GetBool("isRunning"));
+        // The walk to the chest keeps the running pose.
+        Assert.True(f.Hero.animator!.GetBool("isRunning"));
     }
 
     [Theory]
@@ -141,13 +142,12 @@ public sealed class GameRunTests
     {
         var f = LevelFixture.Start(new LevelSetup { FinishKind = kind });
         f.StartRun();
+        Assert.True(f.Ui.rushBar!.GameObject.ActiveSelf);
         f.StepUntil(expected);
-        var z = f.Hero.Transform.Position.Z;
 
-        f.Step(10);
-
-        Assert.Equal(expected, f.Game.state);
-        Assert.Equal(z, f.Hero.Transform.Position.Z);
+        // The rush bar goes with the run; the level's own finish takes over.
+        Assert.False(f.Ui.rushBar.GameObject.ActiveSelf);
+        Assert.Equal(State.Run, f.Game.previousState);
     }
 
     [Fact]

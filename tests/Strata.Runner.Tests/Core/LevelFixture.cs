@@ -231,12 +231,44 @@ internal sealed class LevelFixture
         Game.hero = Hero = BuildHero(w, scene);
 
         var finishGo = new GameObject(w, "Finish", null, scene);
+        Transform Child(string name, Vector3 at)
+        {
+            var t = new GameObject(w, name, finishGo.Transform).Transform;
+            t.LocalPosition = at;
+            return t;
+        }
         switch (Setup.FinishKind)
         {
-            case 1: Game.finish = finishGo.AddComponent<Finish>(); break;
-            case 2: Game.finish2 = finishGo.AddComponent<Finish2>(); break;
-            case 3: Game.finish3 = finishGo.AddComponent<Finish3>(); break;
-            case 4: Game.finish4 = finishGo.AddComponent<Finish4>(); break;
+            case 1:
+                var stairs = Game.finish = finishGo.AddComponent<Finish>();
+                stairs.heroTargetY = Child("Top", new Vector3(0, StairsTop, 0));
+                stairs.heroTargetY2 = Child("Top2", new Vector3(0, StairsTop + 2, 0));
+                stairs.artifact = ArtifactHolderOf(w, finishGo);
+                stairs.minStair = 2;
+                stairs.minPoints = 1;
+                stairs.particlesActivationDistance = 8;
+                stairs.confetti1 = Child("Confetti1", Vector3.Zero).GameObject.AddComponent<ParticleSystem>();
+                stairs.confetti2 = Child("Confetti2", Vector3.Zero).GameObject.AddComponent<ParticleSystem>();
+                stairs.gateParticles = Child("GatePS", Vector3.Zero).GameObject.AddComponent<ParticleSystem>();
+                break;
+            case 2:
+                Game.finish2 = finishGo.AddComponent<Finish2>();
+                Game.finish2.heroStandPoint = Child("Stand", new Vector3(0, 0, 3));
+                break;
+            case 3:
+                Game.finish3 = finishGo.AddComponent<Finish3>();
+                Game.finish3.heroStandPoint = Child("Stand", new Vector3(0, 0, 3));
+                Game.finish3.artifact = ArtifactHolderOf(w, finishGo);
+                break;
+            case 4:
+                Game.finish4 = finishGo.AddComponent<Finish4>();
+                Game.finish4.heroStandPoint = Child("Stand", new Vector3(0, 0, 3));
+                var chestGo = Child("Chest", new Vector3(0, 0, 5)).GameObject;
+                var chest = Game.finish4.chest = chestGo.AddComponent<Chest>();
+                chest.top = new GameObject(w, "Lid", chestGo.Transform).Transform;
+                chest.glowRays = new GameObject(w, "Rays", chestGo.Transform);
+                chest.glowRays.SetActive(false);
+                break;
         }
 
         Setup.Extras?.Invoke(this, w, scene);
@@ -371,6 +403,31 @@ internal sealed class LevelFixture
         ui.initialPointsButton = Comp<InitialPointsButton>("InitialPoints");
         ui.redBorderGlowDuration = 0.5f;
         ui.redBorderGlowAlpha = 1;
+
+        var complete = ui.levelCompletePopup = Comp<LevelCompletePopup>("LevelCompletePopup");
+        complete.rewardIcon = new GameObject(w, "RewardIcon", complete.Transform);
+        complete.rewardText = new GameObject(w, "RewardText", complete.Transform).AddComponent<UIText>();
+        complete.nextButton = new GameObject(w, "Next", complete.Transform);
+        ui.timeTravelPopup2 = Comp<TimeTravelPopup2>("TimeTravelPopup2");
+        ui.timeTravelPopup2.nextEpochText = new GameObject(w, "NextEpoch", ui.timeTravelPopup2.Transform).AddComponent<UIText>();
+        var found = ui.newArtifactPopup = Comp<NewArtifactPopup>("NewArtifactPopup");
+        found.artifact = ArtifactHolderOf(w, found.GameObject);
+        var dup = ui.duplicateArtifactPopup = Comp<DuplicateArtifactPopup>("DuplicateArtifactPopup");
+        dup.artifact = ArtifactHolderOf(w, dup.GameObject);
+        dup.sellButton = new GameObject(w, "Sell", dup.Transform);
+        dup.moneyTransferSource = new GameObject(w, "SellCoin", dup.Transform).Transform;
+
+        var ta = ui.transferAnimation = Comp<TransferAnimation>("Transfer");
+        var coin = new GameObject(w, "Coin", ta.Transform);
+        coin.SetActive(false);
+        ta.parent = ta.Transform;
+        ta.sample = coin;
+        ta.target = ui.coinsIcon.Transform;
+        ta.text = ui.coinsText;
+        ta.duration1 = 0.1f;
+        ta.duration2 = 0.1f;
+        ta.duration3 = 0.1f;
+        ta.count = 2;
         return ui;
     }
 
@@ -455,6 +512,21 @@ internal sealed class LevelFixture
         hero.pantsLayer = Layer("Pants");
         Layers = [organ0, organ1, hero.skinLayer8];
         return hero;
+    }
+
+    /// <summary>Height of the top of the fixture's staircase above its foot: stairs of 0.25.</summary>
+    public const float StairsTop = 5;
+
+    /// <summary>An artifact holder of two museums of ten models each.</summary>
+    internal static Transform ArtifactHolderOf(World w, GameObject parent)
+    {
+        var holder = new GameObject(w, "Artifacts", parent.Transform);
+        for (var m = 0; m < 2; m++)
+        {
+            var museum = new GameObject(w, "Museum " + m, holder.Transform);
+            for (var i = 0; i < 10; i++) new GameObject(w, "Artifact " + i, museum.Transform).AddComponent<Artifact>();
+        }
+        return holder.Transform;
     }
 
     // ---- elements for the collision rules -------------------------------------------------------------------

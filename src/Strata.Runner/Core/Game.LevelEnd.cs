@@ -1,0 +1,209 @@
+using System.Globalization;
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>
+/// After a won level: the reward is multiplied and paid with a coin fly-over into the balance, an interstitial
+/// is shown when one is due, the time-travel popup counts the years through the epoch (and unlocks the next
+/// epoch's skin after its last level), and the next level loads.
+/// </summary>
+public sealed partial class Game
+{
+    private const float TimeTravelIntroDuration = 0.5f;
+    private const float TimeTravelDuration = 1.5f;
+    private const float TimeTravelUnlockExtra = 2.5f;
+    private const float TimeTravelAnimation = 1f;
+
+    private bool nextLevelRequested;
+
+    // ---- level complete popup ------------------------------------------------------------------------------
+
+    private void StepLevelComplete()
+    {
+        if (stateEntered) EnterLevelComplete();
+        if (ui is not { } u) return;
+        var ta = u.transferAnimation;
+        if (ta is null || ta.isFinished)
+        {
+            nextState = State.Interstitial;
+        }
+        else if (GetTouchDown() && !ta.isStarted)
+        {
+            var popup = u.levelCompletePopup;
+            popup?.nextButton?.SetActive(false);
+            ta.sample = popup?.rewardIcon;
+            ta.target = u.coinsIcon?.Transform;
+            ta.source = popup?.rewardIcon?.Transform;
+            ta.text = u.coinsText;
+            ta.targetValue = coins;
+            ta.StartTransfer();
+        }
+    }
+
+    private void EnterLevelComplete()
+    {
+        TrackLevelWin();
+        var before = reward;
+        reward = PayReward(extraMultiplier, reward);
+        coins += reward;
+        SaveCoins();
+        if (World.Trace.Enabled) World.Trace.Emit("reward", "finishReward", before, "multiplier", extraMultiplier, "reward", reward, "coins", coins);
+
+        if (ui is not { } u) return;
+        u.levelProgress?.SetActive(false);
+        u.coinsSideBar?.SetActive(false);
+        u.fade?.SetActive(true);
+        if (!Settings.hideUITopCoinsBar) u.coins?.SetActive(true);
+        if (u.levelCompletePopup is { } popup)
+        {
+            popup.GameObject.SetActive(true);
+            if (popup.rewardText is not null) popup.rewardText.Text = reward.ToString(CultureInfo.InvariantCulture);
+            popup.nextButton?.SetActive(true);
+        }
+        if (u.transferAnimation is { } ta) ta.isFinished = false;
+    }
+
+    /// <summary>The finish's reward times the bought end multiplier, rounded with halves to even.</summary>
+    internal static int PayReward(float multiplier, int finishReward) => MathUtil.RoundToInt(multiplier * finishReward);
+
+    // ---- interstitial --------------------------------------------------------------------------------------
+
+    private void StepInterstitial()
+    {
+        if (stateEntered) ads?.ShowInterstitialIfReady(level);
+        if (ads is not null && !ads.interstitialFinished) return;
+        if (epochIndex < 0) StartNextLevel();
+        else nextState = State.TimeTravelPopup_1;
+    }
+
+    // ---- time travel ---------------------------------------------------------------------------------------
+
+    private void StepTimeTravelIntro()
+    {
+        if (stateEntered) EnterTimeTravel();
+        if (stateTime > stateDuration) nextState = State.TimeTravelPopup_2;
+    }
+
+    private void EnterTimeTravel()
+    {
+        var gs = Settings;
+        ui?.levelCompletePopup?.GameObject.SetActive(false);
+        EpochProgress(gs.worlds, epochStartWorldIndex, epochEndWorldIndex, worldIndex, worldLevelIndex, out var before, out var total);
+        var progress = before / (float)total;
+        var next = (before + 1) / (float)total;
+        var epoch = gs.epochsV2[epochIndex];
+        var y0 = EpochYears(epoch, progress);
+        var y1 = EpochYears(epoch, next);
+        var last = before + 1 == total;
+        if (World.Trace.Enabled) World.Trace.Emit("timeTravel", "epoch", epochIndex, "progress", progress, "next", next, "years", y0, "targetYears", y1, "unlock", last);
+
+        if (ui?.timeTravelPopup2 is { } popup)
+        {
+            popup.GameObject.SetActive(true);
+            if (popup.nextEpochText is not null) popup.nextEpochText.Text = epoch.nextEpochName;
+            popup.SetCurrentEpochIndex(epochIndex);
+            popup.SetCurrentProgress(progress);
+            popup.targetProgress = next;
+            popup.SetCurrentYears(y0);
+            popup.SetTargetYears(y1);
+            if (last) popup.shouldUnlockNextEpoch = true;
+        }
+        if (last) StoreEpochReward(epochIndex);
+        stateDuration = TimeTravelIntroDuration;
+    }
+
+    private void StepTimeTravel()
+    {
+        if (stateEntered)
+        {
+            stateDuration = TimeTravelDuration;
+            if (ui?.timeTravelPopup2 is { } popup)
+            {
+                popup.StartAnimation(TimeTravelAnimation);
+                if (popup.shouldUnlockNextEpoch) stateDuration += TimeTravelUnlockExtra;
+            }
+        }
+        if (stateTime > stateDuration) StartNextLevel();
+    }
+
+    /// <summary>Levels of the epoch played before the current one, and all levels of the epoch (at least 1).</summary>
+    internal static void EpochProgress(WorldSettings[] worlds, int startWorld, int endWorld, int world, int levelInWorld, out int before, out int total)
+    {
+        total = 0;
+        for (var w = startWorld; w <= endWorld && w < worlds.Length; w++) total += worlds[w].levels.Length;
+        total = Math.Max(1, total);
+        before = levelInWorld;
+        for (var w = startWorld; w < world && w < worlds.Length; w++) before += worlds[w].levels.Length;
+    }
+
+    /// <summary>The year shown at a share of the epoch: rounded to the epoch's rounder, halves to even.</summary>
+    internal static int EpochYears(EpochSettings epoch, float progress)
+    {
+        var t = Math.Clamp(progress, 0f, 1f);
+        var years = epoch.yearsFrom + (epoch.yearsTo - (float)epoch.yearsFrom) * t;
+        var rounder = epoch.rounder == 0 ? 1 : epoch.rounder;
+        return MathUtil.RoundToInt(years / rounder) * rounder;
+    }
+
+    /// <summary>The skin an epoch's last level unlocks and puts on; the last epoch unlocks the pants.</summary>
+    internal void StoreEpochReward(int epoch)
+    {
+        var prefs = World.Preferences;
+        switch (epoch)
+        {
+            case 0:
+            case 1:
+            case 2:
+                var skin = 2 * epoch + 1;
+                prefs.SetInt("unlockedSkin" + skin.ToString(CultureInfo.InvariantCulture), 1);
+                prefs.SetInt("skinIndex", skin);
+                prefs.SetInt("skinsBubble", 1);
+                break;
+            case 3:
+                prefs.SetInt("pantsUnlocked", 1);
+                prefs.SetInt("skinIndex", 7);
+                break;
+            default:
+                return;
+        }
+        Progress.Save(World);
+        if (World.Trace.Enabled) World.Trace.Emit("epochUnlock", "epoch", epoch, "skinIndex", prefs.GetInt("skinIndex", 0));
+    }
+
+    // ---- next level ----------------------------------------------------------------------------------------
+
+    /// <summary>Stores the next level number and loads its scene; after the last world the worlds start again.</summary>
+    public void StartNextLevel()
+    {
+        if (nextLevelRequested) return;
+        nextLevelRequested = true;
+        var gs = Settings;
+        var prefs = World.Preferences;
+        level++;
+        prefs.SetInt("level", level);
+        Progress.Save(World);
+
+        worldLevelIndex++;
+        if (worldIndex < gs.worlds.Length && worldLevelIndex < gs.worlds[worldIndex].levels.Length)
+        {
+            LoadNextLevel(gs.worlds[worldIndex].levels[worldLevelIndex]);
+            return;
+        }
+        worldIndex++;
+        if (worldIndex >= gs.worlds.Length)
+        {
+            worldIndex = 0;
+            prefs.SetInt("allLevelsCompleted", 1);
+            Progress.Save(World);
+        }
+        worldLevelIndex = 0;
+        if (gs.worlds.Length > 0 && gs.worlds[worldIndex].levels.Length > 0) LoadNextLevel(gs.worlds[worldIndex].levels[0]);
+    }
+
+    private void LoadNextLevel(string scene)
+    {
+        if (World.Trace.Enabled) World.Trace.Emit("nextLevel", "level", level, "world", worldIndex, "levelInWorld", worldLevelIndex, "scene", scene);
+        World.Scenes.LoadScene(scene);
+    }
+}
