@@ -14,5 +14,5 @@ public sealed class TimeTravelPopup2 : Component
     public void SetCurrentProgress(float progress) { }
     public void SetCurrentYears(int years) { }
     public void SetTargetYears(int years) => targetYears = years;
-    public void StartAnimation(float duration) => shouldUnlockNextEpoch = false;
+    public void StartAnimation(float duration) { }
 }

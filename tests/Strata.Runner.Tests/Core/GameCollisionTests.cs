@@ -86,6 +86,21 @@ public sealed class GameCollisionTests
         Assert.Equal(points < 0 && !element.StartsWith("colour"), f.Ui.borderGlow!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_killing_hit_adds_no_rush_so_no_fever_starts_as_the_hero_dies()
+    {
+        var f = LevelFixture.Start(new LevelSetup { Settings = s => { s.initialPoints = 2; s.rushPercentPerObstacle = 100; } });
+        f.StartRun();
+        var saw = new ElementFactory(f).Saw();
+
+        f.Game.OnHeroCollisionWithSawCylinder(saw);
+
+        Assert.Equal(0, f.Hero.points);
+        Assert.Equal(0f, f.Game.rushPercent);
+        Assert.False(f.Game.feverStarted);
+        Assert.False(saw.isBroken);
+    }
+
     private static Func<bool> Contact<T>(T element, Action<T> handler, Func<T, bool> effect)
     {
         handler(element);

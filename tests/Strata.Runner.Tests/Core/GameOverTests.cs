@@ -11,9 +11,10 @@ public sealed class GameOverTests
     [InlineData("gap", 0.5f, false, true)]
     [InlineData("slide wall", 0.01f, false, true)]
     [InlineData("colour trap", 1.2f, false, true)]
+    [InlineData("boss", 2f, true, false)]
     public void The_kind_of_loss_decides_the_heros_end(string cause, float popupDelay, bool skull, bool cameraReleased)
     {
-        var f = LevelFixture.Start();
+        var f = LevelFixture.Start(new LevelSetup { FinishKind = cause == "boss" ? 2 : 4 });
         f.StartRun();
         var game = f.Game;
         var make = new ElementFactory(f);
@@ -40,6 +41,19 @@ public sealed class GameOverTests
             case "colour trap":
                 game.OnHeroCollisionWithSawCylinder(make.ColorTrapSaw());
                 f.Step();
+                break;
+            case "boss":
+                // The boss wins the fight: the tap hint goes, the body vanishes at once, the skull drops.
+                f.StepUntil(State.FinishBoss_2);
+                game.tapQuicklyStarted = true;
+                f.Ui.tapQuickly!.SetActive(true);
+                game.nextState = State.GameOver;
+                f.Step();
+                Assert.False(game.tapQuicklyStarted);
+                Assert.False(f.Ui.tapQuickly.ActiveSelf);
+                Assert.Equal(0, f.Hero.points);
+                Assert.False(game.dissolveAnimationStarted);
+                Assert.All(f.Layers, l => Assert.Equal(1f, l.dissolve));
                 break;
         }
 
