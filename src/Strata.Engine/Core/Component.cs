@@ -34,6 +34,9 @@ public abstract class Component
     internal bool destroyed;
     internal int creationOrder;
 
+    /// <summary>Whether the component sits on an object (a component made with <c>new</c> alone does not).</summary>
+    public bool IsAttached => _gameObject is not null;
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
     public Transform Transform => GameObject.Transform;
     public World World => GameObject.World;

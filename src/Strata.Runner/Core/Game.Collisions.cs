@@ -16,6 +16,10 @@ public sealed partial class Game
 
     private Vector3 BreakPosition => (hero?.Transform.Position ?? Vector3.Zero) + new Vector3(0, BreakHeight, 0);
 
+    /// <summary>Which element the hero touched, for the trace.</summary>
+    private void TraceContact(string element, Component? c) =>
+        World.Trace.Emit("contact", "element", element, "name", c is { IsAttached: true } ? c.Name : null);
+
     // ---- shared procedures ---------------------------------------------------------------------------------
 
     private void Gain(int n)
@@ -47,6 +51,7 @@ public sealed partial class Game
 
     public void OnHeroCollisionWithHealthItem(HealthItem hi)
     {
+        if (World.Trace.Enabled) TraceContact("HealthItem", hi);
         hi.Collect();
         if (hi.container is { } c) hero?.StartHealthParticles(c.Transform.Position, hi.isBig);
         Gain(hi.isBig ? Settings.bigDNAPoints : Settings.healthItemPoints);
@@ -54,6 +59,7 @@ public sealed partial class Game
 
     public void OnHeroCollisionWithPoisonItem(PoisonItem pi)
     {
+        if (World.Trace.Enabled) TraceContact("PoisonItem", pi);
         pi.Collect();
         if (feverStarted) return;
         if (pi.container is { } c) hero?.StartPoisonParticles(c.Transform.Position);
@@ -62,6 +68,7 @@ public sealed partial class Game
 
     public void OnHeroCollisionWithHealthPool(HealthPool hp, bool entered)
     {
+        if (World.Trace.Enabled) TraceContact("HealthPool", hp);
         if (hero is null) return;
         hero.insideHealthPool = entered;
         hero.poolTimer = 0;
@@ -69,6 +76,7 @@ public sealed partial class Game
 
     public void OnHeroCollisionWithPoisonPool(PoisonPool pp, bool entered)
     {
+        if (World.Trace.Enabled) TraceContact("PoisonPool", pp);
         if (hero is null) return;
         hero.currentPoisonPool = entered ? pp : null;
         hero.poolTimer = 0;
@@ -76,12 +84,14 @@ public sealed partial class Game
 
     public void OnHeroCollisionWithHealthGate(HealthGate hg)
     {
+        if (World.Trace.Enabled) TraceContact("HealthGate", hg);
         hg.collider?.SetActive(false);
         Gain(Settings.healthGatePoints);
     }
 
     public void OnHeroCollisionWithPoisonGate(PoisonGate pg)
     {
+        if (World.Trace.Enabled) TraceContact("PoisonGate", pg);
         pg.collider?.SetActive(false);
         if (feverStarted) return;
         Damage(Settings.poisonGateDamage, Settings.rushPercentPerPoisonGate);
@@ -89,6 +99,7 @@ public sealed partial class Game
 
     public void OnHeroCollisionWithNumberGate(NumberGate ng)
     {
+        if (World.Trace.Enabled) TraceContact("NumberGate", ng);
         if (ng.type == NumberGate.Type.Add)
         {
             Gain(ng.value);
@@ -100,6 +111,7 @@ public sealed partial class Game
 
     public void OnHeroCollisionWithMoney(Money m)
     {
+        if (World.Trace.Enabled) TraceContact("Money", m);
         m.Collect();
         if (m.container is { } c) hero?.StartMoneyParticles(c.Transform.Position);
         CollectCoins(Settings.moneyValue);
@@ -109,6 +121,7 @@ public sealed partial class Game
 
     public void OnHeroCollisionWithPushWall(PushWall pw)
     {
+        if (World.Trace.Enabled) TraceContact("PushWall", pw);
         pw.collider?.GameObject.SetActive(false);
         if (feverStarted)
         {
@@ -123,6 +136,7 @@ public sealed partial class Game
 
     public void OnHeroCollisionWithWallStarted(Wall w)
     {
+        if (World.Trace.Enabled) TraceContact("WallStarted", w);
         if (wallsCountdown == 0) heroAtTheLeftSide = hero?.slider is { } s && s.LocalPosition.X < 0;
         wallsCountdown += 1;
     }
@@ -133,6 +147,7 @@ public sealed partial class Game
 
     public void OnHeroCollisionWithSawCylinder(SawCylinder sc)
     {
+        if (World.Trace.Enabled) TraceContact("SawCylinder", sc);
         if (sc.trap is { } trap)
         {
             sc.DisableCollider();
@@ -171,6 +186,7 @@ public sealed partial class Game
 
     public void OnHeroCollisionWithGlassDoor(GlassDoor gd)
     {
+        if (World.Trace.Enabled) TraceContact("GlassDoor", gd);
         gd.Break(BreakPosition);
         if (feverStarted) return;
         Damage(Settings.glassDoorDamage, Settings.rushPercentPerObstacle);
@@ -178,24 +194,28 @@ public sealed partial class Game
 
     public void OnHeroCollisionWithSlicer(Slicer s)
     {
+        if (World.Trace.Enabled) TraceContact("Slicer", s);
         if (feverStarted) s.Break(BreakPosition);
         else Damage(Settings.slicerDamage, Settings.rushPercentPerObstacle);
     }
 
     public void OnHeroCollisionWithFlamethrower(Flamethrower f)
     {
+        if (World.Trace.Enabled) TraceContact("Flamethrower", f);
         if (feverStarted) return;
         Damage(f.damage, Settings.rushPercentPerObstacle);
     }
 
     public void OnHeroCollisionWithFlamethrowerButton(FlamethrowerButton fb)
     {
+        if (World.Trace.Enabled) TraceContact("FlamethrowerButton", fb);
         if (feverStarted) fb.Break(hero?.Transform.Position ?? Vector3.Zero);
         else fb.flamethrower?.TurnOff();
     }
 
     public void OnHeroCollisionWithEnemy(Enemy e)
     {
+        if (World.Trace.Enabled) TraceContact("Enemy", e);
         if (!feverStarted) Damage(e.damage, Settings.rushPercentPerEnemy);
         e.Kill();
         hero?.StartMoneyParticles(e.Transform.Position);
@@ -204,18 +224,28 @@ public sealed partial class Game
 
     // ---- movement triggers ---------------------------------------------------------------------------------
 
-    public void OnHeroCollisionWithJumpButton() => hero?.StartJump();
+    public void OnHeroCollisionWithJumpButton()
+    {
+        if (World.Trace.Enabled) TraceContact("JumpButton", null);
+        hero?.StartJump();
+    }
 
-    public void OnHeroCollisionWithSlideButton() => hero?.animator?.SetBool("isSliding", true);
+    public void OnHeroCollisionWithSlideButton()
+    {
+        if (World.Trace.Enabled) TraceContact("SlideButton", null);
+        hero?.animator?.SetBool("isSliding", true);
+    }
 
     public void OnHeroCollisionWithSlideWall1(SlideWall sw, Vector3 collisionPoint)
     {
+        if (World.Trace.Enabled) TraceContact("SlideWall1", sw);
         sw.Break(collisionPoint);
         if (hero is not null) hero.stopSlidingTimer = 0.5f;
     }
 
     public void OnHeroCollisionWithSlideWall2()
     {
+        if (World.Trace.Enabled) TraceContact("SlideWall2", null);
         if (hero is not null)
         {
             hero.isSlideWallDeath = true;
@@ -226,6 +256,7 @@ public sealed partial class Game
 
     public void OnHeroCollisionWithExtraLadder()
     {
+        if (World.Trace.Enabled) TraceContact("ExtraLadder", null);
         extraLadderStarted = true;
         afterExtraLadderReached = true;
         hero?.animator?.SetBool("isGoingUpstairs", true);
@@ -234,6 +265,7 @@ public sealed partial class Game
 
     public void OnHeroCollisionWithFinalShow()
     {
+        if (World.Trace.Enabled) TraceContact("FinalShow", null);
         World.Log.Info("OnHeroCollisionWithFinalShow");
         nextState = State.Finish_4;
     }

@@ -20,6 +20,7 @@ public sealed partial class Game
     public void UpdateHeroLayers(bool animated)
     {
         ComputeTargetLayer();
+        if (World.Trace.Enabled) World.Trace.Emit("layers", "current", currentLayer, "target", targetLayer, "targetDissolve", targetDissolve, "animated", animated);
         if (animated)
         {
             dissolveAnimationStarted = true;
@@ -78,6 +79,7 @@ public sealed partial class Game
                 currentDissolve = 0;
                 currentLayer -= 1;
                 hero?.layerDownParticles?.Play();
+                if (World.Trace.Enabled) World.Trace.Emit("layer", "current", currentLayer, "target", targetLayer);
             }
         }
         else if (targetLayer > currentLayer)
@@ -90,6 +92,7 @@ public sealed partial class Game
                 currentDissolve = 1;
                 currentLayer += 1;
                 hero?.layerUpParticles?.Play();
+                if (World.Trace.Enabled) World.Trace.Emit("layer", "current", currentLayer, "target", targetLayer);
             }
         }
         else

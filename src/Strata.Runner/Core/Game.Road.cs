@@ -159,6 +159,7 @@ public sealed partial class Game
     /// <summary>The gap piece: a hero who is not jumping falls and the level is lost.</summary>
     public void OnHeroCollisionWithSkip(RoadPart rp)
     {
+        if (World.Trace.Enabled) World.Trace.Emit("contact", "element", "Skip", "name", rp.Name);
         if (hero is null || hero.jumpStarted) return;
         rp.DisableTrigger();
         hero.StartFalling();
