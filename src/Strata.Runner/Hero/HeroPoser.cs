@@ -87,6 +87,13 @@ public sealed class HeroPoser : LimbPoser
             ClimbPose();
             return;
         }
+        // At the finish the hero walks in and along the walkway: walking wins over the run it follows.
+        if (a.GetBool("isWalking"))
+        {
+            Advance(0.9f, dt);
+            WalkPose();
+            return;
+        }
         if (a.GetBool("isFever2") && a.GetBool("isRunning"))
         {
             Advance(1.7f, dt);
@@ -98,12 +105,6 @@ public sealed class HeroPoser : LimbPoser
         {
             Advance(1.5f, dt);
             RunPose(38f, 12f);
-            return;
-        }
-        if (a.GetBool("isWalking"))
-        {
-            Advance(0.9f, dt);
-            WalkPose();
             return;
         }
         IdlePose();
