@@ -123,7 +123,8 @@ public sealed class TimeTravelPopup2 : Component
         if (titleChangeTimer > 0)
         {
             titleChangeTimer -= dt;
-            if (titleChangeTimer < 0)
+            // A timer that runs out exactly changes the title too, rather than waiting at zero for good.
+            if (titleChangeTimer <= 0)
             {
                 if (title is not null) title.Text = UnlockedTitle;
                 confetti2?.SetActive(true);
