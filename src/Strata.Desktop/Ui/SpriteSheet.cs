@@ -201,14 +201,17 @@ internal sealed class SpriteSheet
 
     private static void Axe(SpriteCanvas c)
     {
-        c.FillOutlined(p => Sdf.Capsule(p, new(-0.5f, -0.86f), new(0.22f, 0.7f), 0.1f), 0.55f, Outline);          // haft
-        static float Head(Vector2 p) => Sdf.Polygon(p, [new(-0.1f, 0.86f), new(0.5f, 0.78f), new(0.86f, 0.34f), new(0.62f, -0.02f), new(0.12f, 0.22f), new(-0.14f, 0.5f)]) - 0.05f;
-        c.FillOutlined(Head, 1f, Outline);                                                                         // flint head
-        c.Fill(p => Sdf.Intersect(Head(p), -Sdf.Polygon(p, [new(0.3f, 0.3f), new(0.86f, 0.34f), new(0.62f, -0.02f)])), 0.78f);   // its chipped edge
-        c.Fill(p => Sdf.Capsule(p, new(0.32f, 0.62f), new(0.5f, 0.4f), 0.035f), 0.78f);
+        c.FillOutlined(p => Sdf.Capsule(p, new(-0.36f, -0.86f), new(0.02f, 0.74f), 0.1f), 0.55f, Outline);          // haft
+        // A flint head: a wedge through the haft that widens into a round cutting edge.
+        static float Head(Vector2 p) => Sdf.Union(
+            Sdf.Polygon(p, [new(-0.3f, 0.62f), new(0.3f, 0.9f), new(0.3f, 0.22f)]) - 0.04f,
+            Sdf.Intersect(Sdf.Circle(p, new(0.3f, 0.56f), 0.42f), 0.3f - p.X));
+        c.FillOutlined(Head, 1f, Outline);
+        c.Fill(p => Sdf.Intersect(Sdf.Ring(p, new(0.3f, 0.56f), 0.32f, 0.035f), 0.36f - p.X), 0.74f);              // the knapped edge
+        c.Fill(p => Sdf.Circle(p, new(0.04f, 0.66f), 0.07f), 0.78f);
         c.FillOutlined(p => Sdf.Union(                                                                             // lashing
-            Sdf.Capsule(p, new(-0.04f, 0.38f), new(0.3f, 0.3f), 0.055f),
-            Sdf.Capsule(p, new(-0.1f, 0.22f), new(0.24f, 0.14f), 0.055f)), 0.7f, 0.05f);
+            Sdf.Capsule(p, new(-0.16f, 0.5f), new(0.18f, 0.42f), 0.05f),
+            Sdf.Capsule(p, new(-0.18f, 0.34f), new(0.16f, 0.26f), 0.05f)), 0.7f, 0.05f);
         c.Background(0.55f);
     }
 

@@ -228,8 +228,8 @@ public static partial class HudModel
                 for (var g = -1; g <= 1; g++)
                 {
                     var digit = (slot * 3 + f * 4 + g + 10) % 10;
-                    var ghost = Centered(frame, "Ghost " + (g + 2), Center, new Vector2(98, 110), new Vector2(0, g * 52 + f * 12 - 12));
-                    Label(ghost, digit.ToString(System.Globalization.CultureInfo.InvariantCulture), 104, new Color(1f, 1f, 1f, g == 0 ? 0.6f : 0.25f), outline: 0);
+                    var ghost = Centered(frame, "Ghost " + (g + 2), Center, new Vector2(98, g == 0 ? 110 : 70), new Vector2(0, g * 40 + f * 10 - 10));
+                    Label(ghost, digit.ToString(System.Globalization.CultureInfo.InvariantCulture), g == 0 ? 104 : 66, new Color(1f, 1f, 1f, g == 0 ? 0.6f : 0.22f), outline: 0);
                 }
                 frame.SetActive(false);
                 frames[f] = raw;

@@ -30,8 +30,9 @@ public sealed class TimeTravelPopup : Component
     internal float duration;
     internal float progress0;
 
-    private int _shownPercent = int.MinValue;
-    private string _shownPercentText = "";
+    /// <summary>"0%" to "100%", made once, so the running bar writes its percent without new strings.</summary>
+    private static readonly string[] PercentTexts =
+        Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
 
     protected override void Awake()
     {
@@ -118,13 +119,9 @@ public sealed class TimeTravelPopup : Component
         if (ageProgressImage is not null) ageProgressImage.FillAmount = currentProgress;
         if (agePercentText is null) return;
         var percent = MathUtil.RoundToInt(currentProgress * 100f);
-        // A new string only when the shown percent changes (or something else wrote the text).
-        if (percent != _shownPercent || !ReferenceEquals(agePercentText.Text, _shownPercentText))
-        {
-            _shownPercent = percent;
-            _shownPercentText = percent.ToString(CultureInfo.InvariantCulture) + "%";
-            agePercentText.Text = _shownPercentText;
-        }
+        agePercentText.Text = percent is >= 0 and <= 100
+            ? PercentTexts[percent]
+            : percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     private void UpdateYears() => YearCounter.Show(currentYears, digits, epochText, "B.C.", "A.D.");

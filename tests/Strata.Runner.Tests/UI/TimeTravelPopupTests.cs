@@ -224,18 +224,25 @@ public sealed class TimeTravelPopupTests
     }
 
     [Fact]
-    public void Rolling_the_counter_allocates_nothing_per_frame()
+    public void Rolling_spinning_and_confetti_allocate_nothing_per_frame()
     {
-        var (hud, popup, _) = Shown();
+        var (hud, popup, variant) = Shown();
         FillLastLevel(popup, unlock: false);
         popup.StartAnimation(100f);
+        variant.SetCurrentAgeIndex(1);
+        variant.targetProgress = 1f;
+        variant.StartAnimation(100f);
+        popup.confetti!.SetActive(true);
         hud.Step(4, 0.05f);   // every branch warmed up, the frame time set
 
-        var update = typeof(TimeTravelPopup2).GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(popup);
-        update();
+        Component[] running = [popup, variant, variant.blurs[0], popup.confetti.GetComponent<UIConfetti>()!];
+        var updates = running.Select(c => c.GetType().GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(c)).ToArray();
+        foreach (var update in updates) update();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++) update();
+        for (var i = 0; i < 50; i++)
+            foreach (var update in updates) update();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual("0%", variant.agePercentText!.Text);   // the percent did move meanwhile
     }
 
     [Theory]
