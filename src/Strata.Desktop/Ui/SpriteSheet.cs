@@ -44,6 +44,10 @@ internal sealed class SpriteSheet
         Add(Names.Pause, c => c.Fill(p => Sdf.Union(Sdf.Box(p, new(-0.34f, 0), new(0.2f, 0.75f), 0.08f), Sdf.Box(p, new(0.34f, 0), new(0.2f, 0.75f), 0.08f)), 1f));
         Add(Names.Gem, Gem);
         Add(Names.Bubble, c => c.Fill(Bubble, 1f));
+        Add(Names.Axe, Axe);
+        Add(Names.Pyramid, Pyramid);
+        Add(Names.Temple, Temple);
+        Add(Names.Castle, Castle);
     }
 
     public void Unload()
@@ -191,5 +195,82 @@ internal sealed class SpriteSheet
         var body = Sdf.Box(p, new(0, 0.14f), new(1.14f, 0.8f), 0.36f);
         var tail = Sdf.Polygon(p, [new(-0.75f, -0.5f), new(-0.25f, -0.5f), new(-0.86f, -0.98f)]) - 0.02f;
         return Sdf.Union(body, tail);
+    }
+
+    // ---- the epochs' emblems ---------------------------------------------------------------------------------
+
+    private static void Axe(SpriteCanvas c)
+    {
+        c.FillOutlined(p => Sdf.Capsule(p, new(-0.36f, -0.86f), new(0.02f, 0.74f), 0.1f), 0.55f, Outline);          // haft
+        // A flint head: a wedge through the haft that widens into a round cutting edge.
+        static float Head(Vector2 p) => Sdf.Union(
+            Sdf.Polygon(p, [new(-0.3f, 0.62f), new(0.3f, 0.9f), new(0.3f, 0.22f)]) - 0.04f,
+            Sdf.Intersect(Sdf.Circle(p, new(0.3f, 0.56f), 0.42f), 0.3f - p.X));
+        c.FillOutlined(Head, 1f, Outline);
+        c.Fill(p => Sdf.Intersect(Sdf.Ring(p, new(0.3f, 0.56f), 0.32f, 0.035f), 0.36f - p.X), 0.74f);              // the knapped edge
+        c.Fill(p => Sdf.Circle(p, new(0.04f, 0.66f), 0.07f), 0.78f);
+        c.FillOutlined(p => Sdf.Union(                                                                             // lashing
+            Sdf.Capsule(p, new(-0.16f, 0.5f), new(0.18f, 0.42f), 0.05f),
+            Sdf.Capsule(p, new(-0.18f, 0.34f), new(0.16f, 0.26f), 0.05f)), 0.7f, 0.05f);
+        c.Background(0.55f);
+    }
+
+    private static void Pyramid(SpriteCanvas c)
+    {
+        Vector2 apex = new(-0.08f, 0.8f), left = new(-0.95f, -0.72f), right = new(0.95f, -0.72f), foot = new(0.22f, -0.72f);
+        c.Fill(p => Sdf.Polygon(p, [apex, left, right]) - Outline, 0.08f);
+        c.Fill(p => Sdf.Polygon(p, [apex, left, foot]), 1f);                                                       // lit face
+        c.Fill(p => Sdf.Polygon(p, [apex, foot, right]), 0.68f);                                                   // shaded face
+        c.Fill(p =>
+        {
+            var d = 1f;
+            for (var i = 1; i <= 4; i++) d = Sdf.Union(d, Sdf.Box(p, new(0, -0.72f + i * 0.3f), new(1.2f, 0.022f)));
+            return Sdf.Intersect(d, Sdf.Polygon(p, [apex, left, right]) + 0.02f);
+        }, 0.5f);                                                                                                  // courses of stone
+        c.Fill(p => Sdf.Circle(p, new(0.64f, 0.62f), 0.17f), 1f);                                                  // the sun
+        c.Background(0.68f);
+    }
+
+    private static void Temple(SpriteCanvas c)
+    {
+        static float Front(Vector2 p)
+        {
+            var d = Sdf.Polygon(p, [new(-0.92f, 0.4f), new(0.92f, 0.4f), new(0, 0.84f)]) - 0.03f;                 // pediment
+            d = Sdf.Union(d, Sdf.Box(p, new(0, 0.3f), new(0.86f, 0.08f), 0.02f));                                  // architrave
+            for (var i = 0; i < 4; i++) d = Sdf.Union(d, Sdf.Box(p, new(-0.6f + i * 0.4f, -0.18f), new(0.1f, 0.4f), 0.02f));   // columns
+            d = Sdf.Union(d, Sdf.Box(p, new(0, -0.62f), new(0.88f, 0.07f), 0.02f));                                 // steps
+            return Sdf.Union(d, Sdf.Box(p, new(0, -0.8f), new(0.98f, 0.08f), 0.02f));
+        }
+        c.FillOutlined(Front, 1f, Outline);
+        c.Fill(p => Sdf.Polygon(p, [new(-0.5f, 0.47f), new(0.5f, 0.47f), new(0, 0.7f)]), 0.7f);                   // tympanum
+        c.Fill(p =>
+        {
+            var d = 1f;
+            for (var i = 0; i < 4; i++) d = Sdf.Union(d, Sdf.Box(p, new(-0.6f + i * 0.4f + 0.045f, -0.18f), new(0.025f, 0.33f)));
+            return d;
+        }, 0.72f);                                                                                                 // fluting
+        c.Background(1f);
+    }
+
+    private static void Castle(SpriteCanvas c)
+    {
+        static float Walls(Vector2 p)
+        {
+            var d = Sdf.Box(p, new(0, -0.32f), new(0.5f, 0.54f));                                                  // curtain wall
+            for (var i = -1; i <= 1; i++) d = Sdf.Union(d, Sdf.Box(p, new(i * 0.24f, 0.3f), new(0.08f, 0.1f)));     // its merlons
+            foreach (var x in (ReadOnlySpan<float>)[-0.64f, 0.64f])
+            {
+                d = Sdf.Union(d, Sdf.Box(p, new(x, -0.18f), new(0.26f, 0.68f)));                                   // tower
+                d = Sdf.Union(d, Sdf.Box(p, new(x - 0.17f, 0.58f), new(0.09f, 0.11f)));
+                d = Sdf.Union(d, Sdf.Box(p, new(x + 0.17f, 0.58f), new(0.09f, 0.11f)));
+            }
+            return d;
+        }
+        c.FillOutlined(Walls, 1f, Outline);
+        c.Fill(p => Sdf.Union(Sdf.Box(p, new(-0.64f, -0.86f), new(0.26f, 0.003f)), Sdf.Box(p, new(0.64f, -0.86f), new(0.26f, 0.003f))), 0.7f);
+        c.Fill(p => Sdf.Union(Sdf.Box(p, new(0, -0.7f), new(0.2f, 0.18f)), Sdf.Circle(p, new(0, -0.52f), 0.2f)), 0.22f);   // gate
+        c.Fill(p => Sdf.Union(Sdf.Box(p, new(-0.64f, 0.16f), new(0.05f, 0.14f), 0.04f), Sdf.Box(p, new(0.64f, 0.16f), new(0.05f, 0.14f), 0.04f)), 0.22f);   // windows
+        c.Fill(p => Sdf.Box(p, new(0, -0.1f), new(0.5f, 0.03f)), 0.7f);                                            // a course of stone
+        c.Background(1f);
     }
 }

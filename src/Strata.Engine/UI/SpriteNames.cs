@@ -72,7 +72,19 @@ public static class SpriteNames
     /// <summary>A speech bubble with a tail at the bottom left (notification badges, hints).</summary>
     public const string Bubble = "bubble";
 
+    /// <summary>A stone axe lashed to a wooden haft.</summary>
+    public const string Axe = "axe";
+
+    /// <summary>A pyramid with its lit and shaded faces and courses of stone.</summary>
+    public const string Pyramid = "pyramid";
+
+    /// <summary>A temple front: a pediment on four columns over steps.</summary>
+    public const string Temple = "temple";
+
+    /// <summary>A castle: a gated wall between two battlemented towers.</summary>
+    public const string Castle = "castle";
+
     /// <summary>Every name, for tools and content checks.</summary>
     public static IReadOnlyList<string> All { get; } =
-        [Rect, Rounded, Button, Panel, Bar, Circle, Ring, Glow, Hand, Arrow, Coin, Star, Heart, Lock, Skull, Gear, Check, Cross, Play, Pause, Gem, Bubble];
+        [Rect, Rounded, Button, Panel, Bar, Circle, Ring, Glow, Hand, Arrow, Coin, Star, Heart, Lock, Skull, Gear, Check, Cross, Play, Pause, Gem, Bubble, Axe, Pyramid, Temple, Castle];
 }

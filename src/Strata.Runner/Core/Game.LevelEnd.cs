@@ -96,7 +96,7 @@ public sealed partial class Game
         var y0 = EpochYears(epoch, progress);
         var y1 = EpochYears(epoch, next);
         var last = before + 1 == total;
-        if (World.Trace.Enabled) World.Trace.Emit("timeTravel", "epoch", epochIndex, "progress", progress, "next", next, "years", y0, "targetYears", y1, "unlock", last);
+        if (World.Trace.Enabled) World.Trace.Emit("epochProgress", "epoch", epochIndex, "progress", progress, "next", next, "years", y0, "targetYears", y1, "unlock", last);
 
         if (ui?.timeTravelPopup2 is { } popup)
         {

@@ -18,27 +18,6 @@ public static partial class HudModel
         ui.levelCompletePopup = lc;
     }
 
-    private static void BuildTimeTravelPopup(GameObject root, UI ui)
-    {
-        var popup = Popup(root, "TimeTravelPopup2", new Vector2(900, 640), new Vector2(0, 80), "TIME TRAVEL", Color.FromHex("#8e5cf7"));
-        var tt = popup.AddComponent<TimeTravelPopup2>();
-        Label(Centered(popup, "Year", Center, new Vector2(700, 130), new Vector2(0, 110)), "2000 BC", 110, White, outline: 10);
-        var bar = Centered(popup, "Bar", Center, new Vector2(600, 56), new Vector2(0, -80));
-        Meter(bar, TrackDark, Color.FromHex("#b08cff"), FillMethod.Horizontal, 8).FillAmount = 0.4f;
-        EpochIcon(popup, "From", new Vector2(-360, -80), Color.FromHex("#e0a458"));
-        EpochIcon(popup, "To", new Vector2(360, -80), Color.FromHex("#8b93b3"));
-        Label(Centered(popup, "NextEpoch", Center, new Vector2(760, 70), new Vector2(0, -200)), "NEXT ERA", 52, Color.FromHex("#c9d3ff"), outline: 5);
-        ui.timeTravelPopup2 = tt;
-    }
-
-    private static void EpochIcon(GameObject popup, string name, Vector2 position, Color color)
-    {
-        var icon = Centered(popup, name, Center, new Vector2(128), position);
-        Sprite(icon, SpriteNames.Circle, color);
-        Sprite(Fill(icon, "Rim"), SpriteNames.Ring, Outline).Thickness = 9;
-        Icon(icon, "Star", SpriteNames.Star, White, 70, Vector2.Zero);
-    }
-
     private static void BuildLevelFailedPopup(GameObject root, UI ui)
     {
         var popup = Popup(root, "LevelFailedPopup", new Vector2(860, 760), new Vector2(0, 80), "LEVEL FAILED", Color.FromHex("#ff4d5e"));

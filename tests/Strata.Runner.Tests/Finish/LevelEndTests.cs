@@ -77,7 +77,7 @@ public sealed class LevelEndTests
         Assert.Equal("62", f.Ui.coinsText!.Text);
 
         // First of three levels in the epoch: from 3000 BC towards 2000 BC.
-        Assert.Contains("timeTravel epoch=0 progress=0 next=0.33333334 years=-3000 targetYears=-2000", f.TraceOf("timeTravel").Single());
+        Assert.Contains("epochProgress epoch=0 progress=0 next=0.33333334 years=-3000 targetYears=-2000", f.TraceOf("epochProgress").Single());
         Assert.False(f.Ui.levelCompletePopup.GameObject.ActiveSelf);
         Assert.True(f.Ui.timeTravelPopup2!.GameObject.ActiveSelf);
         Assert.Equal("NEXT", f.Ui.timeTravelPopup2.nextEpochText!.Text);
@@ -151,7 +151,7 @@ public sealed class LevelEndTests
         f.Release();
         f.StepUntil(State.TimeTravelPopup_1);
 
-        Assert.Contains("unlock=True", f.TraceOf("timeTravel").Single());
+        Assert.Contains("unlock=True", f.TraceOf("epochProgress").Single());
         Assert.Single(f.TraceOf("epochUnlock"));
         Assert.Equal(1, f.World.Preferences.GetInt("unlockedSkin1", 0));
         f.StepUntil(State.TimeTravelPopup_2);
