@@ -22,7 +22,7 @@ public sealed class HouseAdScreen
     public float SecondsLeft { get; internal set; }
 
     /// <summary>Whole seconds left, as the countdown shows them (3, 2, 1, then 0).</summary>
-    public int WholeSecondsLeft => (int)MathF.Ceiling(SecondsLeft);
+    public int WholeSecondsLeft => (int)MathF.Ceiling(SecondsLeft - 1e-4f);
 
     /// <summary>How much of the countdown has run, from 0 to 1.</summary>
     public float Progress => Duration > 0 ? Math.Clamp(1f - SecondsLeft / Duration, 0f, 1f) : 1f;
