@@ -35,6 +35,8 @@ public sealed class Ads
     private readonly string _appKey;
     private World? _world;
     private bool _subscribed;
+    private Game? _retryGame;
+    private double _retryDue;
 
     /// <summary>A controller without an ad service: nothing is ever ready (the debug rewarded videos still pay).</summary>
     public Ads() : this(new NoAdService(), "")
@@ -71,6 +73,7 @@ public sealed class Ads
         _agent.ValidateIntegration();
         InitInterstitials();
         InitRewardedVideos();
+        if (!_subscribed) _world.Scenes.SceneLoaded += OnSceneLoaded;
         _subscribed = true;
     }
 
@@ -115,6 +118,7 @@ public sealed class Ads
 
     public void LoadInterstitial()
     {
+        _retryGame = null;
         Info("LoadInterstitial");
         Trace("requested", "interstitial");
         _agent.LoadInterstitial();
@@ -214,6 +218,26 @@ public sealed class Ads
             return;
         }
         world.Invoker.Schedule(game, RetryOperation, delay);
+        _retryGame = game;
+        _retryDue = Now + delay;
+    }
+
+    /// <summary>
+    /// A retry waits on the level's <see cref="Game"/>, which a level change destroys with its pending
+    /// invocations; the new level's Game takes the retry over for the time that is left, so that the loads go on.
+    /// </summary>
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (_retryGame is not { IsDestroyed: true } || W is not { } world) return;
+        _retryGame = null;
+        if (Game.Find(world) is not { } game)
+        {
+            world.Log.Warning("OnInterstitialAdLoadFailed: there is no Game at /Script to retry the load through; no retry is scheduled");
+            return;
+        }
+        var left = (float)Math.Max(0, _retryDue - Now);
+        world.Invoker.Schedule(game, RetryOperation, left);
+        _retryGame = game;
     }
 
     public void OnInterstitialAdShowSucceeded()

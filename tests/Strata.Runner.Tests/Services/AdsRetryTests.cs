@@ -34,4 +34,27 @@ public sealed class AdsRetryTests
         f.StepWhile(() => service.LoadTimes.Count < 9, 100);
         Assert.InRange(service.LoadTimes[8] - now, 2 - 0.001f, 2 + f.FrameTime + 0.001f);
     }
+
+    [Fact]
+    public void A_retry_waiting_when_the_level_changes_is_taken_over_by_the_next_level()
+    {
+        var f = new LevelFixture(new LevelSetup()) { FrameTime = 0.1f };
+        var service = new FakeAdService(f.World) { FailLoads = true };
+        var ads = Ads.instance = new Ads(service, AdsRig.AppKey);
+        f.World.Scenes.LoadScene(f.Setup.SceneName);
+        f.Step();
+        ads.Init(f.Settings);
+        f.StepWhile(() => service.LoadTimes.Count < 3, 200);
+        var failedAt = service.LoadTimes[^1];
+        f.Step(20);
+        var first = f.Game;
+
+        f.RegisterLevel("W1 L2");
+        f.World.Scenes.LoadScene("W1 L2");
+        f.Step();
+        Assert.NotSame(first, f.Game);
+        Assert.True(f.World.Invoker.IsPending(f.Game, "AdsLoadInterstitial"));
+        f.StepWhile(() => service.LoadTimes.Count < 4, 200);
+        Assert.InRange(service.LoadTimes[3] - failedAt, 8 - 0.001f, 8 + f.FrameTime + 0.001f);
+    }
 }
