@@ -19,7 +19,9 @@ internal static class GameHost
 
         if (options.Validate)
         {
-            var errors = library.ValidateAll();
+            var errors = new List<string>(library.ValidateAll());
+            var adsFile = Path.Combine(contentDir, AdCatalog.FileName);
+            if (File.Exists(adsFile)) errors.AddRange(AdCatalog.Validate(adsFile));
             foreach (var e in errors) Console.Error.WriteLine(e);
             Console.WriteLine(errors.Count == 0 ? $"content ok: {contentDir}" : $"{errors.Count} problem(s) in {contentDir}");
             return errors.Count == 0 ? 0 : 1;
@@ -40,6 +42,13 @@ internal static class GameHost
         if (world.Preferences.RecoveryNotice is { } notice) world.Log.Warning(notice);
 
         library.Install(world);
+        var ads = AdServices.Install(world, options.Ads, contentDir);
+        var houseAds = ads.Agent as HouseAdService;
+        if (options.AdPreview is { } preview)
+        {
+            if (houseAds is null) world.Log.Warning("--ad-preview shows house ads only (--ads house with a sound ads.json)");
+            else houseAds.ShowPreview(preview);
+        }
         if (!world.Scenes.Exists(options.Scene))
         {
             Console.Error.WriteLine($"strata: there is no scene named '{options.Scene}' in {contentDir}");
@@ -49,6 +58,6 @@ internal static class GameHost
 
         return options.Headless
             ? HeadlessLoop.Run(world, options, input)
-            : new WindowHost(world, options, input).Run();
+            : new WindowHost(world, options, input, houseAds).Run();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Strata.Runner;
 
 namespace Strata.Desktop;
 
@@ -18,6 +19,9 @@ public sealed class HostOptions
           --input FILE        scripted pointer, JSON lines: {"frame":30,"down":true,"x":0.5,"y":0.8}
           --trace FILE        write every event (log lines, scene loads, game state changes) as JSON lines
           --screenshot FILE   save a PNG of the last frame (window only)
+          --ads MODE          the ad service: house (the game's own ad cards, default), none (no ads),
+                              fail (every load and show fails), silent (never answers)
+          --ad-preview KIND   put a house ad card on screen at once: interstitial or rewarded
           --validate          check every data file under the content folder and exit
           --help              print this text
         """;
@@ -32,6 +36,11 @@ public sealed class HostOptions
     public string? InputFile { get; private set; }
     public string? TraceFile { get; private set; }
     public string? ScreenshotFile { get; private set; }
+    public string Ads { get; private set; } = AdServices.House;
+
+    /// <summary>The kind of house ad card to put on screen at the start, if any.</summary>
+    public AdUnit? AdPreview { get; private set; }
+
     public bool Validate { get; private set; }
     public bool Help { get; private set; }
 
@@ -69,6 +78,20 @@ public sealed class HostOptions
                 case "--input": o.InputFile = Value(); break;
                 case "--trace": o.TraceFile = Value(); break;
                 case "--screenshot": o.ScreenshotFile = Value(); break;
+                case "--ads":
+                    var mode = Value();
+                    if (!AdServices.Modes.Contains(mode))
+                        throw new ArgumentException($"--ads needs one of {string.Join(", ", AdServices.Modes)}, got '{mode}'");
+                    o.Ads = mode;
+                    break;
+                case "--ad-preview":
+                    o.AdPreview = Value() switch
+                    {
+                        "interstitial" => AdUnit.Interstitial,
+                        "rewarded" => AdUnit.RewardedVideo,
+                        var kind => throw new ArgumentException($"--ad-preview needs interstitial or rewarded, got '{kind}'"),
+                    };
+                    break;
                 case "--validate": o.Validate = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}' (see --help)");

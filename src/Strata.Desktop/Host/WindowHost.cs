@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Strata.Engine;
+using Strata.Runner;
 using Color = Raylib_cs.Color;
 
 namespace Strata.Desktop;
@@ -17,14 +18,17 @@ internal sealed class WindowHost
     private readonly InputScript? _input;
     private readonly SceneRenderer _scene = new();
     private readonly UiRenderer _ui = new();
+    private readonly AdCardPainter _adCard = new();
+    private readonly HouseAdService? _houseAds;
     private RenderTexture2D _canvas;
     private Letterbox _box;
     private bool _wasFocused;
     private bool _minimized;
     private bool _screenshotTaken;
 
-    public WindowHost(World world, HostOptions options, InputScript? input)
+    public WindowHost(World world, HostOptions options, InputScript? input, HouseAdService? houseAds = null)
     {
+        _houseAds = houseAds;
         _world = world;
         _options = options;
         _input = input;
@@ -174,6 +178,7 @@ internal sealed class WindowHost
         _scene.Draw(_world, w, h);
         _ui.Draw(_world, w, h);
         _ui.DrawDebugGui(_world.Gui);
+        if (_houseAds is { Screen.IsOpen: true } ads) _adCard.Draw(_ui, ads.Screen, w, h);
         DrawNotice();
         Raylib.EndTextureMode();
 

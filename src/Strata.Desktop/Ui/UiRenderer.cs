@@ -37,6 +37,11 @@ public sealed class UiRenderer
 
     public Font BoldFont => (_bold ?? _regular ?? throw new InvalidOperationException("UiRenderer.Load has not run")).Font;
 
+    /// <summary>The loaded fonts and baked sprites, for overlays drawn outside the canvases (the ad card).</summary>
+    internal UiFont RegularUiFont => _regular ?? throw new InvalidOperationException("UiRenderer.Load has not run");
+    internal UiFont BoldUiFont => _bold ?? RegularUiFont;
+    internal SpriteSheet Sprites => _sprites;
+
     /// <summary>Folder of DejaVuSans.ttf and DejaVuSans-Bold.ttf; without them texts use raylib's built-in font.</summary>
     public string FontFolder { get; set; } = "/usr/share/fonts/truetype/dejavu/";
 

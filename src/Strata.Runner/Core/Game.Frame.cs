@@ -61,9 +61,10 @@ public sealed partial class Game
 
     // ---- touch queries -------------------------------------------------------------------------------------
 
-    /// <summary>Whether the player pressed this frame; nothing while a popup is open, and not the press of a UI button.</summary>
+    /// <summary>Whether the player pressed this frame; nothing while a popup is open or an ad covers the screen, and not the press of a UI button.</summary>
     public bool GetTouchDown()
     {
+        if (ads is { CoversScreen: true }) return false;
         if (ui is not null)
         {
             if (ui.IsPopupStarted()) return false;
@@ -79,6 +80,7 @@ public sealed partial class Game
     /// <summary>Whether the player lifted the finger this frame, gated like <see cref="GetTouchDown"/>.</summary>
     public bool GetTouchUp()
     {
+        if (ads is { CoversScreen: true }) return false;
         if (ui is not null)
         {
             if (ui.IsPopupStarted()) return false;
@@ -109,7 +111,7 @@ public sealed partial class Game
 
         float progress;
         var finished = false;
-        if (ads is not null && ads.IsInterstitialReady() && ads.IsRewardedVideoAvailable())
+        if (ads is not null && ads.CheckInterstitialReady(0) && ads.CheckRewardedVideoIsAvailable())
         {
             World.Log.Info("loading is finished because ads are ready");
             progress = 1;

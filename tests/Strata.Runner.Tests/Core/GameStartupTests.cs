@@ -182,8 +182,8 @@ public sealed class GameStartupTests
 
         Assert.Same(ads, f.Game.ads);
         Assert.Same(review, f.Game.reviewFlow);
-        Assert.False(ads.IsInterstitialReady());
-        Assert.False(ads.IsRewardedVideoAvailable());
+        Assert.False(ads.CheckInterstitialReady(0));
+        Assert.False(ads.CheckRewardedVideoIsAvailable());
     }
 
     [Fact]

@@ -1,0 +1,49 @@
+using Strata.Runner.Tests.Core;
+
+namespace Strata.Runner.Tests.Services;
+
+/// <summary>The game with no ad service, a failing one and a silent one: nothing is ever shown and nothing waits.</summary>
+[Collection(GameLevelCollection.Name)]
+public sealed class AdModesTests
+{
+    private static string ContentDirectory()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Strata.slnx"))) return Path.Combine(d.FullName, "content");
+        throw new InvalidOperationException("cannot find the repository root");
+    }
+
+    [Theory]
+    [InlineData(AdServices.None)]
+    [InlineData(AdServices.Fail)]
+    [InlineData(AdServices.Silent)]
+    public void Without_a_working_service_every_request_is_over_at_once_and_the_level_plays_on(string mode)
+    {
+        var f = new LevelFixture(new LevelSetup { Settings = s => s.interTimer1Start = 1 }) { FrameTime = 0.1f };
+        var ads = AdServices.Install(f.World, mode, ContentDirectory());
+        f.World.Scenes.LoadScene(f.Setup.SceneName);
+        f.Step();
+        Assert.Same(ads, f.Game.ads);
+        ads.Init(f.Settings);
+
+        for (var i = 0; i < 4; i++)
+        {
+            f.Step(500);
+            // The loading screen waits for these two; it then runs to its longest duration instead.
+            Assert.False(ads.CheckInterstitialReady(0));
+            Assert.False(ads.CheckRewardedVideoIsAvailable());
+            ads.ShowInterstitialIfReady(50);
+            Assert.True(ads.interstitialFinished);
+            ads.ShowRewardedVideo();
+            Assert.False(ads.rewardedVideoFinished || ads.rewardedVideoRewardIsEarned);
+            Assert.False(ads.CoversScreen);
+        }
+
+        f.StartRun();
+        Assert.Equal(State.Run, f.Game.state);
+        Assert.DoesNotContain(f.Log, l => l.StartsWith("Error", StringComparison.Ordinal) && l != "Error: missing reference");
+        var retries = f.TraceOf("ad").Where(r => r.Contains("retry=", StringComparison.Ordinal)).Select(r => r[(r.IndexOf("retry=", StringComparison.Ordinal) + 6)..]).ToArray();
+        if (mode == AdServices.Fail) Assert.Equal(["2", "4", "8", "16", "32", "64"], retries.Take(6));
+        else Assert.Empty(retries);
+    }
+}
