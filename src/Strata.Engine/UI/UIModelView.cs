@@ -12,7 +12,7 @@ namespace Strata.Engine;
 /// <para>The camera looks along this object's forward axis (+Z, into the screen), tilted down by
 /// <see cref="Elevation"/> degrees, with this object's up axis up; so a model built as it stands in the world
 /// (front facing −Z) shows its front. The whole model fits in the rectangle whatever its size or placement; the
-/// bounding sphere of the renderers' boxes takes <see cref="Fill"/> of the rectangle's shorter side.</para>
+/// box around the renderers takes <see cref="Fill"/> of the rectangle's width or height, whichever is tighter.</para>
 /// <para>With <see cref="SpinDegreesPerSecond"/> the models turn like on a turntable about the vertical axis
 /// through the middle of their bounds; the turn is applied when drawing, the objects' transforms stay as they are.
 /// A renderer under a nested view belongs to that view. The view does not catch presses unless made a
@@ -32,7 +32,7 @@ public sealed class UIModelView : Graphic, IRenderListed
 
     public UIModelView() => RaycastTarget = false;
 
-    /// <summary>Turntable speed of the models, degrees per second (0 = still; positive turns their front to the right).</summary>
+    /// <summary>Turntable speed of the models, degrees per second (0 = still; a positive speed turns them as a positive angle about the up axis does).</summary>
     public float SpinDegreesPerSecond { get => spinDegreesPerSecond; set => spinDegreesPerSecond = value; }
 
     /// <summary>Current turn of the models, in degrees (0 to 360); it grows by <see cref="SpinDegreesPerSecond"/> in real time.</summary>
@@ -44,7 +44,7 @@ public sealed class UIModelView : Graphic, IRenderListed
     /// <summary>How many degrees the camera looks down on the models.</summary>
     public float Elevation { get => elevation; set => elevation = Math.Clamp(value, -80f, 80f); }
 
-    /// <summary>Share of the rectangle's shorter side that the models' bounding sphere takes.</summary>
+    /// <summary>Share of the rectangle's width or height (the tighter one) that the models take.</summary>
     public float Fill { get => fill; set => fill = Math.Clamp(value, 0.05f, 2f); }
 
     /// <summary>Light reaching the models from all sides.</summary>
@@ -69,11 +69,10 @@ public sealed class UIModelView : Graphic, IRenderListed
         Collect(Transform, true);
     }
 
-    /// <summary>The middle and the radius of the sphere around the collected renderers' world boxes; false when there is nothing to draw.</summary>
-    public bool TryGetBounds(out Vector3 center, out float radius)
+    /// <summary>The world box around the collected renderers' boxes; false when there is nothing to draw.</summary>
+    public bool TryGetBounds(out Bounds bounds)
     {
-        center = default;
-        radius = 0f;
+        bounds = default;
         if (_renderers.Count == 0) return false;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -83,8 +82,7 @@ public sealed class UIModelView : Graphic, IRenderListed
             min = Vector3.Min(min, b.Min);
             max = Vector3.Max(max, b.Max);
         }
-        center = (min + max) * 0.5f;
-        radius = MathF.Max((max - min).Length() * 0.5f, 1e-4f);
+        bounds = Bounds.FromMinMax(min, max);
         return true;
     }
 
@@ -100,25 +98,44 @@ public sealed class UIModelView : Graphic, IRenderListed
     }
 
     /// <summary>
-    /// The camera that frames a sphere at <paramref name="center"/> of <paramref name="radius"/> in a rectangle
-    /// of width over height <paramref name="aspect"/>, with its near and far planes around the sphere.
+    /// The camera that frames <paramref name="bounds"/> in a rectangle of width over height <paramref name="aspect"/>
+    /// (turning models included), with its near and far planes around them.
     /// </summary>
-    public CameraPose GetCamera(Vector3 center, float radius, float aspect, out float near, out float far)
+    public CameraPose GetCamera(Bounds bounds, float aspect, out float near, out float far)
     {
         var t = Transform;
         var forward = SafeNormalize(t.Forward, Vector3.UnitZ);
         var up = SafeNormalize(t.Up, Vector3.UnitY);
+        var right = SafeNormalize(Vector3.Cross(up, forward), Vector3.UnitX);
+        var e = bounds.Extents;
+        var across = Along(right, e);
+        var high = Along(up, e);
+        var deep = Along(forward, e);
+        var spinning = spinDegreesPerSecond != 0f || _spinAngle != 0f;
+        if (spinning)
+        {
+            // Turning, the models sweep a cylinder about the up axis; its widest part is level with its middle.
+            across = MathF.Sqrt(across * across + deep * deep);
+            deep = across;
+        }
         var (sin, cos) = MathF.SinCos(elevation * MathUtil.Deg2Rad);
+        var seenHigh = high * cos + deep * MathF.Abs(sin);
+        var toward = deep * cos + high * MathF.Abs(sin);
+        var tanY = MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad) * fill;
+        var tanX = tanY * MathF.Max(aspect, 1e-3f);
+        // The nearest edges stand out furthest: the top front edge, and the front corners of a still box.
+        var distance = MathF.Max(across / tanX + (spinning ? 0f : toward), seenHigh / tanY + toward);
+        distance = MathF.Max(distance, 1e-3f);
+        var reach = MathF.Max(e.Length(), 1e-4f);
+        near = MathF.Max(distance - reach * 1.5f, distance * 0.01f);
+        far = distance + reach * 1.5f;
         var dir = SafeNormalize(forward * cos - up * sin, forward);
         var camUp = SafeNormalize(up * cos + forward * sin, up);
-        var halfY = fieldOfView * 0.5f * MathUtil.Deg2Rad;
-        var halfX = MathF.Atan(MathF.Tan(halfY) * MathF.Max(aspect, 1e-3f));
-        var half = MathF.Min(halfY, halfX);
-        var distance = radius / MathF.Sin(half) / fill;
-        near = MathF.Max(distance - radius * 1.5f, distance * 0.01f);
-        far = distance + radius * 1.5f;
-        return new CameraPose(center - dir * distance, MathUtil.LookRotation(dir, camUp), fieldOfView);
+        return new CameraPose(bounds.Center - dir * distance, MathUtil.LookRotation(dir, camUp), fieldOfView);
     }
+
+    /// <summary>Half the size of a box of half sizes <paramref name="e"/> along the unit direction <paramref name="axis"/>.</summary>
+    private static float Along(Vector3 axis, Vector3 e) => MathF.Abs(axis.X) * e.X + MathF.Abs(axis.Y) * e.Y + MathF.Abs(axis.Z) * e.Z;
 
     protected internal override void Update()
     {
