@@ -377,7 +377,8 @@ internal sealed unsafe class SceneRenderer
         foreach (var view in settings.ModelViews)
         {
             view.CollectRenderers();
-            foreach (var r in view.Renderers) _inModelViews.Add(r);
+            var list = view.Renderers;
+            for (var i = 0; i < list.Count; i++) _inModelViews.Add(list[i]);
         }
     }
 
@@ -447,8 +448,10 @@ internal sealed unsafe class SceneRenderer
 
         var spin = view.SpinMatrix(center);
         _transparent.Clear();
-        foreach (var r in view.Renderers)
+        var renderers = view.Renderers;
+        for (var k = 0; k < renderers.Count; k++)
         {
+            var r = renderers[k];
             var gpu = r.Mesh is null ? null : _meshes.Get(r.Mesh);
             if (gpu is null) continue;
             var world = r.LocalToWorld * spin;

@@ -45,18 +45,17 @@ internal static class FinishParts
         else b.AddQuad(new Vector3(x, y0, z1), new Vector3(x, top1, z1), new Vector3(x, top0, z0), new Vector3(x, y0, z0), c);
     }
 
-    /// <summary>A side wall laid in courses of one unit, light and mid stone in turn, a dark footing at the bottom.</summary>
+    /// <summary>A side wall laid in courses of one unit, light and mid stone in turn by height, a dark footing below the road.</summary>
     internal static void CoursedSide(MeshBuilder b, float x, float side, float z0, float z1, float y0, float y1)
     {
         var y = y0;
-        var row = 0;
         while (y < y1 - 1e-4f)
         {
-            var next = MathF.Min(y1, MathF.Floor(y + 1.0001f));
-            if (next <= y + 1e-4f) next = MathF.Min(y1, y + 1f);
-            Side(b, x, side, z0, z1, y, next, next, row == 0 ? StoneDark : (row & 1) == 0 ? StoneMid : StoneLight);
+            var course = (int)MathF.Floor(y + 1e-4f);
+            var next = MathF.Min(y1, course + 1f);
+            var c = course < 0 ? StoneDark : (course & 1) == 0 ? StoneMid : StoneLight;
+            Side(b, x, side, z0, z1, y, next, next, c);
             y = next;
-            row++;
         }
     }
 

@@ -86,7 +86,7 @@ public static class StairsModel
 
         var meshes = Meshes.Value;
         var stone = ElementModel.Draw(ElementModel.Child(go, "Stone", Vector3.Zero), meshes[0], FinishParts.Stone("Stairs Stone"));
-        ElementModel.Draw(ElementModel.Child(go, "Steps", Vector3.Zero), meshes[1], new Material("Stairs Steps", Color.White));
+        ElementModel.Draw(ElementModel.Child(go, "Steps", Vector3.Zero), meshes[1], ElementModel.Glowing("Stairs Steps", ElementModel.Hex(0x2a2a2a)));
         ElementModel.Draw(ElementModel.Child(go, "Gold", Vector3.Zero), meshes[2], FinishParts.GoldMaterial("Stairs Gold"));
         ElementModel.Get<FinishTheme>(go).tinted = [stone];
 
@@ -167,14 +167,14 @@ public static class StairsModel
         for (var n = 1; n <= Finish.StairCount; n++)
         {
             var band = BandColor(Multiplier(n));
-            var tread = (n & 1) == 0 ? band : RoadSurfaceModel.Shade(band, 0.9f);
+            var tread = (n & 1) == 0 ? band : RoadSurfaceModel.Shade(band, 0.92f);
             var j = n - 1; // the tread below the hero's feet on stair n
             var z0 = FirstRiserZ + j * h;
             var z1 = z0 + h;
             var y = j == 0 ? 0.02f : j * h;
             FinishParts.Top(steps, -w, w, z0, z1, y, tread);
             FinishParts.Top(steps, -w, w, z0, z0 + 0.07f, y + 0.004f, nose);
-            FinishParts.Back(steps, -w, w, j * h, n * h, z1, RoadSurfaceModel.Shade(band, 0.74f));
+            FinishParts.Back(steps, -w, w, j * h, n * h, z1, RoadSurfaceModel.Shade(band, (n & 1) == 0 ? 0.97f : 0.9f));
         }
 
         // Side walls along the flight: their top runs parallel to the noses, 0.7 above them.
@@ -221,6 +221,17 @@ public static class StairsModel
         // The tower under walkway, ladder and platform.
         for (var side = -1f; side <= 1f; side += 2f) FinishParts.CoursedSide(stone, side * w, side, TopZ, EndZ, g, top);
         FinishParts.Ahead(stone, -w, w, g, PlatformHeight, EndZ, FinishParts.StoneMid);
+        // Pilasters and a gold frieze break up the tall sides.
+        for (var side = -1f; side <= 1f; side += 2f)
+        {
+            const int count = 6;
+            for (var i = 0; i <= count; i++)
+            {
+                var z = TopZ + 0.4f + (EndZ - TopZ - 0.8f) * i / count;
+                stone.AddBox(new Vector3(side * (w + 0.12f), (g + top - 0.6f) * 0.5f, z), new Vector3(0.24f, top - 0.6f - g, 0.55f), FinishParts.StoneLight);
+            }
+            FinishParts.Block(gold, new Vector3(side > 0 ? w : -w - 0.3f, top - 0.6f, TopZ), new Vector3(side > 0 ? w + 0.3f : -w, top - 0.3f, EndZ), FinishParts.Gold);
+        }
 
         // Walkway paving and a carpet down the middle.
         const int tiles = 6;
