@@ -52,6 +52,7 @@ internal sealed class WindowHost
         _ui.Load();
         _scene.TextFont = _ui.Font;
         _scene.Load();
+        _ui.ModelViewDrawer = _scene.DrawModelView;
         Resize();
 
         var clock = Stopwatch.StartNew();

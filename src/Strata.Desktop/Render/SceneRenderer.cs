@@ -29,6 +29,7 @@ internal sealed unsafe class SceneRenderer
 
     private readonly GpuMeshCache _meshes = new();
     private readonly List<Transparent> _transparent = [];
+    private readonly HashSet<MeshRenderer> _inModelViews = [];
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
     private Shader _shader;
@@ -146,6 +147,7 @@ internal sealed unsafe class SceneRenderer
 
         _meshes.BeginFrame();
         _settings = world.RenderSettings;
+        CollectModelViewRenderers(world.RenderSettings);
         cam.Aspect = width / (float)height;
         Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
         SetupCamera(cam, world.RenderSettings);
@@ -284,6 +286,7 @@ internal sealed unsafe class SceneRenderer
         var mesh = r.Mesh;
         var count = r.DrawMaterialCount;
         if (mesh is null || count == 0) return;
+        if (_inModelViews.Count > 0 && _inModelViews.Contains(r)) return;
         var bounds = r.Bounds;
         if (!Visible(bounds.Center, bounds.Extents.Length()))
         {
@@ -365,6 +368,125 @@ internal sealed unsafe class SceneRenderer
         if (loc >= 0) Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Int);
     }
 
+    // ---- model views in the overlay --------------------------------------------------------------------------
+
+    /// <summary>Notes the renderers that belong to a <see cref="UIModelView"/>: the overlay draws them, the 3D pass leaves them out.</summary>
+    private void CollectModelViewRenderers(RenderSettings settings)
+    {
+        _inModelViews.Clear();
+        foreach (var view in settings.ModelViews)
+        {
+            view.CollectRenderers();
+            var list = view.Renderers;
+            for (var i = 0; i < list.Count; i++) _inModelViews.Add(list[i]);
+        }
+    }
+
+    /// <summary>
+    /// Draws the models of <paramref name="view"/> lit, into <paramref name="rect"/> (pixels of the current target of
+    /// <paramref name="targetWidth"/> × <paramref name="targetHeight"/>, origin top left), over what is there: the 2D
+    /// batch is flushed, the depth is cleared inside the rectangle only, and the 2D state is given back afterwards.
+    /// </summary>
+    public void DrawModelView(UIModelView view, Rectangle rect, int targetWidth, int targetHeight)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        if (!_loaded) return;
+        var x0 = Math.Max(0, (int)MathF.Floor(rect.X));
+        var y0 = Math.Max(0, (int)MathF.Floor(rect.Y));
+        var x1 = Math.Min(targetWidth, (int)MathF.Ceiling(rect.X + rect.Width));
+        var y1 = Math.Min(targetHeight, (int)MathF.Ceiling(rect.Y + rect.Height));
+        if (x1 - x0 < 2 || y1 - y0 < 2) return;
+        view.CollectRenderers();
+        if (!view.TryGetBounds(out var bounds)) return;
+        var center = bounds.Center;
+
+        // The whole rectangle frames the models, even where it runs off the target.
+        var aspect = rect.Width / MathF.Max(rect.Height, 1f);
+        var pose = view.GetCamera(bounds, aspect, out var near, out var far);
+        var forward = Vector3.Transform(Vector3.UnitZ, pose.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, pose.Rotation);
+        var right = Vector3.Transform(Vector3.UnitX, pose.Rotation);
+
+        Rlgl.DrawRenderBatchActive();
+        // GL counts rows from the bottom of the target.
+        var vx = (int)MathF.Round(rect.X);
+        var vw = Math.Max(1, (int)MathF.Round(rect.Width));
+        var vh = Math.Max(1, (int)MathF.Round(rect.Height));
+        var vy = targetHeight - ((int)MathF.Round(rect.Y) + vh);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, targetHeight - y1, x1 - x0, y1 - y0);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.Viewport(vx, vy, vw, vh);
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double top = near * MathF.Tan(pose.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var eye = Mirror(pose.Position);
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + Mirror(forward), Mirror(up)));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+
+        ForgetSentUniforms();
+        if (_shaderLoaded)
+        {
+            // A key light from the upper left, in front of the models, whatever the world's sun does.
+            var light = Vector3.Normalize(right * 0.5f - up * 0.85f + forward * 0.6f);
+            SetVec3(_locLightDir, Vector3.Normalize(Mirror(light)));
+            var lc = view.LightColor;
+            SetVec3(_locLightColor, new Vector3(lc.R, lc.G, lc.B));
+            var a = view.AmbientColor;
+            SetVec3(_locAmbient, new Vector3(a.R, a.G, a.B));
+            SetVec3(_locViewPos, eye);
+            Raylib.SetShaderValue(_shader, _locFogRange, Vector2.Zero, ShaderUniformDataType.Vec2);
+        }
+
+        var spin = view.SpinMatrix(center);
+        _transparent.Clear();
+        var renderers = view.Renderers;
+        for (var k = 0; k < renderers.Count; k++)
+        {
+            var r = renderers[k];
+            var gpu = r.Mesh is null ? null : _meshes.Get(r.Mesh);
+            if (gpu is null) continue;
+            var world = r.LocalToWorld * spin;
+            var model = Matrix4x4.Transpose(world * MirrorZ);
+            for (var i = 0; i < r.DrawMaterialCount; i++)
+            {
+                var m = r.GetDrawMaterial(i);
+                if (m is null || m.GetFloat(Material.DissolveProperty) >= 0.999f) continue;
+                if (m.Shader == ShaderKind.Transparent)
+                {
+                    _transparent.Add(new Transparent(gpu, m, model, Vector3.DistanceSquared(Vector3.Transform(r.Mesh!.Bounds.Center, world), pose.Position)));
+                    continue;
+                }
+                DrawMesh(gpu, m, model);
+            }
+        }
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(FarToNear);
+            Rlgl.DisableDepthMask();
+            foreach (var t in _transparent) DrawMesh(t.Mesh, t.Material, t.Model);
+            Rlgl.EnableDepthMask();
+            _transparent.Clear();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+    }
+
     // ---- blob shadows ----------------------------------------------------------------------------------------
 
     private void DrawBlobShadows(RenderSettings settings)
@@ -376,6 +498,7 @@ internal sealed unsafe class SceneRenderer
         foreach (var r in settings.Renderers)
         {
             if (!r.CastShadow || r.Mesh is null) continue;
+            if (_inModelViews.Count > 0 && _inModelViews.Contains(r)) continue;
             var b = r.Bounds;
             var height = b.Min.Y - settings.ShadowPlaneY;
             if (b.Max.Y < settings.ShadowPlaneY || height > 8f) continue;

@@ -48,6 +48,12 @@ public sealed class UiRenderer
     /// <summary>Where <see cref="RawImage.TextureName"/>s are looked up as PNG files when no texture was registered under the name.</summary>
     public string TextureFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "textures");
 
+    /// <summary>
+    /// Draws the models of a <see cref="UIModelView"/> into a rectangle of the target (pixels, origin top left) of
+    /// the given width and height; without it the views show nothing.
+    /// </summary>
+    public Action<UIModelView, Rectangle, int, int>? ModelViewDrawer { get; set; }
+
     /// <summary>Loads the fonts and bakes the sprites. Needs the window.</summary>
     public void Load()
     {
@@ -101,7 +107,11 @@ public sealed class UiRenderer
             var cam = canvas.GetCanvasCamera(width, height);
             _graphics.Clear();
             world.Ui.GetGraphics(canvas, _graphics);
-            for (var i = 0; i < _graphics.Count; i++) DrawGraphic(_graphics[i], cam, blink);
+            for (var i = 0; i < _graphics.Count; i++)
+            {
+                if (_graphics[i] is UIModelView view) DrawModelView(view, cam, width, height);
+                else DrawGraphic(_graphics[i], cam, blink);
+            }
         }
         _graphics.Clear();
         Rlgl.DrawRenderBatchActive();
@@ -140,6 +150,28 @@ public sealed class UiRenderer
             case RawImage raw: DrawRaw(raw, alpha); break;
         }
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>A model view in its place of the drawing order: the 2D batch is flushed, the models drawn into the view's screen box, and 2D drawing goes on.</summary>
+    private void DrawModelView(UIModelView view, in CanvasCamera cam, int width, int height)
+    {
+        if (ModelViewDrawer is null || view.DrawAlpha <= 0.01f) return;
+        var r = view.UIRect.Rect;
+        var m = view.UIRect.LocalToCanvas;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Span<Vector2> corners = [new(r.X, r.Y), new(r.XMax, r.Y), new(r.XMax, r.YMax), new(r.X, r.YMax)];
+        foreach (var c in corners)
+        {
+            var s = cam.CanvasToScreen(Vector2.Transform(c, m));
+            min = Vector2.Min(min, s);
+            max = Vector2.Max(max, s);
+        }
+        if (max.X - min.X < 1f || max.Y - min.Y < 1f) return;
+        Rlgl.DrawRenderBatchActive();
+        ModelViewDrawer(view, new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y), width, height);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
     }
 
     private void DrawImage(Image image, float alpha, float pixelsPerUnit)

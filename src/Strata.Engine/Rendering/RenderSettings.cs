@@ -1,7 +1,7 @@
 namespace Strata.Engine;
 
 /// <summary>
-/// How a world's 3D scene is lit and fogged, and the live cameras, lights, renderers, texts and particle systems
+/// How a world's 3D scene is lit and fogged, and the live cameras, lights, renderers, texts, particle systems and UI model views
 /// the host's renderer draws (components list themselves here while they are live).
 /// </summary>
 /// <remarks>
@@ -16,6 +16,7 @@ public sealed class RenderSettings
     internal readonly RenderList<TextMesh> texts = new();
     internal readonly RenderList<ParticleSystem> particleSystems = new();
     internal readonly RenderList<VirtualCamera> virtualCameras = new();
+    internal readonly RenderList<UIModelView> modelViews = new();
     private long _enableCounter;
 
     /// <summary>Light every surface receives from all sides, added to the directional light.</summary>
@@ -39,6 +40,9 @@ public sealed class RenderSettings
     public ReadOnlySpan<TextMesh> Texts => texts.Items;
     public ReadOnlySpan<ParticleSystem> ParticleSystems => particleSystems.Items;
     public ReadOnlySpan<VirtualCamera> VirtualCameras => virtualCameras.Items;
+
+    /// <summary>Live 3D views inside UI rectangles; their renderers are drawn with the overlay, not in the 3D pass.</summary>
+    public ReadOnlySpan<UIModelView> ModelViews => modelViews.Items;
 
     /// <summary>The brightest live light, or null (the renderer then lights from above with white).</summary>
     public Light? MainLight

@@ -45,6 +45,9 @@ public static class GameContent
         models.Register("FlamethrowerButton", FlamethrowerButtonModel.Build);
         models.Register("ColorTrap", ColorTrapModel.Build);
         models.Register("Hero", HeroModel.Build);
+        models.Register(StairsModel.ModelName, StairsModel.Build);
+        models.Register(ChestModel.ModelName, ChestModel.Build);
+        models.Register(ArtifactFinishModel.ModelName, ArtifactFinishModel.Build);
         models.Register(HudModel.ModelName, HudModel.Build);
         models.Register(LoadingScreenModel.ModelName, LoadingScreenModel.Build);
     }

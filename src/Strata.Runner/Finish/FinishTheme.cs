@@ -1,0 +1,50 @@
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>
+/// Paints the stone of a finish in its world's colours: at the first frame the stone renderers get their own
+/// material tinted for <see cref="theme"/>, or for the theme of the level's <see cref="EnvironmentScenery"/> when
+/// <see cref="followScenery"/> is set and the scene has one.
+/// </summary>
+public sealed class FinishTheme : Component
+{
+    public EnvironmentTheme theme = EnvironmentTheme.Meadow;
+
+    /// <summary>Take the theme of the level's landscape instead of <see cref="theme"/>.</summary>
+    public bool followScenery = true;
+
+    /// <summary>The renderers painted in neutral stone that take the theme's tint.</summary>
+    public MeshRenderer[] tinted = [];
+
+    protected override void Start()
+    {
+        if (followScenery && FindScenery() is { } scenery) theme = scenery.theme;
+        Apply();
+    }
+
+    /// <summary>Tints the stone for the current <see cref="theme"/>.</summary>
+    public void Apply()
+    {
+        var tint = Tint(theme);
+        foreach (var r in tinted)
+            if (r is not null && r.Material is { } m) m.Color = tint;
+        if (World.Trace.Enabled) World.Trace.Emit("finish", "theme", theme.ToString());
+    }
+
+    /// <summary>The stone colour of a world: cool pale granite in the meadow, warm sandstone in the desert.</summary>
+    public static Color Tint(EnvironmentTheme theme) => theme switch
+    {
+        EnvironmentTheme.Desert => ElementModel.Hex(0xf2cf98),
+        _ => ElementModel.Hex(0xdfe6ef),
+    };
+
+    private EnvironmentScenery? FindScenery()
+    {
+        var scene = GameObject.Scene;
+        if (scene is null) return null;
+        foreach (var root in scene.RootObjects)
+            if (!root.IsDestroyed && root.GetComponentInChildren<EnvironmentScenery>(true) is { } s) return s;
+        return null;
+    }
+}
