@@ -61,7 +61,14 @@ public static class StairsModel
     public const float PedestalZ = FinalShowZ + 2.4f;
     public const float EndZ = PedestalZ + 3f;
 
-    private const float TriggerDepth = 0.6f;
+    /// <summary>Depth of the two trigger boxes of the walkway (templates "ExtraLadderTrigger" and "FinalShowTrigger").</summary>
+    public const float TriggerDepth = 0.6f;
+
+    /// <summary>Where a level places the "ExtraLadderTrigger" template under its stairs: on the walkway at the ladder's foot.</summary>
+    public static readonly Vector3 LadderTriggerPosition = new(0f, TopHeight, LadderZ + LadderTriggerLead + TriggerDepth * 0.5f);
+
+    /// <summary>Where a level places the "FinalShowTrigger" template under its stairs: on the top platform before the artifact.</summary>
+    public static readonly Vector3 FinalShowTriggerPosition = new(0f, PlatformHeight, FinalShowZ + TriggerDepth * 0.5f);
 
     private static readonly Lazy<Mesh[]> Meshes = new(BuildMeshes);
 
@@ -105,13 +112,8 @@ public static class StairsModel
         var gate = FinishParts.Sparkles(go, "Gate Particles", new Vector3(0f, 2.6f, GateZ), 3.4f, ElementModel.Hex(0xfff2b0), ElementModel.Hex(0xffc83a), 40f);
         finish.gateParticles = gate;
 
-        var ladder = ElementModel.Child(go, "ExtraLadderTrigger", new Vector3(0f, TopHeight, LadderZ + LadderTriggerLead + TriggerDepth * 0.5f));
-        ElementModel.TriggerBox(ladder, new Vector3(0f, 1f, 0f), new Vector3(2f * HalfWidth, 2f, TriggerDepth));
-        ladder.AddComponent<ExtraLadderCollider>();
-
-        var show = ElementModel.Child(go, "FinalShowTrigger", new Vector3(0f, PlatformHeight, FinalShowZ + TriggerDepth * 0.5f));
-        ElementModel.TriggerBox(show, new Vector3(0f, 1f, 0f), new Vector3(2f * HalfWidth, 2f, TriggerDepth));
-        show.AddComponent<FinalShowCollider>();
+        // The walkway's two triggers are the level's: it places the templates at LadderTriggerPosition and
+        // FinalShowTriggerPosition.
 
         var artifacts = ElementModel.Child(go, "Artifacts", new Vector3(0f, PlatformHeight + PedestalTop + 0.05f, PedestalZ));
         finish.artifact = artifacts.Transform;

@@ -19,7 +19,7 @@ public class ShippedContentTests
         return library;
     });
 
-    private static string ContentDirectory()
+    internal static string ContentDirectory()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Strata.slnx"))) return Path.Combine(d.FullName, "content");

@@ -37,10 +37,24 @@ public sealed class FinishModelTests
 
     private static Vector3 Local(GameObject root, Vector3 world) => root.Transform.InverseTransformPoint(world);
 
+    /// <summary>The stairs as a level has them: the model, with the shipped trigger templates placed on its walkway.</summary>
+    private static void StairsWithTriggers(GameObject root)
+    {
+        StairsModel.Build(root);
+        var library = new ContentLibrary(Content.ShippedContentTests.ContentDirectory());
+        GameContent.Register(library);
+        foreach (var (name, at) in new[] { ("ExtraLadderTrigger", StairsModel.LadderTriggerPosition), ("FinalShowTrigger", StairsModel.FinalShowTriggerPosition) })
+        {
+            var copy = root.World.Instantiate(library.GetTemplate(root.World, name)!, root.Transform);
+            copy.Transform.LocalPosition = at;
+            copy.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        }
+    }
+
     [Fact]
     public void The_stairs_place_every_target_and_trigger_where_the_hero_s_moves_meet_them()
     {
-        var b = Build(StairsModel.Build);
+        var b = Build(StairsWithTriggers);
         var finish = b.Root.GetComponent<Runner.Finish>()!;
         var foot = b.Root.Transform.Position.Y;
 
@@ -88,7 +102,7 @@ public sealed class FinishModelTests
     [InlineData(1f, 0.03f)]
     public void A_climb_from_the_end_of_the_walk_in_keeps_the_feet_on_the_steps_up_to_the_artifact(float x, float overshoot)
     {
-        var b = Build(StairsModel.Build);
+        var b = Build(StairsWithTriggers);
         var finish = b.Root.GetComponent<Runner.Finish>()!;
         var surfaces = new Surfaces(b.Root);
         var top = Local(b.Root, finish.heroTargetY!.Position).Y;

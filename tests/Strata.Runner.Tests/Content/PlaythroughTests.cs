@@ -1,0 +1,103 @@
+using System.Globalization;
+using Strata.Engine;
+using Strata.Runner.Tests.Core;
+
+namespace Strata.Runner.Tests.Content;
+
+/// <summary>
+/// The shipped game played headless from "Entry" with fresh progress by the scripted player of Playthrough.json:
+/// level after level ends, pays and leads to the next.
+/// </summary>
+[Collection(GameLevelCollection.Name)]
+public sealed class PlaythroughTests
+{
+    private sealed class Session
+    {
+        public required World World;
+        public required PlayerScript Player;
+        public readonly List<string> Trace = [];
+        public readonly List<string> Errors = [];
+
+        public string[] Of(string kind) => Trace.Where(t => t.StartsWith(kind + " ", StringComparison.Ordinal) || t == kind).ToArray();
+    }
+
+    private static Session Launch(Action<Preferences>? progress = null)
+    {
+        var content = ShippedContentTests.ContentDirectory();
+        var library = new ContentLibrary(content);
+        GameContent.Register(library);
+        Game.entrySceneHandled = false;
+        Game.gameStartEventTracked = false;
+        Ads.instance = null;
+        var world = new World(7) { ThrowOnComponentError = true, Preferences = Preferences.InMemory() };
+        progress?.Invoke(world.Preferences);
+        var s = new Session { World = world, Player = PlayerScript.Load() };
+        world.Log.AddListener((level, line) =>
+        {
+            if (level == LogLevel.Error) s.Errors.Add(line);
+        });
+        world.Trace.SetSink(e =>
+        {
+            if (e.Kind is not ("state" or "nextLevel" or "reward" or "epochUnlock" or "scene" or "stairs" or "coins" or "ad" or "museum")) return;
+            var line = e.Kind;
+            for (var i = 0; i < e.FieldCount; i++) line += " " + e.Field(i).Key + "=" + Convert.ToString(e.Field(i).Value, CultureInfo.InvariantCulture);
+            s.Trace.Add(line);
+        });
+        library.Install(world);
+        AdServices.Install(world, AdServices.House, content);
+        world.Scenes.LoadScene(Game.EntrySceneName);
+        return s;
+    }
+
+    /// <summary>Plays until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time.</summary>
+    private static void PlayUntil(Session s, Func<bool> done, float seconds)
+    {
+        var frames = (int)(seconds / s.Player.frameTime);
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            s.Player.Feed(s.World);
+            s.World.Step(s.Player.frameTime);
+        }
+        Assert.True(done(), $"not done after {seconds} s; the game is in {Game.Find(s.World)?.CurrentState}; last states: {string.Join(", ", s.Of("state").TakeLast(6))}");
+    }
+
+    private static int Int(string record, string key) =>
+        int.Parse(record.Split(' ').First(p => p.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void A_new_player_plays_through_the_first_world_into_the_second()
+    {
+        var s = Launch();
+        var prefs = s.World.Preferences;
+        PlayUntil(s, () => prefs.GetInt("level", 1) >= 5, 600);
+
+        // Four levels won in turn, each paying its reward into the saved balance, with the time travel between.
+        var next = s.Of("nextLevel");
+        Assert.Equal(["Level02", "Level03", "Level04", "Level05"], next.Select(n => n.Split("scene=")[1]).ToArray());
+        Assert.Equal([2, 3, 4, 5], next.Select(n => Int(n, "level")).ToArray());
+        var rewards = s.Of("reward");
+        Assert.Equal(4, rewards.Length);
+        Assert.All(rewards, r => Assert.True(Int(r, "reward") >= 5));
+        Assert.Equal(rewards.Sum(r => Int(r, "reward")), prefs.GetInt("coins", 0));
+        var states = s.Of("state").Select(t => t.Split(' ')[1]["state=".Length..]).ToArray();
+        Assert.Equal(4, states.Count(t => t == "TimeTravelPopup_2"));
+        Assert.DoesNotContain("GameOver", states);
+        Assert.Contains("FinishArtifact_2", states);
+        Assert.Empty(s.Errors);
+    }
+
+    [Fact]
+    public void The_last_level_of_the_epoch_unlocks_the_next_period()
+    {
+        var s = Launch(p => p.SetInt("level", 6));
+        var prefs = s.World.Preferences;
+        PlayUntil(s, () => prefs.GetInt("level", 1) >= 7, 300);
+
+        Assert.Single(s.Of("epochUnlock"));
+        Assert.Equal(1, prefs.GetInt("unlockedSkin1", 0));
+        Assert.Equal(1, prefs.GetInt("skinIndex", 0));
+        Assert.Equal(1, prefs.GetInt("skinsBubble", 0));
+        Assert.Equal("Level07", s.Of("nextLevel").Single().Split("scene=")[1]);
+        Assert.Empty(s.Errors);
+    }
+}
