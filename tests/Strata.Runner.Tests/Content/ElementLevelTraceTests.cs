@@ -38,9 +38,9 @@ public class ElementLevelTraceTests
         var settings = game.globalSettings!;
         var runStart = trace.FindIndex(t => t.Kind == "state" && t.Value == "Run");
 
-        // States: the tap leaves the intro, and the run ends at the stairs finish, never in a game over.
+        // States: the tap leaves the intro, and the run ends at the artifact finish, never in a game over.
         var states = trace.Where(t => t.Kind == "state").Select(t => t.Extra + ">" + t.Value).ToArray();
-        Assert.Equal(["Intro>Run", "Run>Finish_1"], states.SkipWhile(s => s != "Intro>Run").Take(2).ToArray());
+        Assert.Equal(["Intro>Run", "Run>FinishArtifact_1"], states.SkipWhile(s => s != "Intro>Run").Take(2).ToArray());
         var run = trace.Skip(runStart + 1).TakeWhile(t => t.Kind != "state").ToList();
 
         // Points: the health items at 40 and 99, three pushes of the count-3 block at 164, the health item at 171.
@@ -91,7 +91,7 @@ public class ElementLevelTraceTests
         });
         var settings = game.globalSettings!;
         var states = trace.Where(t => t.Kind == "state").Select(t => t.Extra + ">" + t.Value).ToArray();
-        Assert.Equal(["Intro>Run", "Run>Finish_1"], states.SkipWhile(s => s != "Intro>Run").Take(2).ToArray());
+        Assert.Equal(["Intro>Run", "Run>FinishArtifact_1"], states.SkipWhile(s => s != "Intro>Run").Take(2).ToArray());
         var runStart = trace.FindIndex(t => t.Kind == "state" && t.Value == "Run");
         var run = trace.Skip(runStart + 1).TakeWhile(t => t.Kind != "state").ToList();
         var points = Values(run, "points").Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
