@@ -65,21 +65,35 @@ public static partial class HudModel
         }
     }
 
+    /// <summary>Museum names under the new-artifact title, one per museum.</summary>
+    private static readonly string[] MuseumTitles = ["STONE AGE MUSEUM", "EGYPTIAN MUSEUM", "GREEK MUSEUM", "MEDIEVAL MUSEUM"];
+
     private static void BuildNewArtifactPopup(GameObject root, UI ui)
     {
         var popup = Popup(root, "NewArtifactPopup", new Vector2(860, 860), new Vector2(0, 80), "NEW ARTIFACT!", Color.FromHex("#ffb627"));
-        ui.newArtifactPopup = popup.AddComponent<NewArtifactPopup>();
-        Icon(popup, "Rays", SpriteNames.Glow, new Color(1f, 0.9f, 0.45f, 0.6f), 520, new Vector2(0, 40));
-        Icon(popup, "Artifact", SpriteNames.Gem, Color.FromHex("#7fe7ff"), 260, new Vector2(0, 40));
-        Label(Centered(popup, "Hint", Center, new Vector2(700, 80), new Vector2(0, -320)), "TAP TO CONTINUE", 54, White);
+        var found = popup.AddComponent<NewArtifactPopup>();
+        found.bgRays = Rays(popup, new Vector2(0, 40), 620, new Color(1f, 0.86f, 0.35f, 0.35f));
+        found.bgRaysSpeed = 35;
+        Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.9f, 0.5f, 0.55f), 480, new Vector2(0, 40));
+        found.titles = new GameObject[MuseumTitles.Length];
+        for (var m = 0; m < MuseumTitles.Length; m++)
+        {
+            var title = Centered(popup, "Title " + (m + 1), Center, new Vector2(760, 70), new Vector2(0, 300));
+            Label(title, MuseumTitles[m], 50, Color.FromHex("#ffe9a8"), outline: 5);
+            found.titles[m] = title;
+        }
+        found.artifact = ArtifactView(popup, new Vector2(0, 30), 460);
+        Label(Centered(popup, "Hint", Center, new Vector2(700, 80), new Vector2(0, -320)), "TAP TO SEE IT IN THE MUSEUM", 46, White);
+        ui.newArtifactPopup = found;
     }
 
     private static void BuildDuplicateArtifactPopup(GameObject root, UI ui)
     {
         var popup = Popup(root, "DuplicateArtifactPopup", new Vector2(860, 860), new Vector2(0, 80), "DUPLICATE!", Color.FromHex("#f08a24"));
         var dup = popup.AddComponent<DuplicateArtifactPopup>();
-        Icon(popup, "Artifact", SpriteNames.Gem, Color.FromHex("#7fe7ff"), 240, new Vector2(0, 90));
-        Label(Centered(popup, "Caption", Center, new Vector2(760, 70), new Vector2(0, -90)), "YOU HAVE IT ALREADY", 50, Color.FromHex("#c9d3ff"), outline: 5);
+        Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.75f, 0.35f, 0.45f), 420, new Vector2(0, 110));
+        dup.artifact = ArtifactView(popup, new Vector2(0, 110), 380);
+        Label(Centered(popup, "Caption", Center, new Vector2(760, 70), new Vector2(0, -110)), "YOU HAVE IT ALREADY", 50, Color.FromHex("#c9d3ff"), outline: 5);
         var sell = WideButton(popup, "SellButton", new Vector2(520, 140), new Vector2(0, -280), Color.FromHex("#2fbf5b"), "SELL", 62);
         sell.Transform.Find("Text")!.GameObject.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-110, 6);
         var coin = Icon(sell, "Coin", SpriteNames.Coin, Gold, 84, new Vector2(40, 6));
@@ -87,6 +101,33 @@ public static partial class HudModel
         dup.sellButton = sell;
         dup.moneyTransferSource = coin.Transform;
         ui.duplicateArtifactPopup = dup;
+    }
+
+    /// <summary>A fan of thin light wedges around a point, turned as one by its object.</summary>
+    private static GameObject Rays(GameObject parent, Vector2 position, float size, Color color)
+    {
+        var rays = Centered(parent, "Rays", Center, new Vector2(size), position);
+        const int count = 12;
+        for (var i = 0; i < count; i++)
+        {
+            var ray = Centered(rays, "Ray " + (i + 1), Center, new Vector2(size * 0.09f, size * 0.5f), Vector2.Zero);
+            var rect = ray.GetComponent<UIRect>()!;
+            rect.Pivot = new Vector2(0.5f, 0f);
+            ray.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.Tau / count);
+            Sprite(ray, SpriteNames.Rounded, color).CornerRadius = size * 0.04f;
+        }
+        return rays;
+    }
+
+    /// <summary>The 3D artifact shown in a popup: every museum's models under a view, only the shown one active.</summary>
+    private static Transform ArtifactView(GameObject popup, Vector2 position, float size)
+    {
+        var view = Centered(popup, "Artifact", Center, new Vector2(size), position);
+        var v = view.AddComponent<UIModelView>();
+        v.SpinDegreesPerSecond = 40;
+        v.Elevation = 12;
+        ArtifactModels.BuildHolder(view);
+        return view.Transform;
     }
 
     private static void BuildSettingsPopup(GameObject root, UI ui)
