@@ -47,5 +47,8 @@ public static class GameContent
         models.Register("Hero", HeroModel.Build);
         models.Register(HudModel.ModelName, HudModel.Build);
         models.Register(LoadingScreenModel.ModelName, LoadingScreenModel.Build);
+        models.Register("ArtifactHolder", ArtifactModels.BuildHolder);
+        models.Register(MuseumRoomModel.ModelName, MuseumRoomModel.Build);
+        models.Register(MuseumHudModel.ModelName, MuseumHudModel.Build);
     }
 }
