@@ -121,6 +121,7 @@ public static partial class ArtifactModels
             var r = 0.19f * MathF.Sqrt(MathF.Max(0.05f, 1f - MathF.Pow((y - 0.56f) / 0.22f, 2f)));
             Ring(mb, new Vector3(0f, y, 0.04f), r + 0.002f, 0.014f, Vector3.UnitY, Lapis);
         }
+        mb.Segments = 8;
         StripedBlock(mb, new Vector3(-0.165f, 0.33f, -0.02f), new Vector3(0.07f, 0.3f, 0.07f), 7);
         StripedBlock(mb, new Vector3(0.165f, 0.33f, -0.02f), new Vector3(0.07f, 0.3f, 0.07f), 7);
         // The face.
@@ -158,6 +159,7 @@ public static partial class ArtifactModels
         var red = Hex(0xB0302A);
         Box(mb, new Vector3(0f, 0.6f, -0.006f), new Vector3(0.4f, 0.012f, 0.004f), red);
         Box(mb, new Vector3(0f, 0.14f, -0.006f), new Vector3(0.4f, 0.012f, 0.004f), red);
+        mb.Segments = 6;
         for (var c = 0; c < 4; c++)
         {
             var x = -0.14f + c * 0.095f;
@@ -230,6 +232,7 @@ public static partial class ArtifactModels
         Taper(mb, hook, 0.02f, 0.017f, Gold);
         StripedRod(mb, new Vector3(0.15f, 0.08f, 0.02f), new Vector3(-0.1f, 0.7f, 0.02f), 0.02f, 8);
         Ball(mb, new Vector3(-0.1f, 0.7f, 0.02f), 0.028f, Gold);
+        mb.Segments = 6;
         for (var k = 0; k < 3; k++)
         {
             var top = new Vector3(-0.1f, 0.7f, 0.02f);

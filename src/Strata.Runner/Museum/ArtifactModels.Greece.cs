@@ -69,16 +69,17 @@ public static partial class ArtifactModels
         Bar(mb, new Vector3(0f, 0.06f, 0.03f), new Vector3(0f, 0.27f, 0.03f), 0.016f, Hex(0x3A2A1E));
         var center = new Vector3(0f, 0.46f, 0f);
         const float R = 0.19f;
-        Span<Vector3> branch = stackalloc Vector3[21];
+        Span<Vector3> branch = stackalloc Vector3[11];
         for (var i = 0; i < branch.Length; i++)
         {
             var a = (-70f + 320f * i / (branch.Length - 1)) * MathUtil.Deg2Rad;
             branch[i] = center + new Vector3(R * MathF.Cos(a), R * MathF.Sin(a), 0f);
         }
         Taper(mb, branch, 0.009f, 0.009f, LeafDark);
-        for (var i = 0; i < 18; i++)
+        mb.Segments = 5;
+        for (var i = 0; i < 16; i++)
         {
-            var deg = -62f + 300f * i / 17f;
+            var deg = -62f + 300f * i / 15f;
             var a = deg * MathUtil.Deg2Rad;
             var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
             for (var side = -1; side <= 1; side += 2)
@@ -88,6 +89,7 @@ public static partial class ArtifactModels
                 Blob(mb, at, new Vector3(0.046f, 0.018f, 0.01f), new Vector3(0f, 0f, tilt), i % 2 == 0 ? Leaf : LeafDark);
             }
         }
+        mb.Segments = 10;
         // The ribbon bow where the branches meet at the bottom.
         var knot = center + new Vector3(0f, -R, -0.01f);
         Ball(mb, knot, 0.022f, Crest);
@@ -240,6 +242,7 @@ public static partial class ArtifactModels
         Blob(mb, new Vector3(0f, 0.55f, 0f), new Vector3(0.085f, 0.11f, 0.095f), Marble);
         Blob(mb, new Vector3(0f, 0.46f, -0.05f), new Vector3(0.075f, 0.075f, 0.06f), MarbleShade);
         for (var k = 0; k < 5; k++) Ball(mb, new Vector3(-0.05f + k * 0.025f, 0.42f + (k % 2) * 0.015f, -0.09f), 0.02f, MarbleShade);
+        mb.Segments = 6;
         for (var k = 0; k < 9; k++)
         {
             var a = MathF.PI * k / 8f;

@@ -37,8 +37,8 @@ public static partial class ArtifactModels
     private static void Sword(MeshBuilder mb)
     {
         var stone = Hex(0x8A8A92);
-        Blob(mb, new Vector3(0f, 0.08f, 0f), new Vector3(0.22f, 0.1f, 0.17f), stone);
-        Blob(mb, new Vector3(0.1f, 0.05f, -0.06f), new Vector3(0.12f, 0.06f, 0.1f), Hex(0x74747C));
+        Blob(mb, new Vector3(0f, 0.1f, 0f), new Vector3(0.22f, 0.1f, 0.17f), stone);
+        Blob(mb, new Vector3(0.1f, 0.06f, -0.06f), new Vector3(0.12f, 0.06f, 0.1f), Hex(0x74747C));
         Span<Vector2> blade = [new(0f, -0.32f), new(0.034f, -0.26f), new(0.034f, 0.24f), new(-0.034f, 0.24f), new(-0.034f, -0.26f)];
         Slab(mb, new Vector3(0f, 0.4f, 0f), blade, 0.02f, Steel);
         Box(mb, new Vector3(0f, 0.42f, -0.011f), new Vector3(0.012f, 0.4f, 0.004f), SteelDark);
@@ -77,15 +77,18 @@ public static partial class ArtifactModels
     private static void Crown(MeshBuilder mb)
     {
         Blob(mb, new Vector3(0f, 0.1f, 0f), new Vector3(0.25f, 0.1f, 0.23f), Velvet);
+        mb.Segments = 6;
         for (var sx = -1; sx <= 1; sx += 2)
             for (var sz = -1; sz <= 1; sz += 2)
             {
                 Ball(mb, new Vector3(sx * 0.19f, 0.1f, sz * 0.17f), 0.02f, Gold);
                 mb.AddCone(new Vector3(sx * 0.2f, 0.05f, sz * 0.18f), 0.02f, 0.07f, Euler(180f, 0f, 0f), Gold);
             }
+        mb.Segments = 10;
         HeroModel.Dome(mb, new Vector3(0f, 0.3f, 0f), new Vector3(0.135f, 0.13f, 0.135f), Velvet);
         mb.AddFrustum(new Vector3(0f, 0.26f, 0f), 0.15f, 0.16f, 0.1f, Quaternion.Identity, Gold);
         Ring(mb, new Vector3(0f, 0.215f, 0f), 0.152f, 0.012f, Vector3.UnitY, GoldDark);
+        mb.Segments = 6;
         for (var i = 0; i < 8; i++)
         {
             var a = MathF.Tau * i / 8f + MathF.PI / 2f;
@@ -106,6 +109,7 @@ public static partial class ArtifactModels
         Lathe(mb, Vector3.Zero, profile, Gold);
         Blob(mb, new Vector3(0f, 0.67f, 0f), new Vector3(0.152f, 0.006f, 0.152f), Hex(0x6A0A1A));
         Ring(mb, new Vector3(0f, 0.62f, 0f), 0.168f, 0.01f, Vector3.UnitY, GoldDark);
+        mb.Segments = 6;
         for (var i = 0; i < 6; i++)
         {
             var a = MathF.Tau * i / 6f + MathF.PI / 2f;

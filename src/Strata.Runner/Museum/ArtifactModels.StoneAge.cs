@@ -83,7 +83,7 @@ public static partial class ArtifactModels
 
     private static void CavePainting(MeshBuilder mb)
     {
-        Blob(mb, new Vector3(0f, 0.04f, 0.01f), new Vector3(0.32f, 0.05f, 0.12f), Rock);
+        Blob(mb, new Vector3(0f, 0.05f, 0.01f), new Vector3(0.32f, 0.05f, 0.12f), Rock);
         Span<Vector2> outline = [new(-0.2f, -0.38f), new(0.18f, -0.38f), new(0.3f, -0.24f), new(0.31f, 0.16f), new(0.22f, 0.35f), new(0.02f, 0.4f), new(-0.2f, 0.34f), new(-0.3f, 0.16f), new(-0.31f, -0.22f)];
         Slab(mb, new Vector3(0f, 0.42f, 0f), outline, 0.1f, Hex(0xCDB38C));
         const float z = -0.055f;
@@ -112,6 +112,7 @@ public static partial class ArtifactModels
     {
         Stand(mb, 0.15f, 0.06f, Rock);
         var dark = HeroModel.Shade(Clay, 0.8f);
+        mb.Segments = 8;
         Blob(mb, new Vector3(0f, 0.17f, 0f), new Vector3(0.085f, 0.12f, 0.07f), Clay);
         Blob(mb, new Vector3(0f, 0.31f, 0.01f), new Vector3(0.145f, 0.11f, 0.105f), Clay);
         Blob(mb, new Vector3(0f, 0.37f, -0.035f), new Vector3(0.105f, 0.09f, 0.085f), Clay);
@@ -179,6 +180,7 @@ public static partial class ArtifactModels
             cord[k] = new Vector3(0.13f * MathF.Cos(t), 0.61f - 0.3f * MathF.Sin(t), -0.03f - 0.01f * MathF.Sin(t));
         }
         Taper(mb, cord, 0.005f, 0.005f, Leather);
+        mb.Segments = 6;
         for (var k = 1; k < Beads - 1; k++)
         {
             if (k % 2 == 0) Ball(mb, cord[k], 0.014f, OchreRed);

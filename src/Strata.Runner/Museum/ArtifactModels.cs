@@ -43,7 +43,7 @@ public static partial class ArtifactModels
     {
         ArgumentNullException.ThrowIfNull(parent);
         Check(museum, index);
-        var mb = new MeshBuilder { Segments = 18 };
+        var mb = new MeshBuilder { Segments = 10 };
         switch (museum)
         {
             case 0: PaintStoneAge(mb, index); break;
@@ -107,7 +107,17 @@ public static partial class ArtifactModels
         mb.AddCylinder(bottom + new Vector3(0f, height * 0.5f, 0f), radius, height, color);
 
     /// <summary>A rod from <paramref name="a"/> to <paramref name="b"/>, radius <paramref name="ra"/> to <paramref name="rb"/>, with round ends.</summary>
-    private static void Rod(MeshBuilder mb, Vector3 a, Vector3 b, float ra, float rb, Color color) => HeroModel.Limb(mb, a, b, ra, rb, color);
+    private static void Rod(MeshBuilder mb, Vector3 a, Vector3 b, float ra, float rb, Color color)
+    {
+        var axis = b - a;
+        if (axis.LengthSquared() > 1e-10f) mb.AddFrustum((a + b) * 0.5f, ra, rb, axis.Length(), HeroModel.FromTo(Vector3.UnitY, axis), color);
+        // The round ends are small: a coarser sphere looks the same and costs a fraction.
+        var seg = mb.Segments;
+        mb.Segments = Math.Min(seg, 8);
+        mb.AddSphere(a, ra, color);
+        mb.AddSphere(b, rb, color);
+        mb.Segments = seg;
+    }
 
     /// <summary>A rod without the round ends.</summary>
     private static void Bar(MeshBuilder mb, Vector3 a, Vector3 b, float radius, Color color)
@@ -120,12 +130,20 @@ public static partial class ArtifactModels
     /// <summary>A bent tube through <paramref name="points"/> narrowing from <paramref name="r0"/> to <paramref name="r1"/>.</summary>
     private static void Taper(MeshBuilder mb, ReadOnlySpan<Vector3> points, float r0, float r1, Color color)
     {
+        var seg = mb.Segments;
         for (var i = 0; i + 1 < points.Length; i++)
         {
             var ra = r0 + (r1 - r0) * i / (points.Length - 1);
             var rb = r0 + (r1 - r0) * (i + 1) / (points.Length - 1);
-            Rod(mb, points[i], points[i + 1], ra, rb, color);
+            var axis = points[i + 1] - points[i];
+            mb.Segments = Math.Min(seg, 8);
+            if (axis.LengthSquared() > 1e-10f) mb.AddFrustum((points[i] + points[i + 1]) * 0.5f, ra, rb, axis.Length(), HeroModel.FromTo(Vector3.UnitY, axis), color);
+            // One joint per bend keeps the tube closed where its pieces meet.
+            mb.Segments = 6;
+            mb.AddSphere(points[i], ra, color);
         }
+        mb.AddSphere(points[^1], r1, color);
+        mb.Segments = seg;
     }
 
     /// <summary>A ring around the axis <paramref name="axis"/> through <paramref name="center"/>.</summary>
