@@ -50,5 +50,8 @@ public static class GameContent
         models.Register(ArtifactFinishModel.ModelName, ArtifactFinishModel.Build);
         models.Register(HudModel.ModelName, HudModel.Build);
         models.Register(LoadingScreenModel.ModelName, LoadingScreenModel.Build);
+        models.Register("ArtifactHolder", ArtifactModels.BuildHolder);
+        models.Register(MuseumRoomModel.ModelName, MuseumRoomModel.Build);
+        models.Register(MuseumHudModel.ModelName, MuseumHudModel.Build);
     }
 }

@@ -90,5 +90,11 @@ internal sealed class PlayerScript
     private static Vector2 Centre(Rect r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
 
     /// <summary>The screen point of the shown museum's OK button, or its close button when browsing; none while it loads or animates.</summary>
-    private static Vector2? MuseumButton(World world) => null;
+    private static Vector2? MuseumButton(World world)
+    {
+        if (world.FindComponent<MuseumUI>() is not { } ui) return null;
+        var button = ui.okButton is { ActiveInHierarchy: true } ok ? ok : ui.closeButton is { ActiveInHierarchy: true } close ? close : null;
+        if (button?.GetComponent<UIRect>() is not { } rect || button.GetComponentInParent<Canvas>() is not { } canvas) return null;
+        return canvas.CanvasToScreen(rect.CanvasPosition);
+    }
 }

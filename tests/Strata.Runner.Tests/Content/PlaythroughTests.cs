@@ -83,6 +83,11 @@ public sealed class PlaythroughTests
         Assert.Equal(4, states.Count(t => t == "TimeTravelPopup_2"));
         Assert.DoesNotContain("GameOver", states);
         Assert.Contains("FinishArtifact_2", states);
+        // Every artifact reached (on top of the stairs or at the shrine) joins the first museum, which opens over the
+        // level and is closed by its OK button.
+        Assert.Contains(s.Of("museum"), m => m.Contains("action=appear", StringComparison.Ordinal));
+        Assert.Contains(s.Of("museum"), m => m.Contains("action=closed", StringComparison.Ordinal));
+        Assert.Equal(states.Count(t => t is "Finish_4" or "FinishArtifact_2"), prefs.GetInt("nCollectedArtifacts0", 0));
         Assert.Empty(s.Errors);
     }
 
