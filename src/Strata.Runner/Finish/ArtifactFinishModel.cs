@@ -37,6 +37,8 @@ public static class ArtifactFinishModel
         ElementModel.Get<FinishTheme>(go).tinted = [stone];
 
         var artifacts = ElementModel.Child(shrine, "Artifacts", new Vector3(0f, ArtifactHeight, 0f));
+        artifacts.Transform.LocalScale = new Vector3(1.6f);
+        ArtifactModels.BuildHolder(artifacts);
         finish.artifact = artifacts.Transform;
         FinishParts.Sparkles(shrine, "Shrine Sparkles", new Vector3(0f, ArtifactHeight + 0.7f, 0f), 1.1f, ElementModel.Hex(0xffffff), ElementModel.Hex(0xffe08a), 16f);
 

@@ -116,6 +116,8 @@ public static class StairsModel
         // FinalShowTriggerPosition.
 
         var artifacts = ElementModel.Child(go, "Artifacts", new Vector3(0f, PlatformHeight + PedestalTop + 0.05f, PedestalZ));
+        artifacts.Transform.LocalScale = new Vector3(1.6f);
+        ArtifactModels.BuildHolder(artifacts);
         finish.artifact = artifacts.Transform;
 
         var container = ElementModel.Child(go, "Final Show", new Vector3(0f, PlatformHeight + PedestalTop + 0.6f, PedestalZ));

@@ -205,7 +205,9 @@ public sealed class FinishModelTests
         var artifacts = finish.artifact!;
         var a = Local(b.Root, artifacts.Position);
         Assert.Equal("Artifacts", artifacts.Name);
-        Assert.Equal(0, artifacts.ChildCount);
+        // Every museum's artifacts, all hidden until the level shows its own.
+        Assert.Equal(ArtifactModels.Museums, artifacts.ChildCount);
+        Assert.All(artifacts.Children, m => Assert.All(m.Children, i => Assert.False(i.GameObject.ActiveSelf)));
         Assert.InRange(stand.Z, 2.5f, 3.5f);
         Assert.InRange(a.Z, stand.Z + 1.5f, stand.Z + 3f);
         Assert.InRange(a.Y, 1f, 2.5f);
