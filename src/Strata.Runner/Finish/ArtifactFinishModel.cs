@@ -27,7 +27,6 @@ public static class ArtifactFinishModel
         var wasActive = ElementModel.Hold(go);
         var finish = ElementModel.Get<Finish3>(go);
         var m = Meshes.Value;
-        RoadFinishLineModel.Build(go);
 
         finish.heroStandPoint = ElementModel.Child(go, "HeroStandPoint", new Vector3(0f, 0f, StandZ)).Transform;
         var shrine = ElementModel.Child(go, "Shrine", new Vector3(0f, 0f, ShrineZ));

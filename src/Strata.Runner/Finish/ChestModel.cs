@@ -39,7 +39,6 @@ public static class ChestModel
         var wasActive = ElementModel.Hold(go);
         var finish = ElementModel.Get<Finish4>(go);
         var m = Meshes.Value;
-        RoadFinishLineModel.Build(go);
 
         finish.heroStandPoint = ElementModel.Child(go, "HeroStandPoint", new Vector3(0f, 0f, StandZ)).Transform;
 
