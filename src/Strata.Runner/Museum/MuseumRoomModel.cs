@@ -260,7 +260,8 @@ public static class MuseumRoomModel
             var depth = 0.7f;
             mb.AddBox(new Vector3(p.X, 0.05f, p.Z), new Vector3(p.Width + 0.14f, 0.1f, depth + 0.14f), theme.PlinthTrim);
             mb.AddBox(new Vector3(p.X, p.Height * 0.5f, p.Z), new Vector3(p.Width, p.Height, depth), theme.Plinth);
-            mb.AddBox(new Vector3(p.X, p.Height - 0.03f, p.Z), new Vector3(p.Width + 0.1f, 0.06f, depth + 0.1f), theme.PlinthTrim);
+            // The trim stands a hair above the plinth's top, so the two tops never fight over the same depth.
+            mb.AddBox(new Vector3(p.X, p.Height - 0.02f, p.Z), new Vector3(p.Width + 0.1f, 0.06f, depth + 0.1f), theme.PlinthTrim);
             mb.AddBox(new Vector3(p.X, p.Height * 0.5f, p.Z - depth * 0.5f - 0.005f), new Vector3(p.Width * 0.7f, 0.05f, 0.01f), theme.Accent);
         }
     }
