@@ -36,6 +36,9 @@ public sealed partial class Game
         FindEpoch(gs.epochsV2, worldIndex, out epochIndex, out epochStartWorldIndex, out epochEndWorldIndex);
         nLevelsPerEpoch = CountLevelsPerEpoch(gs.worlds, gs.epochsV2);
         museumIndex = prefs.GetInt("currentMuseumIndex", 0);
+        // Once the last museum is complete there is no further one: the last stays current, and every artifact
+        // from then on is one of its duplicates.
+        if (gs.museumScenes.Length > 0 && museumIndex >= gs.museumScenes.Length) museumIndex = gs.museumScenes.Length - 1;
 
         if (gs.debugRewardedVideos && ads is { isInitialized: false }) ads.Init(gs);
 

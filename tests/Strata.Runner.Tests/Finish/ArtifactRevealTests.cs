@@ -92,6 +92,25 @@ public sealed class ArtifactRevealTests
         Assert.Equal(50, f.Game.reward);
     }
 
+    [Fact]
+    public void Past_the_last_museum_the_last_stays_current_and_every_artifact_is_its_duplicate()
+    {
+        var f = LevelFixture.Start(new LevelSetup
+        {
+            FinishKind = 3,
+            Settings = s => s.museumScenes = ["Museum A", "Museum B"],
+            Preferences = p =>
+            {
+                p.SetInt("currentMuseumIndex", 2);
+                p.SetInt("nCollectedArtifacts1", 10);
+            },
+        });
+
+        Assert.Equal(1, f.Game.museumIndex);
+        Assert.True(f.Game.artifactIsDuplicate);
+        Assert.True(Model(f.Game.finish3!.artifact!, 1, f.Game.artifactIndex).ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, 5)]
     [InlineData(4, 12)]
