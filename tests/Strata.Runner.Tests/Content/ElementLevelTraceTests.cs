@@ -113,7 +113,7 @@ public class ElementLevelTraceTests
     private static (Game Game, List<(string Kind, string Value, string Extra)> Trace, List<string> Errors) Play(
         string level, Func<World, Game, (float From, float Offset)[]> route)
     {
-        var library = new ContentLibrary(ContentDirectory());
+        var library = new ContentLibrary(ShippedContentTests.ContentDirectory());
         GameContent.Register(library);
         Game.entrySceneHandled = false;
         Game.gameStartEventTracked = false;
@@ -154,12 +154,6 @@ public class ElementLevelTraceTests
         return (game, trace, errors);
     }
 
-    private static string ContentDirectory()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Strata.slnx"))) return Path.Combine(d.FullName, "content");
-        throw new InvalidOperationException("cannot find the repository root");
-    }
 
     private static string[] Values(List<(string Kind, string Value, string Extra)> run, string kind) =>
         run.Where(t => t.Kind == kind).Select(t => t.Value).ToArray();

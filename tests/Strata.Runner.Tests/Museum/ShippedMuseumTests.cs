@@ -13,17 +13,11 @@ public sealed class ShippedMuseumTests
 
     private static readonly Lazy<ContentLibrary> Library = new(() =>
     {
-        var library = new ContentLibrary(ContentDirectory());
+        var library = new ContentLibrary(Content.ShippedContentTests.ContentDirectory());
         GameContent.Register(library);
         return library;
     });
 
-    private static string ContentDirectory()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Strata.slnx"))) return Path.Combine(d.FullName, "content");
-        throw new InvalidOperationException("cannot find the repository root");
-    }
 
     private static World NewWorld(List<string> errors)
     {

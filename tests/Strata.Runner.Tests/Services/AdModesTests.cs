@@ -6,13 +6,6 @@ namespace Strata.Runner.Tests.Services;
 [Collection(GameLevelCollection.Name)]
 public sealed class AdModesTests
 {
-    private static string ContentDirectory()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Strata.slnx"))) return Path.Combine(d.FullName, "content");
-        throw new InvalidOperationException("cannot find the repository root");
-    }
-
     [Theory]
     [InlineData(AdServices.None)]
     [InlineData(AdServices.Fail)]
@@ -20,7 +13,7 @@ public sealed class AdModesTests
     public void Without_a_working_service_every_request_is_over_at_once_and_the_level_plays_on(string mode)
     {
         var f = new LevelFixture(new LevelSetup { Settings = s => s.interTimer1Start = 1 }) { FrameTime = 0.1f };
-        var ads = AdServices.Install(f.World, mode, ContentDirectory());
+        var ads = AdServices.Install(f.World, mode, Content.ShippedContentTests.ContentDirectory());
         f.World.Scenes.LoadScene(f.Setup.SceneName);
         f.Step();
         Assert.Same(ads, f.Game.ads);
