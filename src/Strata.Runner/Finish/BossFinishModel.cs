@@ -53,7 +53,6 @@ public static class BossFinishModel
             flames.Gravity = -0.1f;
             flames.Lifetime = 0.6f;
             flames.StartSize = 0.4f;
-            flames.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
         }
 
         // The bosses stand at the arena's middle, facing back along the road at the hero.
