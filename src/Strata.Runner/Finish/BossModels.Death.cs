@@ -43,16 +43,16 @@ public static partial class BossModels
         // The hood: an outer shell rising to a point, its opening dark, the skull within.
         m.AddEllipsoid(new Vector3(0f, 0.22f, -0.04f), new Vector3(0.34f, 0.38f, 0.36f), Quaternion.Identity, robe);
         m.AddCone(new Vector3(0f, 0.58f, -0.18f), 0.16f, 0.3f, Pitch(-35f), robe);
-        m.AddEllipsoid(new Vector3(0f, 0.18f, 0.18f), new Vector3(0.25f, 0.3f, 0.2f), Quaternion.Identity, robeDark);
-        m.AddEllipsoid(new Vector3(0f, 0.2f, 0.22f), new Vector3(0.17f, 0.19f, 0.16f), Quaternion.Identity, bone);
-        m.AddBox(new Vector3(0f, 0.04f, 0.3f), new Vector3(0.16f, 0.08f, 0.08f), Quaternion.Identity, bone);
-        for (var i = -2; i <= 2; i++) m.AddBox(new Vector3(i * 0.03f, 0.05f, 0.345f), new Vector3(0.008f, 0.07f, 0.01f), Quaternion.Identity, boneDark);
-        m.AddCone(new Vector3(0f, 0.13f, 0.37f), 0.025f, 0.05f, Pitch(180f), robeDark);
-        for (var side = -1f; side <= 1f; side += 2f) m.AddSphere(new Vector3(side * 0.07f, 0.22f, 0.33f), 0.05f, robeDark);
+        m.AddEllipsoid(new Vector3(0f, 0.18f, 0.1f), new Vector3(0.25f, 0.3f, 0.2f), Quaternion.Identity, robeDark);
+        m.AddEllipsoid(new Vector3(0f, 0.2f, 0.28f), new Vector3(0.17f, 0.19f, 0.16f), Quaternion.Identity, bone);
+        m.AddBox(new Vector3(0f, 0.04f, 0.36f), new Vector3(0.16f, 0.08f, 0.08f), Quaternion.Identity, bone);
+        for (var i = -2; i <= 2; i++) m.AddBox(new Vector3(i * 0.03f, 0.05f, 0.405f), new Vector3(0.008f, 0.07f, 0.01f), Quaternion.Identity, boneDark);
+        m.AddCone(new Vector3(0f, 0.13f, 0.435f), 0.025f, 0.05f, Pitch(180f), robeDark);
+        for (var side = -1f; side <= 1f; side += 2f) m.AddSphere(new Vector3(side * 0.07f, 0.22f, 0.39f), 0.05f, robeDark);
         p.Head = m.ToMesh("Death Hood");
 
         var g = new MeshBuilder { Segments = 10 };
-        for (var side = -1f; side <= 1f; side += 2f) g.AddSphere(new Vector3(side * 0.07f, 0.22f, 0.36f), 0.026f, Hex(0xc04dff));
+        for (var side = -1f; side <= 1f; side += 2f) g.AddSphere(new Vector3(side * 0.07f, 0.22f, 0.425f), 0.026f, Hex(0xc04dff));
         p.Glow = g.ToMesh("Death Eyes");
 
         m = new MeshBuilder { Segments = 14 };

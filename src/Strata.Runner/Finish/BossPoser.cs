@@ -104,9 +104,11 @@ public sealed class BossPoser : LimbPoser
         // Weapon raised high behind the head, then brought down at the hero.
         _target[TorsoPitch] = Mix(Mix(_target[TorsoPitch], -10f, windUp), 24f, strike);
         _target[TorsoYaw] = Mix(Mix(_target[TorsoYaw], 20f, windUp), -24f, strike);
-        _target[ShoulderRPitch] = Mix(Mix(_target[ShoulderRPitch], 175f, windUp), 62f, strike);
+        // The weapon sticks out of the fist along the forearm's forward axis, so it points at the hero when the
+        // arm comes down to about 40 degrees in front.
+        _target[ShoulderRPitch] = Mix(Mix(_target[ShoulderRPitch], 175f, windUp), 35f, strike);
         _target[ShoulderRAbd] = Mix(Mix(_target[ShoulderRAbd], 12f, windUp), 6f, strike);
-        _target[ElbowR] = Mix(Mix(_target[ElbowR], 55f, windUp), 12f, strike);
+        _target[ElbowR] = Mix(Mix(_target[ElbowR], 55f, windUp), 5f, strike);
         _target[ShoulderLPitch] = Mix(Mix(_target[ShoulderLPitch], 60f, windUp), 10f, strike);
         _target[HeadPitch] = Mix(Mix(_target[HeadPitch], -12f, windUp), 10f, strike);
         _target[Jaw] = Mix(_target[Jaw], 30f, windUp);
