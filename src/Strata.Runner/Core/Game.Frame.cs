@@ -39,6 +39,8 @@ public sealed partial class Game
             case State.Finish_4: StepReveal(true); break;
             case State.Finish_5: StepRevealMuseum(true); break;
             case State.FinishBoss_1: StepApproach(finish2?.heroStandPoint, State.FinishBoss_2); break;
+            case State.FinishBoss_2: StepBossFight(); break;
+            case State.FinishBoss_3: StepBossWin(); break;
             case State.FinishArtifact_1: StepApproach(finish3?.heroStandPoint, State.FinishArtifact_2); break;
             case State.FinishArtifact_2: StepReveal(false); break;
             case State.FinishArtifact_3: StepRevealMuseum(false); break;

@@ -48,6 +48,7 @@ public static class GameContent
         models.Register(StairsModel.ModelName, StairsModel.Build);
         models.Register(ChestModel.ModelName, ChestModel.Build);
         models.Register(ArtifactFinishModel.ModelName, ArtifactFinishModel.Build);
+        models.Register(BossFinishModel.ModelName, BossFinishModel.Build);
         models.Register(HudModel.ModelName, HudModel.Build);
         models.Register(LoadingScreenModel.ModelName, LoadingScreenModel.Build);
         models.Register("ArtifactHolder", ArtifactModels.BuildHolder);

@@ -14,6 +14,9 @@ internal sealed class PlayerScript
     public float tapX = 0.5f;
     public float tapY = 0.55f;
     public float tapInterval = 0.5f;
+
+    /// <summary>Seconds between taps while fighting a boss: a player taps fast there.</summary>
+    public float fightTapInterval = 0.2f;
     public Dictionary<string, float[][]> routes = [];
 
     private float _sinceTap;
@@ -61,7 +64,7 @@ internal sealed class PlayerScript
         {
             Release(input);
         }
-        else if (_sinceTap >= tapInterval)
+        else if (_sinceTap >= (game is { CurrentState: State.FinishBoss_2 } ? fightTapInterval : tapInterval))
         {
             _sinceTap = 0;
             Tap(input, new Vector2(w * tapX, h * tapY));

@@ -33,6 +33,9 @@ internal sealed class LevelSetup
     public bool EntrySceneHandled;
 
     public Action<GlobalSettings>? Settings;
+
+    /// <summary>Tunes the boss fight finish (<see cref="FinishKind"/> 2) before it picks its boss.</summary>
+    public Action<Finish2>? Boss;
     public Action<Preferences>? Preferences;
 
     /// <summary>Adds more objects to the scene after the standard ones.</summary>
@@ -222,6 +225,8 @@ internal sealed class LevelFixture
         var camerasGo = new GameObject(w, "Cameras", null, scene);
         Cameras = camerasGo.AddComponent<Cameras>();
         Cameras.vcam = new GameObject(w, "VCam", camerasGo.Transform).AddComponent<VirtualCamera>();
+        Cameras.vcam3 = new GameObject(w, "FightCam", camerasGo.Transform).AddComponent<VirtualCamera>();
+        Cameras.vcam3.Priority = 1;
         Cameras.speedPS = new GameObject(w, "Speed", camerasGo.Transform);
         Cameras.speedPS.SetActive(false);
         Game.cameras = Cameras;
@@ -252,8 +257,26 @@ internal sealed class LevelFixture
                 stairs.gateParticles = Child("GatePS", Vector3.Zero).GameObject.AddComponent<ParticleSystem>();
                 break;
             case 2:
-                Game.finish2 = finishGo.AddComponent<Finish2>();
-                Game.finish2.heroStandPoint = Child("Stand", new Vector3(0, 0, 3));
+                var fight = Game.finish2 = finishGo.AddComponent<Finish2>();
+                fight.heroStandPoint = Child("Stand", new Vector3(0, 0, 3));
+                fight.bosses = Enumerable.Range(0, 5).Select(i =>
+                {
+                    var boss = Child("Boss " + (BossType)i, new Vector3(0, 0, 5)).GameObject;
+                    boss.AddComponent<Animator>();
+                    return (GameObject?)boss;
+                }).ToArray();
+                ParticleSystem Fx(string name)
+                {
+                    var ps = Child(name, Vector3.Zero).GameObject.AddComponent<ParticleSystem>();
+                    ps.PlayOnAwake = false;
+                    return ps;
+                }
+                fight.heroHitFX = Fx("HeroHitFX");
+                fight.bossHitFX = Fx("BossHitFX");
+                fight.bossAppearFX = Fx("BossAppearFX");
+                fight.deathWeaponTrail = Child("Trail", Vector3.Zero).GameObject;
+                Setup.Boss?.Invoke(fight);
+                fight.ChooseBoss();
                 break;
             case 3:
                 Game.finish3 = finishGo.AddComponent<Finish3>();
@@ -390,6 +413,9 @@ internal sealed class LevelFixture
         ui.levelFailedPopup = Obj("LevelFailed");
         ui.tapQuickly = Obj("TapQuickly");
         ui.fightTop = Obj("FightTop");
+        ui.fightLeftBar = new GameObject(w, "FightLeftBar", ui.fightTop.Transform).AddComponent<Image>();
+        ui.fightRightBar = new GameObject(w, "FightRightBar", ui.fightTop.Transform).AddComponent<Image>();
+        ui.tapQuicklyHand = new GameObject(w, "TapQuicklyHand", ui.tapQuickly.Transform).Transform;
         ui.coinsSideBar = Obj("CoinsSideBar");
         ui.coinsSideBarIcon = Obj("CoinsSideBarIcon");
         ui.coinsSideBarText = Comp<UIText>("CoinsSideBarText");
