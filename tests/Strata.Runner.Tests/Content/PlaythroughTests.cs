@@ -73,7 +73,7 @@ public sealed class PlaythroughTests
 
         // Four levels won in turn, each paying its reward into the saved balance, with the time travel between.
         var next = s.Of("nextLevel");
-        Assert.Equal(["Level02", "Level03", "Level04", "Level05"], next.Select(n => n.Split("scene=")[1]).ToArray());
+        Assert.Equal(["Level02", "Level03", "Level13", "Level14"], next.Select(n => n.Split("scene=")[1]).ToArray());
         Assert.Equal([2, 3, 4, 5], next.Select(n => Int(n, "level")).ToArray());
         var rewards = s.Of("reward");
         Assert.Equal(4, rewards.Length);
@@ -94,9 +94,10 @@ public sealed class PlaythroughTests
     [Fact]
     public void The_last_level_of_the_epoch_unlocks_the_next_period()
     {
-        var s = Launch(p => p.SetInt("level", 6));
+        // Level 10 is the fifth level of the second world, the stone age's last.
+        var s = Launch(p => p.SetInt("level", 10));
         var prefs = s.World.Preferences;
-        PlayUntil(s, () => prefs.GetInt("level", 1) >= 7, 300);
+        PlayUntil(s, () => prefs.GetInt("level", 1) >= 11, 300);
 
         Assert.Single(s.Of("epochUnlock"));
         Assert.Equal(1, prefs.GetInt("unlockedSkin1", 0));
