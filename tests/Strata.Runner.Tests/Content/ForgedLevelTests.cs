@@ -83,6 +83,44 @@ public class ForgedLevelTests
         Assert.Empty(errors);
     }
 
+    /// <summary>
+    /// In playing order, every element kind shows up in every epoch from the one that introduces it on, and only the
+    /// hand-made introduction levels bring in a new kind: a forged level only combines what the player already knows.
+    /// </summary>
+    [Fact]
+    public void Every_epoch_holds_every_element_kind_introduced_so_far_and_forged_levels_introduce_none()
+    {
+        var world = new World();
+        var library = new ContentLibrary(ShippedContentTests.ContentDirectory());
+        GameContent.Register(library);
+        var settings = library.GetTemplate(world, "Settings")!.GetComponent<GlobalSettings>()!;
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        var known = new HashSet<string>();
+        var forged = Routes.Value.RootElement.EnumerateObject().Select(p => p.Name).ToHashSet();
+        var w = 0;
+        foreach (var epoch in settings.epochsV2)
+        {
+            var inEpoch = new HashSet<string>();
+            var knownBefore = new HashSet<string>(known);
+            for (var i = 0; i < epoch.nWorlds; i++, w++)
+            {
+                foreach (var level in settings.worlds[w].levels)
+                {
+                    using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedContentTests.ContentDirectory(), "scenes", level + ".json")), options);
+                    var course = doc.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.TryGetProperty("name", out var n) && n.GetString() == "Course");
+                    foreach (var child in course.GetProperty("children").EnumerateArray())
+                    {
+                        var kind = child.GetProperty("template").GetString()!;
+                        if (known.Add(kind)) Assert.False(forged.Contains(level), $"{level} brings in {kind}, which no level before it shows alone");
+                        inEpoch.Add(kind);
+                    }
+                }
+            }
+            Assert.Empty(knownBefore.Except(inEpoch));
+        }
+        Assert.Equal(w, settings.worlds.Length);
+    }
+
     /// <summary>The forge's route: lanes from distances on; a colour trap's step takes the lane of its matching button.</summary>
     private static List<(float From, float Lane)> Route(World world, Game game, JsonElement steps)
     {
