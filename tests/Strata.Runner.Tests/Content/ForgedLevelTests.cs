@@ -18,6 +18,9 @@ public class ForgedLevelTests
     private static readonly Lazy<JsonDocument> Routes = new(() =>
         JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedContentTests.ContentDirectory(), "..", "tests", "Strata.Runner.Tests", "Content", "ForgedRoutes.json"))));
 
+    /// <summary>The route the forge wrote for <paramref name="level"/>.</summary>
+    internal static JsonElement RouteSteps(string level) => Routes.Value.RootElement.GetProperty(level).GetProperty("route");
+
     public static TheoryData<string> ForgedLevels()
     {
         var data = new TheoryData<string>();
@@ -122,7 +125,7 @@ public class ForgedLevelTests
     }
 
     /// <summary>The forge's route: lanes from distances on; a colour trap's step takes the lane of its matching button.</summary>
-    private static List<(float From, float Lane)> Route(World world, Game game, JsonElement steps)
+    internal static List<(float From, float Lane)> Route(World world, Game game, JsonElement steps)
     {
         var route = new List<(float, float)>();
         foreach (var step in steps.EnumerateArray())
