@@ -38,9 +38,9 @@ public static class EnvironmentProps
     private static readonly Color DryBush = Color.FromBytes(0x9d, 0xa8, 0x52);
     private static readonly Color Gold = Color.FromBytes(0xf2, 0xc2, 0x3a);
 
-    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
+    internal static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
 
-    private static Color Vary(Color c, GameRandom rnd, float amount = 0.08f) =>
+    internal static Color Vary(Color c, GameRandom rnd, float amount = 0.08f) =>
         RoadSurfaceModel.Shade(c, 1f + rnd.Range(-amount, amount));
 
     // ---- meadow ----------------------------------------------------------------------------------------------

@@ -77,6 +77,7 @@ public sealed class EnvironmentScenery : Component
             max = Vector3.Max(max, p);
         }
 
+        TintRoad(parts);
         var placed = new List<(Vector2 Position, float Radius)>();
         var index = 0;
         foreach (var part in parts)
@@ -95,6 +96,33 @@ public sealed class EnvironmentScenery : Component
         BuildGround(min, max, rnd);
     }
 
+    /// <summary>The paving's tint in each landscape: the meadow's cream stays as it is, the others take their own stone.</summary>
+    public static Color RoadTint(EnvironmentTheme theme) => theme switch
+    {
+        EnvironmentTheme.Caves => Color.FromBytes(0xd4, 0xd2, 0xcc),
+        EnvironmentTheme.Desert => Color.FromBytes(0xff, 0xec, 0xcc),
+        EnvironmentTheme.River => Color.FromBytes(0xf4, 0xe8, 0xd0),
+        EnvironmentTheme.Marble => Color.FromBytes(0xf2, 0xf6, 0xff),
+        EnvironmentTheme.Olive => Color.FromBytes(0xf6, 0xee, 0xdc),
+        EnvironmentTheme.Castle => Color.FromBytes(0xc4, 0xc4, 0xc6),
+        EnvironmentTheme.Forest => Color.FromBytes(0xcc, 0xbc, 0xa0),
+        _ => Color.White,
+    };
+
+    private void TintRoad(List<RoadPart> parts)
+    {
+        var tint = RoadTint(theme);
+        if (tint == Color.White) return;
+        var renderers = new List<MeshRenderer>();
+        foreach (var part in parts)
+        {
+            renderers.Clear();
+            part.GameObject.GetComponentsInChildren(renderers);
+            foreach (var r in renderers)
+                if (r.SharedMaterial is { Name: "Road" } m) r.SharedMaterial = new Material("Road", tint, m.Shader);
+        }
+    }
+
     private void AddChunk(MeshBuilder b, string name)
     {
         if (b.VertexCount == 0) return;
@@ -111,6 +139,12 @@ public sealed class EnvironmentScenery : Component
         var (baseColor, patchColor) = theme switch
         {
             EnvironmentTheme.Desert => (Color.FromBytes(0xea, 0xbf, 0x76), Color.FromBytes(0xdf, 0xb0, 0x66)),
+            EnvironmentTheme.Caves => (Color.FromBytes(0x86, 0xa8, 0x62), Color.FromBytes(0x94, 0x9c, 0x80)),
+            EnvironmentTheme.River => (Color.FromBytes(0xe2, 0xc4, 0x80), Color.FromBytes(0xa6, 0xbc, 0x6a)),
+            EnvironmentTheme.Marble => (Color.FromBytes(0xa8, 0xc8, 0x6c), Color.FromBytes(0xd8, 0xd0, 0xa8)),
+            EnvironmentTheme.Olive => (Color.FromBytes(0xc4, 0xbc, 0x7c), Color.FromBytes(0xa8, 0xb4, 0x6a)),
+            EnvironmentTheme.Castle => (Color.FromBytes(0x78, 0xb0, 0x58), Color.FromBytes(0x6a, 0xa2, 0x50)),
+            EnvironmentTheme.Forest => (Color.FromBytes(0x5c, 0x96, 0x48), Color.FromBytes(0x6e, 0x8e, 0x44)),
             _ => (Color.FromBytes(0x82, 0xc8, 0x5e), Color.FromBytes(0x74, 0xbc, 0x56)),
         };
         var b = new MeshBuilder();
@@ -174,21 +208,57 @@ public sealed class EnvironmentScenery : Component
             var big = rnd.Value < 0.35f;
             var size = big ? rnd.Range(24f, 40f) : rnd.Range(12f, 24f);
             // How far the landmark reaches from its centre: mountains and pyramids by their base, hills and dunes by their length.
-            var reach = theme == EnvironmentTheme.Desert ? (big ? 0.72f : 1.4f) * size : (big ? 0.8f : 1f) * size;
+            var reach = LandmarkReach(big) * size;
             if (!Clear(p, (big ? 40f : 16f) + reach, reach * 0.6f, centre, placed)) continue;
             placed.Add((new Vector2(p.X, p.Z), reach * 0.6f));
-            switch (theme)
-            {
-                case EnvironmentTheme.Desert:
-                    if (big) EnvironmentProps.PyramidLandmark(b, p, size, rnd);
-                    else EnvironmentProps.DuneLandmark(b, p, size * 1.4f, rnd);
-                    break;
-                default:
-                    if (big) EnvironmentProps.SnowMountain(b, p, size, rnd);
-                    else EnvironmentProps.GreenHill(b, p, size, rnd);
-                    break;
-            }
+            AddLandmark(b, big, p, size, rnd);
             added++;
+        }
+    }
+
+    /// <summary>How far a landmark reaches from its centre, per unit of size: mountains and pyramids by their base, hills and dunes by their length.</summary>
+    private float LandmarkReach(bool big) => theme switch
+    {
+        EnvironmentTheme.Desert => big ? 0.72f : 1.4f,
+        EnvironmentTheme.River => big ? 0.6f : 1.4f,
+        EnvironmentTheme.Caves => big ? 0.8f : 1f,
+        EnvironmentTheme.Marble => big ? 0.65f : 1f,
+        EnvironmentTheme.Olive => big ? 1.5f : 1f,
+        EnvironmentTheme.Castle or EnvironmentTheme.Forest => big ? 0.6f : 1f,
+        _ => big ? 0.8f : 1f,
+    };
+
+    private void AddLandmark(MeshBuilder b, bool big, Vector3 p, float size, GameRandom rnd)
+    {
+        switch (theme)
+        {
+            case EnvironmentTheme.Desert:
+                if (big) EnvironmentProps.PyramidLandmark(b, p, size, rnd);
+                else EnvironmentProps.DuneLandmark(b, p, size * 1.4f, rnd);
+                break;
+            case EnvironmentTheme.River:
+                if (big) ValleyProps.PylonLandmark(b, p, size, rnd);
+                else EnvironmentProps.DuneLandmark(b, p, size * 1.4f, rnd);
+                break;
+            case EnvironmentTheme.Caves:
+                if (big) ValleyProps.CaveCliff(b, p, size, rnd);
+                else EnvironmentProps.GreenHill(b, p, size, rnd);
+                break;
+            case EnvironmentTheme.Marble:
+                if (big) GreekProps.TempleLandmark(b, p, size, rnd);
+                else GreekProps.DryHillLandmark(b, p, size, rnd);
+                break;
+            case EnvironmentTheme.Olive:
+                GreekProps.DryHillLandmark(b, p, big ? size * 1.5f : size, rnd);
+                break;
+            case EnvironmentTheme.Castle or EnvironmentTheme.Forest:
+                if (big) MedievalProps.CastleLandmark(b, p, size, rnd);
+                else MedievalProps.ForestHill(b, p, size, rnd);
+                break;
+            default:
+                if (big) EnvironmentProps.SnowMountain(b, p, size, rnd);
+                else EnvironmentProps.GreenHill(b, p, size, rnd);
+                break;
         }
     }
 
@@ -215,6 +285,9 @@ public sealed class EnvironmentScenery : Component
     {
         RoundTree, PineTree, Menhir, Bush, Rock, GrassTuft,
         Palm, Column, Obelisk, SandRock, DryTuft,
+        RockStack, Papyrus, Reeds, WaterPool,
+        Olive, Cypress, MarbleColumn, WhiteHouse, Amphora, MarbleBlock, Lavender,
+        Oak, Tower, CastleWall, Banner, HayBale, Fence,
     }
 
     private Kind PickKind(bool tall, GameRandom rnd)
@@ -225,6 +298,24 @@ public sealed class EnvironmentScenery : Component
             EnvironmentTheme.Desert => tall
                 ? (v < 0.55f ? Kind.Palm : v < 0.85f ? Kind.Column : Kind.Obelisk)
                 : (v < 0.5f ? Kind.SandRock : Kind.DryTuft),
+            EnvironmentTheme.Caves => tall
+                ? (v < 0.4f ? Kind.RockStack : v < 0.75f ? Kind.PineTree : Kind.Menhir)
+                : (v < 0.4f ? Kind.Rock : v < 0.7f ? Kind.Bush : Kind.GrassTuft),
+            EnvironmentTheme.River => tall
+                ? (v < 0.45f ? Kind.Palm : v < 0.85f ? Kind.Papyrus : Kind.Obelisk)
+                : (v < 0.35f ? Kind.Reeds : v < 0.6f ? Kind.WaterPool : v < 0.8f ? Kind.SandRock : Kind.DryTuft),
+            EnvironmentTheme.Marble => tall
+                ? (v < 0.4f ? Kind.MarbleColumn : v < 0.65f ? Kind.WhiteHouse : v < 0.85f ? Kind.Cypress : Kind.Olive)
+                : (v < 0.35f ? Kind.MarbleBlock : v < 0.65f ? Kind.Amphora : Kind.Lavender),
+            EnvironmentTheme.Olive => tall
+                ? (v < 0.55f ? Kind.Olive : v < 0.85f ? Kind.Cypress : Kind.MarbleColumn)
+                : (v < 0.4f ? Kind.Lavender : v < 0.65f ? Kind.Amphora : v < 0.8f ? Kind.MarbleBlock : Kind.DryTuft),
+            EnvironmentTheme.Castle => tall
+                ? (v < 0.3f ? Kind.Tower : v < 0.55f ? Kind.CastleWall : v < 0.8f ? Kind.Oak : Kind.Banner)
+                : (v < 0.35f ? Kind.HayBale : v < 0.65f ? Kind.Fence : Kind.Bush),
+            EnvironmentTheme.Forest => tall
+                ? (v < 0.45f ? Kind.Oak : v < 0.85f ? Kind.PineTree : Kind.Banner)
+                : (v < 0.35f ? Kind.Bush : v < 0.6f ? Kind.Fence : v < 0.8f ? Kind.Rock : Kind.GrassTuft),
             _ => tall
                 ? (v < 0.5f ? Kind.RoundTree : v < 0.88f ? Kind.PineTree : Kind.Menhir)
                 : (v < 0.45f ? Kind.Bush : v < 0.7f ? Kind.Rock : Kind.GrassTuft),
@@ -238,6 +329,10 @@ public sealed class EnvironmentScenery : Component
         Kind.Palm => 1.35f,
         Kind.Obelisk => 0.8f,
         Kind.Column => 1f,
+        Kind.Olive => 1.3f,
+        Kind.Cypress => 1.2f,
+        Kind.Oak => 1.45f,
+        Kind.Tower => 1.1f,
         _ => 1f,
     };
 
@@ -252,6 +347,23 @@ public sealed class EnvironmentScenery : Component
         Kind.Bush => 0.8f,
         Kind.Rock => 0.8f,
         Kind.SandRock => 0.8f,
+        Kind.RockStack => 1f,
+        Kind.Papyrus => 0.6f,
+        Kind.Reeds => 0.4f,
+        Kind.WaterPool => 1.3f,
+        Kind.Olive => 1.4f,
+        Kind.Cypress => 0.5f,
+        Kind.MarbleColumn => 0.6f,
+        Kind.WhiteHouse => 1.7f,
+        Kind.Amphora => 0.4f,
+        Kind.MarbleBlock => 0.75f,
+        Kind.Lavender => 0.6f,
+        Kind.Oak => 1.5f,
+        Kind.Tower => 1.2f,
+        Kind.CastleWall => 1.8f,
+        Kind.Banner => 0.5f,
+        Kind.HayBale => 0.6f,
+        Kind.Fence => 0.95f,
         _ => 0.4f,
     };
 
@@ -269,6 +381,23 @@ public sealed class EnvironmentScenery : Component
             case Kind.Column: EnvironmentProps.Column(b, p, size, rnd); break;
             case Kind.Obelisk: EnvironmentProps.Obelisk(b, p, size, rnd); break;
             case Kind.SandRock: EnvironmentProps.SandRock(b, p, size, rnd); break;
+            case Kind.RockStack: ValleyProps.RockStack(b, p, size, rnd); break;
+            case Kind.Papyrus: ValleyProps.PapyrusClump(b, p, size, rnd); break;
+            case Kind.Reeds: ValleyProps.Reeds(b, p, size, rnd); break;
+            case Kind.WaterPool: ValleyProps.WaterPool(b, p, size, rnd); break;
+            case Kind.Olive: GreekProps.OliveTree(b, p, size, rnd); break;
+            case Kind.Cypress: GreekProps.CypressTree(b, p, size, rnd); break;
+            case Kind.MarbleColumn: GreekProps.MarbleColumn(b, p, size, rnd); break;
+            case Kind.WhiteHouse: GreekProps.WhiteHouse(b, p, size, rnd); break;
+            case Kind.Amphora: GreekProps.Amphora(b, p, size, rnd); break;
+            case Kind.MarbleBlock: GreekProps.MarbleBlock(b, p, size, rnd); break;
+            case Kind.Lavender: GreekProps.LavenderBush(b, p, size, rnd); break;
+            case Kind.Oak: MedievalProps.Oak(b, p, size, rnd); break;
+            case Kind.Tower: MedievalProps.Tower(b, p, size, rnd); break;
+            case Kind.CastleWall: MedievalProps.WallStretch(b, p, size, rnd); break;
+            case Kind.Banner: MedievalProps.BannerPole(b, p, size, rnd); break;
+            case Kind.HayBale: MedievalProps.HayBale(b, p, size, rnd); break;
+            case Kind.Fence: MedievalProps.Fence(b, p, size, rnd); break;
             default: EnvironmentProps.DryTuft(b, p, size, rnd); break;
         }
     }

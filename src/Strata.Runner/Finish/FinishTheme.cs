@@ -32,10 +32,12 @@ public sealed class FinishTheme : Component
         if (World.Trace.Enabled) World.Trace.Emit("finish", "theme", theme.ToString());
     }
 
-    /// <summary>The stone colour of a world: cool pale granite in the meadow, warm sandstone in the desert.</summary>
+    /// <summary>The stone colour of a world: cool pale granite in the stone age, warm sandstone in Egypt, white marble in Greece, grey castle stone in the middle ages.</summary>
     public static Color Tint(EnvironmentTheme theme) => theme switch
     {
-        EnvironmentTheme.Desert => ElementModel.Hex(0xf2cf98),
+        EnvironmentTheme.Desert or EnvironmentTheme.River => ElementModel.Hex(0xf2cf98),
+        EnvironmentTheme.Marble or EnvironmentTheme.Olive => ElementModel.Hex(0xf7f4ee),
+        EnvironmentTheme.Castle or EnvironmentTheme.Forest => ElementModel.Hex(0xc2beb4),
         _ => ElementModel.Hex(0xdfe6ef),
     };
 

@@ -7,7 +7,7 @@ namespace Strata.Runner;
 /// Builds an enemy in code: the <see cref="Enemy"/> with its two triggers on the root (the wake-up sphere, then
 /// the contact capsule) and the visible rival runner under "Model" — a capsule body with an angry face, arms and
 /// jointed legs, posed by an <see cref="EnemyPoser"/> from the model's <see cref="Animator"/>. Runners are red,
-/// strafers purple. The character is about 1.6 units tall, stands on the root's origin and faces +Z; it is seven
+/// strafers purple; an <see cref="EnemyDress"/> puts on the headgear of the level's epoch. The character is about 1.6 units tall, stands on the root's origin and faces +Z; it is seven
 /// meshes shared by every enemy of its colour.
 /// </summary>
 /// <remarks>The scene sets the enemy's tuning afterwards; the values here are sensible defaults.</remarks>
@@ -98,6 +98,10 @@ public static class EnemyModel
         poser.hipR = hipR;
         poser.kneeL = kneeL;
         poser.kneeR = kneeR;
+
+        var dress = root.GetComponent<EnemyDress>() ?? root.AddComponent<EnemyDress>();
+        dress.hips = hips;
+        dress.strafer = type == Enemy.Type.Strafing;
 
         root.SetActive(wasActive);
     }

@@ -73,7 +73,7 @@ public sealed class PlaythroughTests
 
         // Four levels won in turn, each paying its reward into the saved balance, with the time travel between.
         var next = s.Of("nextLevel");
-        Assert.Equal(["Level02", "Level03", "Level04", "Level05"], next.Select(n => n.Split("scene=")[1]).ToArray());
+        Assert.Equal(["Level02", "Level03", "Level13", "Level14"], next.Select(n => n.Split("scene=")[1]).ToArray());
         Assert.Equal([2, 3, 4, 5], next.Select(n => Int(n, "level")).ToArray());
         var rewards = s.Of("reward");
         Assert.Equal(4, rewards.Length);
@@ -94,15 +94,35 @@ public sealed class PlaythroughTests
     [Fact]
     public void The_last_level_of_the_epoch_unlocks_the_next_period()
     {
-        var s = Launch(p => p.SetInt("level", 6));
+        // Level 10 is the fifth level of the second world, the stone age's last.
+        var s = Launch(p => p.SetInt("level", 10));
         var prefs = s.World.Preferences;
-        PlayUntil(s, () => prefs.GetInt("level", 1) >= 7, 300);
+        PlayUntil(s, () => prefs.GetInt("level", 1) >= 11, 300);
 
         Assert.Single(s.Of("epochUnlock"));
         Assert.Equal(1, prefs.GetInt("unlockedSkin1", 0));
         Assert.Equal(1, prefs.GetInt("skinIndex", 0));
         Assert.Equal(1, prefs.GetInt("skinsBubble", 0));
         Assert.Equal("Level07", s.Of("nextLevel").Single().Split("scene=")[1]);
+        Assert.Empty(s.Errors);
+    }
+
+    [Fact]
+    public void The_last_level_of_the_last_epoch_unlocks_the_pants_and_the_worlds_start_again()
+    {
+        // Level 40 is the fifth level of the eighth world, the middle ages' last. Once it is loaded, the player
+        // takes the forge's careful route through it.
+        var s = Launch(p => p.SetInt("level", 40));
+        var prefs = s.World.Preferences;
+        PlayUntil(s, () => s.World.Scenes.ActiveScene?.Name == "Level40" && Game.Find(s.World) is { CurrentState: State.Intro }, 30);
+        var route = ForgedLevelTests.Route(s.World, Game.Find(s.World)!, ForgedLevelTests.RouteSteps("Level40"));
+        s.Player.routes["Level40"] = route.Select(r => new[] { r.From, r.Lane }).ToArray();
+        PlayUntil(s, () => prefs.GetInt("level", 1) >= 41, 400);
+
+        Assert.Equal("epochUnlock epoch=3 skinIndex=7", Assert.Single(s.Of("epochUnlock")));
+        Assert.Equal(1, prefs.GetInt("pantsUnlocked", 0));
+        Assert.Equal("Level01", s.Of("nextLevel").Single().Split("scene=")[1]);
+        Assert.DoesNotContain(s.Of("state"), t => t.Contains("GameOver", StringComparison.Ordinal));
         Assert.Empty(s.Errors);
     }
 }
