@@ -66,6 +66,9 @@ public sealed class World
     public bool ThrowOnComponentError { get; set; }
 
     public bool Paused { get; private set; }
+
+    /// <summary>A developer's run: the game may show its tuning and debug panels.</summary>
+    public bool DeveloperMode { get; set; }
     public bool QuitRequested { get; private set; }
 
     /// <summary>Number of live components (for diagnostics and benchmarks).</summary>

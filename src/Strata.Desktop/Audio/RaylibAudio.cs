@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Strata.Engine;
+using Strata.Runner;
+
+namespace Strata.Desktop;
+
+/// <summary>
+/// Plays the game's sound events through Raylib: the bank is synthesised at start-up (<see cref="SoundBank"/>).
+/// Without an audio device it stays silent after one log line.
+/// </summary>
+internal sealed unsafe class RaylibAudio : IAudio, IDisposable
+{
+    private const float DuckedVolume = 0.25f;
+
+    private readonly Dictionary<string, Sound> _effects = [];
+    private readonly Dictionary<string, Sound> _music = [];
+    private Sound? _current;
+    private string? _currentName;
+    private float _musicVolume = 0.6f;
+    private float _effectsVolume = 0.8f;
+    private bool _ducked;
+
+    private RaylibAudio() { }
+
+    public static RaylibAudio? Open(PlayerSettings settings, Log log)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("no audio device: the game plays without sound");
+            return null;
+        }
+        var clock = Stopwatch.StartNew();
+        var audio = new RaylibAudio();
+        foreach (var name in Sounds.Effects) audio._effects[name] = Load(SoundBank.Effect(name));
+        foreach (var name in Sounds.MusicLoops) audio._music[name] = Load(SoundBank.Music(name));
+        audio.Apply(settings);
+        log.Info($"sounds made in {clock.ElapsedMilliseconds} ms");
+        return audio;
+    }
+
+    private static Sound Load(float[] samples)
+    {
+        var pcm = Synth.ToPcm(samples);
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = Synth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    public void Apply(PlayerSettings settings)
+    {
+        _musicVolume = settings.Mute ? 0 : settings.MusicVolume;
+        _effectsVolume = settings.Mute ? 0 : settings.EffectsVolume;
+        foreach (var s in _effects.Values) Raylib.SetSoundVolume(s, _effectsVolume);
+        UpdateMusicVolume();
+    }
+
+    public void Play(string name)
+    {
+        if (_effectsVolume > 0 && _effects.TryGetValue(name, out var s)) Raylib.PlaySound(s);
+    }
+
+    public void PlayMusic(string? name)
+    {
+        if (name == _currentName) return;
+        if (_current is { } old) Raylib.StopSound(old);
+        _currentName = name;
+        _current = name is not null && _music.TryGetValue(name, out var s) ? s : null;
+        UpdateMusicVolume();
+        if (_current is { } now) Raylib.PlaySound(now);
+    }
+
+    public void Duck(bool ducked)
+    {
+        _ducked = ducked;
+        UpdateMusicVolume();
+    }
+
+    /// <summary>Keeps the music looping.</summary>
+    public void Update()
+    {
+        if (_current is { } s && !Raylib.IsSoundPlaying(s)) Raylib.PlaySound(s);
+    }
+
+    private void UpdateMusicVolume()
+    {
+        if (_current is { } s) Raylib.SetSoundVolume(s, _musicVolume * (_ducked ? DuckedVolume : 1));
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _effects.Values) Raylib.UnloadSound(s);
+        foreach (var s in _music.Values) Raylib.UnloadSound(s);
+        Raylib.CloseAudioDevice();
+    }
+}
