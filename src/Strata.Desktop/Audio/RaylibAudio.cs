@@ -58,9 +58,18 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         UpdateMusicVolume();
     }
 
+    /// <summary>A sound asked for again within this many seconds is not restarted (a fast coin count).</summary>
+    private const double MinRepeat = 0.06;
+
+    private readonly Dictionary<string, double> _lastPlayed = [];
+
     public void Play(string name)
     {
-        if (_effectsVolume > 0 && _effects.TryGetValue(name, out var s)) Raylib.PlaySound(s);
+        if (_effectsVolume <= 0 || !_effects.TryGetValue(name, out var s)) return;
+        var now = Raylib.GetTime();
+        if (_lastPlayed.TryGetValue(name, out var last) && now - last < MinRepeat) return;
+        _lastPlayed[name] = now;
+        Raylib.PlaySound(s);
     }
 
     public void PlayMusic(string? name)

@@ -54,6 +54,9 @@ public sealed class UiSystem
     /// <summary>The focused button while it can still be reached (live, interactable and not covered).</summary>
     public Button? VisibleKeyFocus => KeyFocus is { } f && IsReachable(f) ? f : null;
 
+    /// <summary>The sound event played when a button is pressed (by pointer, keyboard or gamepad); none when null.</summary>
+    public string? PressSound { get; set; }
+
     /// <summary>Whether Left and Right move the focus too (a menu is up and nothing steers).</summary>
     public bool HorizontalNavigation { get; set; }
 
@@ -153,6 +156,7 @@ public sealed class UiSystem
                 {
                     ReleaseButton();
                     PressedButton = b;
+                    if (PressSound is { } sound) _world.Audio.Play(sound);
                 }
                 target.Press();
             }
@@ -207,6 +211,7 @@ public sealed class UiSystem
         if (!confirm) return;
         if (VisibleKeyFocus is { } focused)
         {
+            if (PressSound is { } sound) _world.Audio.Play(sound);
             focused.Press();
             focused.Release();
             // The press was the menu's: the game must not take it as a tap.

@@ -132,6 +132,7 @@ public sealed partial class Game
             {
                 // An opened wall is not pushed again: the hero only stays while his last points dissolve.
                 if (!pushWall.isOpened) pushWall.PushTick(h.slider!.Position);
+                World.Audio.Play(Sounds.PushTick);
                 if (h.container is { } body)
                 {
                     var p = body.LocalPosition;

@@ -82,6 +82,7 @@ public sealed partial class Game
         if (d < 1) return;
         prevStair = s;
         if (World.Trace.Enabled) World.Trace.Emit("stair", "stair", s, "points", h.points);
+        World.Audio.Play(Sounds.StairsStep);
         if (s == f.minStair)
         {
             if (h.points <= f.minPoints)

@@ -57,6 +57,7 @@ public sealed partial class GameShell : Component
         shell.Build(root);
         root.SetActive(true);
         world.Input.SteerSensitivity = settings.SteerSensitivity;
+        world.Ui.PressSound = Sounds.Button;
         return shell;
     }
 
@@ -108,6 +109,7 @@ public sealed partial class GameShell : Component
         }
         World.Ui.HorizontalNavigation = MenuOpen;
         if (_game is null || _game.IsDestroyed) _game = Game.Find(World);
+        UpdatePopupSound();
         UpdateMenuButton();
         UpdateFps();
         UpdateMusic();
@@ -173,4 +175,14 @@ public sealed partial class GameShell : Component
     }
 
     private bool _ducked;
+    private bool _popupShown;
+
+    /// <summary>A popup coming up (a level's popups, the museum, the end-of-level screens) makes its sound.</summary>
+    private void UpdatePopupSound()
+    {
+        var shown = _game is { } g && (g.CurrentState is State.LevelCompletePopup or State.TimeTravelPopup_1 or State.GameOver
+                                       || g.ui is { } u && u.IsPopupStarted());
+        if (shown && !_popupShown) World.Audio.Play(Sounds.PopupOpen);
+        _popupShown = shown;
+    }
 }
