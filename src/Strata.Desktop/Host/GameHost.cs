@@ -4,11 +4,16 @@ using Strata.Runner;
 namespace Strata.Desktop;
 
 /// <summary>Puts the game together: content, preferences, trace and log, then runs it headless or in a window.</summary>
-internal static class GameHost
+public static class GameHost
 {
     public static int Run(HostOptions options)
     {
-        var contentDir = options.ContentDir is { } dir ? Path.GetFullPath(dir) : ContentLibrary.LocateDirectory([]);
+        var input = options.InputFile is { } inputFile ? InputScript.Load(inputFile) : null;
+        var header = input?.Header;
+        // A recording replays against the content it was made with, unless told otherwise.
+        var contentDir = options.ContentDir is { } dir ? Path.GetFullPath(dir)
+            : header?.Content is { } recorded && Directory.Exists(recorded) ? recorded
+            : ContentLibrary.LocateDirectory([]);
         if (!Directory.Exists(contentDir))
         {
             Console.Error.WriteLine($"strata: no content folder at {contentDir} (use --content DIR)");
@@ -27,8 +32,6 @@ internal static class GameHost
             return errors.Count == 0 ? 0 : 1;
         }
 
-        var input = options.InputFile is { } inputFile ? InputScript.Load(inputFile) : null;
-        var header = input?.Header;
         var seed = header?.Seed ?? options.Seed;
         var world = new World(seed) { DeveloperMode = options.Debug || header is { Debug: true } };
         using var trace = options.TraceFile is { } traceFile ? new TraceWriter(traceFile) : null;
