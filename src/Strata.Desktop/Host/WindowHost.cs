@@ -176,6 +176,7 @@ internal sealed class WindowHost
     }
 
     private const float StickDeadZone = 0.25f;
+    private readonly KeyboardKey[] _queuedKeys = new KeyboardKey[16];
 
     /// <summary>Reads the mouse, keys and gamepad (or the script), feeds the world and the recording; returns the frame time.</summary>
     private float FeedInput(int frame)
@@ -199,12 +200,17 @@ internal sealed class WindowHost
         }
 
         uint pressed = 0, held = 0;
+        // The queue of key presses also holds a quick release and press again between two frames.
+        var queued = _queuedKeys;
+        var nQueued = 0;
+        for (var k = Raylib.GetKeyPressed(); k != 0 && nQueued < queued.Length; k = Raylib.GetKeyPressed()) queued[nQueued++] = (KeyboardKey)k;
+        bool Queued(KeyboardKey k) => Array.IndexOf(queued, k, 0, nQueued) >= 0;
         void Key(Engine.Key key, bool isPressed, bool isDown)
         {
             if (isPressed) pressed |= PointerInput.KeyMask(key);
             if (isDown) held |= PointerInput.KeyMask(key);
         }
-        void K(Engine.Key key, KeyboardKey k) => Key(key, Raylib.IsKeyPressed(k), Raylib.IsKeyDown(k));
+        void K(Engine.Key key, KeyboardKey k) => Key(key, Raylib.IsKeyPressed(k) || Queued(k), Raylib.IsKeyDown(k));
         K(Engine.Key.Escape, KeyboardKey.Escape);
         K(Engine.Key.Space, KeyboardKey.Space);
         K(Engine.Key.Enter, KeyboardKey.Enter);

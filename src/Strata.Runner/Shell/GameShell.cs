@@ -108,7 +108,8 @@ public sealed partial class GameShell : Component
             else OpenMenu("key");
         }
         World.Ui.HorizontalNavigation = MenuOpen;
-        if (_game is null || _game.IsDestroyed) _game = Game.Find(World);
+        // Looked up again after a scene load (not every frame: a scene without a game stays without one).
+        if ((_game is null && World.Time.FrameCount % 15 == 1) || _game is { IsDestroyed: true }) _game = Game.Find(World);
         UpdatePopupSound();
         UpdateMenuButton();
         UpdateFps();
