@@ -25,6 +25,7 @@ public sealed partial class GameShell : Component
     private GameObject? _dimmer;
     private UIText? _fpsText;
     private UIRect? _menuButtonRect;
+    private Scene? _lookedIn;
     private float _fpsClock;
     private int _fpsFrames;
 
@@ -109,7 +110,11 @@ public sealed partial class GameShell : Component
         }
         World.Ui.HorizontalNavigation = MenuOpen;
         // Looked up again after a scene load (not every frame: a scene without a game stays without one).
-        if ((_game is null && World.Time.FrameCount % 15 == 1) || _game is { IsDestroyed: true }) _game = Game.Find(World);
+        if (_game is { IsDestroyed: true } || (_game is null && World.Scenes.ActiveScene != _lookedIn))
+        {
+            _lookedIn = World.Scenes.ActiveScene;
+            _game = Game.Find(World);
+        }
         UpdatePopupSound();
         UpdateMenuButton();
         UpdateFps();
