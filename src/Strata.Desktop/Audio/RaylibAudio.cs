@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Strata.Engine;
 using Strata.Runner;
@@ -23,20 +22,25 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     private RaylibAudio() { }
 
-    public static RaylibAudio? Open(PlayerSettings settings, Log log)
+    /// <summary>
+    /// Opens the audio device and makes the sounds; null (after one line on stderr) without a device. The line
+    /// stays out of the game's log so that a replay of the session traces the same with or without sound.
+    /// </summary>
+    public static RaylibAudio? Open(PlayerSettings settings)
     {
+        // Raylib's own warning would make a second line: the one below says it all.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
-            log.Warning("no audio device: the game plays without sound");
+            Console.Error.WriteLine("strata: no audio device; the game plays without sound");
             return null;
         }
-        var clock = Stopwatch.StartNew();
         var audio = new RaylibAudio();
         foreach (var name in Sounds.Effects) audio._effects[name] = Load(SoundBank.Effect(name));
         foreach (var name in Sounds.MusicLoops) audio._music[name] = Load(SoundBank.Music(name));
         audio.Apply(settings);
-        log.Info($"sounds made in {clock.ElapsedMilliseconds} ms");
         return audio;
     }
 

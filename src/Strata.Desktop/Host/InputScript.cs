@@ -73,7 +73,7 @@ public sealed class InputScript
                 var keys = e.TryGetProperty("keys", out var ke) ? KeyNames.Mask(ke, "keys") : 0u;
                 uint? held = e.TryGetProperty("held", out var he) ? KeyNames.Mask(he, "held") : null;
                 float? steer = e.TryGetProperty("steer", out var se) ? Number(se, "steer", -1, 1) : null;
-                float? dt = e.TryGetProperty("dt", out var de) ? Number(de, "dt", 0, 1) : null;
+                float? dt = e.TryGetProperty("dt", out var de) ? Number(de, "dt", 0, 3600) : null;
                 Vector2? screen = e.TryGetProperty("sw", out var sw) && e.TryGetProperty("sh", out var sh)
                     ? new Vector2(Number(sw, "sw", 1, 100000), Number(sh, "sh", 1, 100000)) : null;
                 lines.Add(new Line(frame, down, up, x, y, keys, held, steer, dt, screen));

@@ -56,7 +56,7 @@ internal sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         if (_settings.HasWindowPosition) Raylib.SetWindowPosition(_settings.WindowX, _settings.WindowY);
-        _audio = RaylibAudio.Open(_settings, _world.Log);
+        _audio = RaylibAudio.Open(_settings);
         _world.Audio = (IAudio?)_audio ?? SilentAudio.Instance;
         try
         {
@@ -160,7 +160,6 @@ internal sealed class WindowHost
             Resize();
         }
         _audio?.Apply(_settings);
-        if (_world.Trace.Enabled) _world.Trace.Emit("window", "frameCap", PlayerSettings.CapText(cap), "fullScreen", _settings.FullScreen);
     }
 
     /// <summary>Losing focus or minimising pauses the game and opens the menu; the player resumes from it.</summary>
