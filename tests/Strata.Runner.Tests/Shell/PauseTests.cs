@@ -80,7 +80,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void A_paused_house_ad_keeps_its_countdown()
+    public void A_paused_house_ad_keeps_its_countdown_and_then_closes_from_the_keyboard()
     {
         var world = new World { ThrowOnComponentError = true };
         world.Input.SetScreenSize(1080, 1920);
@@ -118,5 +118,11 @@ public sealed class PauseTests
         world.SetPaused(false);
         Wait(2.1f);
         Assert.True(service.Screen.CloseEnabled);
+
+        // The keyboard closes it like the close button.
+        world.Input.FeedKeys(PointerInput.KeyMask(Key.Enter), 0);
+        world.Step(0.05f);
+        Assert.False(service.Screen.IsOpen);
+        Assert.True(ads.interstitialFinished);
     }
 }
