@@ -62,6 +62,33 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void Reset_progress_asks_first_then_wipes_the_progress_but_not_the_settings_and_starts_again()
+    {
+        var f = LevelFixture.Start();
+        var settings = PlayerSettings.InMemory();
+        settings.SetShowFps(true);
+        var shell = GameShell.Install(f.World, settings);
+        f.World.Preferences.SetInt("coins", 250);
+        f.Step(3);
+        PressKey(f, Key.Escape);
+        shell.OnSettingsPressed();
+
+        shell.OnResetPressed();
+        Assert.True(shell.ConfirmOpen);
+        PressKey(f, Key.Escape);
+        Assert.True(shell.SettingsOpen);
+        Assert.Equal(250, f.World.Preferences.GetInt("coins"));
+
+        shell.OnResetPressed();
+        shell.OnResetConfirmed();
+        f.Step();
+        Assert.False(f.World.Preferences.HasKey("coins"));
+        Assert.True(settings.ShowFps);
+        Assert.False(shell.MenuOpen || f.World.Paused);
+        Assert.Contains("shell resetProgress=True", f.TraceOf("shell"));
+    }
+
+    [Fact]
     public void The_menu_button_shows_on_the_intro_and_the_run_and_opens_the_menu_with_the_mouse()
     {
         var f = LevelFixture.Start();
