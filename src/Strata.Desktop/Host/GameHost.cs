@@ -4,11 +4,16 @@ using Strata.Runner;
 namespace Strata.Desktop;
 
 /// <summary>Puts the game together: content, preferences, trace and log, then runs it headless or in a window.</summary>
-internal static class GameHost
+public static class GameHost
 {
     public static int Run(HostOptions options)
     {
-        var contentDir = options.ContentDir is { } dir ? Path.GetFullPath(dir) : ContentLibrary.LocateDirectory([]);
+        var input = options.InputFile is { } inputFile ? InputScript.Load(inputFile) : null;
+        var header = input?.Header;
+        // A recording replays against the content it was made with, unless told otherwise.
+        var contentDir = options.ContentDir is { } dir ? Path.GetFullPath(dir)
+            : header?.Content is { } recorded && Directory.Exists(recorded) ? recorded
+            : ContentLibrary.LocateDirectory([]);
         if (!Directory.Exists(contentDir))
         {
             Console.Error.WriteLine($"strata: no content folder at {contentDir} (use --content DIR)");
@@ -27,37 +32,68 @@ internal static class GameHost
             return errors.Count == 0 ? 0 : 1;
         }
 
-        var input = options.InputFile is { } inputFile ? InputScript.Load(inputFile) : null;
-        var world = new World(options.Seed);
+        var seed = header?.Seed ?? options.Seed;
+        var world = new World(seed) { DeveloperMode = options.Debug || header is { Debug: true } };
         using var trace = options.TraceFile is { } traceFile ? new TraceWriter(traceFile) : null;
         if (trace is not null) world.Trace.SetSink(trace.Write);
+        var recentLog = new Queue<string>();
         world.Log.AddListener((level, line) =>
         {
+            if (recentLog.Count >= 100) recentLog.Dequeue();
+            recentLog.Enqueue($"{TraceWriter.LevelName(level)}: {line}");
             if (level != LogLevel.Info) Console.Error.WriteLine($"{TraceWriter.LevelName(level)}: {line}");
             world.Trace.Emit("log", "level", TraceWriter.LevelName(level), "message", line);
         });
 
-        var dataDir = options.DataDir is { } d ? Path.GetFullPath(d) : Preferences.DefaultDataDirectory();
+        // A replayed recording starts from the saved files it carries, in a folder of its own.
+        var dataDir = options.DataDir is { } d ? Path.GetFullPath(d)
+            : header is not null ? SeedReplayFolder(header)
+            : Preferences.DefaultDataDirectory();
+        var configDir = options.DataDir is not null || header is not null ? dataDir : Preferences.DefaultConfigDirectory();
+        var startHeader = new SessionHeader(seed, header?.Scene ?? options.Scene, header?.Ads ?? options.Ads, contentDir,
+            ReadOrNull(Path.Combine(dataDir, Preferences.FileName)), ReadOrNull(Path.Combine(configDir, PlayerSettings.FileName)), world.DeveloperMode);
         world.Preferences = Preferences.Open(dataDir, world.Log.Warning);
         if (world.Preferences.RecoveryNotice is { } notice) world.Log.Warning(notice);
+        var settings = PlayerSettings.Open(configDir, world.Log.Warning);
+        if (settings.RecoveryNotice is { } settingsNotice) world.Log.Warning(settingsNotice);
+        using var recorder = options.RecordFile is { } record ? new SessionRecorder(record, startHeader) : new SessionRecorder(null, startHeader);
 
         library.Install(world);
-        var ads = AdServices.Install(world, options.Ads, contentDir);
+        var shell = GameShell.Install(world, settings);
+        var ads = AdServices.Install(world, header?.Ads ?? options.Ads, contentDir);
         var houseAds = ads.Agent as HouseAdService;
         if (options.AdPreview is { } preview)
         {
             if (houseAds is null) world.Log.Warning("--ad-preview shows house ads only (--ads house with a sound ads.json)");
             else houseAds.ShowPreview(preview);
         }
-        if (!world.Scenes.Exists(options.Scene))
+        var scene = header?.Scene ?? options.Scene;
+        if (!world.Scenes.Exists(scene))
         {
-            Console.Error.WriteLine($"strata: there is no scene named '{options.Scene}' in {contentDir}");
+            Console.Error.WriteLine($"strata: there is no scene named '{scene}' in {contentDir}");
             return 2;
         }
-        world.Scenes.LoadScene(options.Scene);
+        world.Scenes.LoadScene(scene);
 
+        using var signals = new HostSignals();
+        var session = new HostSession(world, options, input, recorder, signals, shell, dataDir, trace, recentLog);
         return options.Headless
-            ? HeadlessLoop.Run(world, options, input)
-            : new WindowHost(world, options, input, houseAds).Run();
+            ? HeadlessLoop.Run(session)
+            : new WindowHost(session, houseAds).Run();
+    }
+
+    private static string? ReadOrNull(string path)
+    {
+        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
+        catch (IOException) { return null; }
+    }
+
+    private static string SeedReplayFolder(SessionHeader header)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "strata-replay-" + Guid.NewGuid().ToString("N")[..12]);
+        Directory.CreateDirectory(dir);
+        if (header.Progress is { } p) File.WriteAllText(Path.Combine(dir, Preferences.FileName), p);
+        if (header.Settings is { } s) File.WriteAllText(Path.Combine(dir, PlayerSettings.FileName), s);
+        return dir;
     }
 }

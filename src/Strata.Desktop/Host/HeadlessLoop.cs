@@ -1,35 +1,37 @@
 using System.Diagnostics;
 using System.Numerics;
-using Strata.Engine;
 
 namespace Strata.Desktop;
 
-/// <summary>Runs the game without a window: fixed frame time, scripted input, no graphics calls.</summary>
+/// <summary>Runs the game without a window: fixed (or recorded) frame time, scripted input, no graphics calls.</summary>
 internal static class HeadlessLoop
 {
     public const float DefaultDt = 1f / 60f;
 
-    public static int Run(World world, HostOptions options, InputScript? input)
+    public static int Run(HostSession session)
     {
+        var world = session.World;
+        var options = session.Options;
+        var input = session.Input;
         var dt = options.FixedDt ?? DefaultDt;
         var frames = options.Frames ?? (input is null ? 600 : input.LastFrame + 600);
         // The portrait canvas at its reference size stands in for the screen.
-        world.Input.SetScreenSize(1080, 1920);
+        var screen = new Vector2(1080, 1920);
+        world.Input.SetScreenSize(screen.X, screen.Y);
         var clock = Stopwatch.StartNew();
         var simulated = 0.0;
         var frame = 0;
-        while (frame < frames && !world.QuitRequested)
+        while (frame < frames && !session.QuitRequested)
         {
             frame++;
-            if (input is not null)
-            {
-                var (held, f, pressed, released) = input.At(frame);
-                world.Input.Feed(held, new Vector2(f.X * 1080, f.Y * 1920), pressed, released);
-            }
-            world.Step(dt);
-            simulated += dt;
+            var f = input is not null
+                ? FrameInput.FromScript(input, frame, dt, screen)
+                : new FrameInput(dt, screen, false, new Vector2(0.5f, 0.5f), false, false, 0, 0, 0);
+            f.FeedTo(world, session.Recorder, frame);
+            world.Step(f.Dt);
+            simulated += f.Dt;
         }
-        world.Shutdown();
+        session.Save();
         Console.WriteLine($"headless run: {frame} frames, {simulated:0.000} s simulated, {clock.Elapsed.TotalSeconds:0.000} s wall");
         return 0;
     }

@@ -17,6 +17,8 @@ public sealed class HostOptions
           --content DIR       folder of the game's data (default: content/ next to the program)
           --scene NAME        start in this scene instead of "Entry"
           --input FILE        scripted pointer, JSON lines: {"frame":30,"down":true,"x":0.5,"y":0.8}
+          --record FILE       write this session's input (with seed, scene and saved data) for a replay with --input
+          --debug             developer's run: the debug overlay and the tuning gear
           --trace FILE        write every event (log lines, scene loads, game state changes) as JSON lines
           --screenshot FILE   save a PNG of the last frame (window only)
           --ads MODE          the ad service: house (the game's own ad cards, default), none (no ads),
@@ -35,6 +37,8 @@ public sealed class HostOptions
     public string Scene { get; private set; } = "Entry";
     public string? InputFile { get; private set; }
     public string? TraceFile { get; private set; }
+    public string? RecordFile { get; private set; }
+    public bool Debug { get; private set; }
     public string? ScreenshotFile { get; private set; }
     public string Ads { get; private set; } = AdServices.House;
 
@@ -77,6 +81,8 @@ public sealed class HostOptions
                 case "--scene": o.Scene = Value(); break;
                 case "--input": o.InputFile = Value(); break;
                 case "--trace": o.TraceFile = Value(); break;
+                case "--record": o.RecordFile = Value(); break;
+                case "--debug": o.Debug = true; break;
                 case "--screenshot": o.ScreenshotFile = Value(); break;
                 case "--ads":
                     var mode = Value();

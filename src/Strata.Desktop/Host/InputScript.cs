@@ -6,18 +6,39 @@ namespace Strata.Desktop;
 /// <summary>
 /// A scripted pointer read from JSON lines: <c>{"frame":30,"down":true,"x":0.5,"y":0.8}</c>,
 /// <c>{"frame":31,"x":0.6}</c>, <c>{"frame":40,"up":true}</c>. x and y are fractions of the screen; the pointer
-/// keeps its last position and button state between lines.
+/// keeps its last position and button state between lines. A recorded session (<c>--record</c>) adds keys pressed
+/// this frame (<c>"keys":["Escape"]</c>), keys held from now on (<c>"held":["Left"]</c>), the steering axis
+/// (<c>"steer":-1</c>), the frame time (<c>"dt":0.016</c>) and the screen size (<c>"sw":540,"sh":960</c>), each kept
+/// until changed, and starts with a header line (<c>{"session":1,...}</c>, see <see cref="SessionHeader"/>).
 /// </summary>
 public sealed class InputScript
 {
-    private readonly record struct Line(int Frame, bool Down, bool Up, float? X, float? Y);
+    private readonly record struct Line(int Frame, bool Down, bool Up, float? X, float? Y, uint Keys, uint? Held, float? Steer, float? Dt, Vector2? Screen);
 
     private readonly List<Line> _lines;
     private int _next;
     private bool _held;
     private Vector2 _fraction = new(0.5f, 0.5f);
 
-    private InputScript(List<Line> lines) => _lines = lines;
+    private InputScript(List<Line> lines, SessionHeader? header)
+    {
+        _lines = lines;
+        Header = header;
+    }
+
+    /// <summary>The recorded session's start (seed, scene, saved data), when the file is a recording.</summary>
+    public SessionHeader? Header { get; }
+
+    /// <summary>Keys that went down in the frame last asked for, as <see cref="Strata.Engine.PointerInput.KeyMask"/> bits.</summary>
+    public uint KeysPressed { get; private set; }
+    public uint KeysHeld { get; private set; }
+    public float Steer { get; private set; }
+
+    /// <summary>The recorded frame time, if the script carries one.</summary>
+    public float? Dt { get; private set; }
+
+    /// <summary>The recorded screen size in pixels, if the script carries one.</summary>
+    public Vector2? Screen { get; private set; }
 
     public int LastFrame => _lines.Count == 0 ? 0 : _lines[^1].Frame;
 
@@ -26,6 +47,7 @@ public sealed class InputScript
     public static InputScript Parse(IReadOnlyList<string> text, string name)
     {
         var lines = new List<Line>();
+        SessionHeader? header = null;
         for (var i = 0; i < text.Count; i++)
         {
             var raw = text[i].Trim();
@@ -35,6 +57,12 @@ public sealed class InputScript
                 using var doc = JsonDocument.Parse(raw);
                 var e = doc.RootElement;
                 if (e.ValueKind != JsonValueKind.Object) throw new FormatException("expected an object");
+                if (e.TryGetProperty("session", out _))
+                {
+                    if (lines.Count > 0 || header is not null) throw new FormatException("the session header must be the first line");
+                    header = SessionHeader.Read(e);
+                    continue;
+                }
                 if (!e.TryGetProperty("frame", out var f) || !f.TryGetInt32(out var frame) || frame < 1)
                     throw new FormatException("needs \"frame\": a whole number from 1");
                 if (lines.Count > 0 && frame < lines[^1].Frame) throw new FormatException("frames must not go backwards");
@@ -42,14 +70,28 @@ public sealed class InputScript
                 var up = e.TryGetProperty("up", out var u) && u.ValueKind == JsonValueKind.True;
                 float? x = e.TryGetProperty("x", out var xe) ? Fraction(xe, "x") : null;
                 float? y = e.TryGetProperty("y", out var ye) ? Fraction(ye, "y") : null;
-                lines.Add(new Line(frame, down, up, x, y));
+                var keys = e.TryGetProperty("keys", out var ke) ? KeyNames.Mask(ke, "keys") : 0u;
+                uint? held = e.TryGetProperty("held", out var he) ? KeyNames.Mask(he, "held") : null;
+                float? steer = e.TryGetProperty("steer", out var se) ? Number(se, "steer", -1, 1) : null;
+                float? dt = e.TryGetProperty("dt", out var de) ? Number(de, "dt", 0, 3600) : null;
+                Vector2? screen = e.TryGetProperty("sw", out var sw) && e.TryGetProperty("sh", out var sh)
+                    ? new Vector2(Number(sw, "sw", 1, 100000), Number(sh, "sh", 1, 100000)) : null;
+                lines.Add(new Line(frame, down, up, x, y, keys, held, steer, dt, screen));
             }
             catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException)
             {
                 throw new FormatException($"{name}: line {i + 1}: {ex.Message}");
             }
         }
-        return new InputScript(lines);
+        return new InputScript(lines, header);
+    }
+
+    private static float Number(JsonElement e, string what, float min, float max)
+    {
+        if (e.ValueKind != JsonValueKind.Number) throw new FormatException($"\"{what}\" must be a number");
+        var v = e.GetSingle();
+        if (!(v >= min && v <= max)) throw new FormatException($"\"{what}\" must lie between {min} and {max}");
+        return v;
     }
 
     private static float Fraction(JsonElement e, string what)
@@ -64,9 +106,15 @@ public sealed class InputScript
     public (bool Held, Vector2 Fraction, bool Pressed, bool Released) At(int frame)
     {
         bool pressed = false, released = false;
+        KeysPressed = 0;
         while (_next < _lines.Count && _lines[_next].Frame <= frame)
         {
             var l = _lines[_next++];
+            KeysPressed |= l.Keys;
+            if (l.Held is { } h) KeysHeld = h;
+            if (l.Steer is { } st) Steer = st;
+            if (l.Dt is { } dt) Dt = dt;
+            if (l.Screen is { } sc) Screen = sc;
             if (l.X is { } x) _fraction.X = x;
             if (l.Y is { } y) _fraction.Y = y;
             if (l.Down) { pressed = true; _held = true; }

@@ -11,6 +11,10 @@ public sealed class TraceWriter : IDisposable
     private readonly Utf8JsonWriter _json;
     private readonly Stream _stream;
     private readonly MemoryStream _line = new();
+    private readonly Queue<string> _recent = new();
+
+    /// <summary>The last lines written (for a crash report).</summary>
+    public IEnumerable<string> RecentLines => _recent;
 
     public TraceWriter(string path)
     {
@@ -45,6 +49,8 @@ public sealed class TraceWriter : IDisposable
         _json.Flush();
         _line.WriteByte((byte)'\n');
         _stream.Write(_line.GetBuffer(), 0, (int)_line.Length);
+        if (_recent.Count >= 200) _recent.Dequeue();
+        _recent.Enqueue(Utf8.GetString(_line.GetBuffer(), 0, (int)_line.Length - 1));
     }
 
     public void Dispose()

@@ -16,6 +16,10 @@ internal sealed class WindowHost
     private readonly World _world;
     private readonly HostOptions _options;
     private readonly InputScript? _input;
+    private readonly HostSession _session;
+    private readonly PlayerSettings _settings;
+    private int _settingsVersion = -1;
+    private RaylibAudio? _audio;
     private readonly SceneRenderer _scene = new();
     private readonly UiRenderer _ui = new();
     private readonly AdCardPainter _adCard = new();
@@ -26,12 +30,14 @@ internal sealed class WindowHost
     private bool _minimized;
     private bool _screenshotTaken;
 
-    public WindowHost(World world, HostOptions options, InputScript? input, HouseAdService? houseAds = null)
+    public WindowHost(HostSession session, HouseAdService? houseAds = null)
     {
+        _session = session;
         _houseAds = houseAds;
-        _world = world;
-        _options = options;
-        _input = input;
+        _world = session.World;
+        _options = session.Options;
+        _input = session.Input;
+        _settings = session.Shell.Settings;
     }
 
     public int Run()
@@ -43,11 +49,31 @@ internal sealed class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Strata Run");
+        var vsync = _settings.FrameCap == FrameCap.VSync ? ConfigFlags.VSyncHint : 0;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | vsync);
+        Raylib.InitWindow(_settings.HasWindowSize ? Math.Max(180, _settings.WindowWidth) : DefaultWidth,
+            _settings.HasWindowSize ? Math.Max(320, _settings.WindowHeight) : DefaultHeight, "Strata Run");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(_world.Time.TargetFrameRate > 0 ? _world.Time.TargetFrameRate : 60);
+        if (_settings.HasWindowPosition) Raylib.SetWindowPosition(_settings.WindowX, _settings.WindowY);
+        _audio = RaylibAudio.Open(_settings);
+        _world.Audio = (IAudio?)_audio ?? SilentAudio.Instance;
+        try
+        {
+            return RunWindow();
+        }
+        catch (Exception e)
+        {
+            var report = _session.WriteCrashReport(e);
+            Console.Error.WriteLine($"strata: the game crashed: {e.GetType().Name}: {e.Message}");
+            if (report is not null) Console.Error.WriteLine($"strata: a crash report is in {report}; please attach it to a bug report");
+            try { _session.Save(); } catch (Exception) { /* the report matters more than a last save */ }
+            return 3;
+        }
+    }
+
+    private int RunWindow()
+    {
 
         _ui.Load();
         _scene.TextFont = _ui.Font;
@@ -59,37 +85,33 @@ internal sealed class WindowHost
         var simulated = 0.0;
         var frame = 0;
         var targetFps = _world.Time.TargetFrameRate;
-        while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !_session.QuitRequested)
         {
             if (_options.Frames is { } max && frame >= max) break;
             if (Raylib.IsWindowResized() || _canvas.Texture.Width != (int)_box.Width || _canvas.Texture.Height != (int)_box.Height) Resize();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-                Resize();
-            }
-            if (_world.Time.TargetFrameRate != targetFps)
-            {
-                targetFps = _world.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(targetFps > 0 ? targetFps : 60);
-            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) _session.Shell.ToggleFullScreen();
+            ApplySettings(ref targetFps);
             ReportFocus();
 
             var isLast = _options.Frames is { } m && frame + 1 >= m;
-            if (!_minimized)
-            {
-                frame++;
-                FeedInput(frame);
-                var dt = _options.FixedDt ?? Raylib.GetFrameTime();
-                _world.Step(dt);
-                simulated += dt;
-            }
+            frame++;
+            var dt = FeedInput(frame);
+            _world.Step(dt);
+            simulated += dt;
+            _audio?.Update();
 
-            Draw(isLast);
+            if (!_minimized) Draw(isLast);
+            else Raylib.WaitTime(0.05);
         }
 
         if (_options.ScreenshotFile is { } shot && !_screenshotTaken) SaveScreenshot(shot);
-        _world.Shutdown();
+        if (!_settings.FullScreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            var at = Raylib.GetWindowPosition();
+            _settings.SetWindow((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        _session.Save();
+        _audio?.Dispose();
         _scene.Unload();
         _ui.Unload();
         Raylib.UnloadRenderTexture(_canvas);
@@ -107,49 +129,59 @@ internal sealed class WindowHost
         if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
         _canvas = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
-        _world.Input.SetScreenSize(w, h);
     }
 
+    /// <summary>Frame cap, vsync and full screen follow the player's settings (and the game's own frame-rate wish).</summary>
+    private void ApplySettings(ref int targetFps)
+    {
+        if (_settings.Version == _settingsVersion && _world.Time.TargetFrameRate == targetFps) return;
+        _settingsVersion = _settings.Version;
+        targetFps = _world.Time.TargetFrameRate;
+        var cap = _settings.FrameCap;
+        if (cap == FrameCap.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(cap switch
+        {
+            FrameCap.Fps30 => 30,
+            FrameCap.Fps60 => 60,
+            FrameCap.Fps120 => 120,
+            FrameCap.Uncapped => 0,
+            _ => targetFps > 0 ? targetFps : 60,
+        });
+        var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (borderless != _settings.FullScreen)
+        {
+            if (!borderless)
+            {
+                var at = Raylib.GetWindowPosition();
+                _settings.SetWindow((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
+            Raylib.ToggleBorderlessWindowed();
+            Resize();
+        }
+        _audio?.Apply(_settings);
+    }
+
+    /// <summary>Losing focus or minimising pauses the game and opens the menu; the player resumes from it.</summary>
     private void ReportFocus()
     {
         var minimized = Raylib.IsWindowMinimized();
         var focused = Raylib.IsWindowFocused();
-        if (minimized != _minimized)
-        {
-            _minimized = minimized;
-            _world.SetPaused(minimized);
-        }
-        else if (!minimized)
-        {
-            // Only a real loss of focus counts: a window manager-less screen may never give focus at all.
-            if (_wasFocused && !focused) _world.SetPaused(true);
-            else if (focused && _world.Paused) _world.SetPaused(false);
-        }
-        if (focused) _wasFocused = true;
-        else if (_world.Paused) _wasFocused = false;
+        if (minimized && !_minimized) _session.Shell.OpenMenu("minimized");
+        _minimized = minimized;
+        // Only a real loss of focus counts: a window manager-less screen may never give focus at all.
+        if (_wasFocused && !focused && !minimized) _session.Shell.OpenMenu("focus");
+        _wasFocused = focused;
     }
 
-    private void FeedInput(int frame)
-    {
-        uint pressed = 0, held = 0;
-        void Key(Engine.Key key, KeyboardKey k)
-        {
-            if (Raylib.IsKeyPressed(k)) pressed |= PointerInput.KeyMask(key);
-            if (Raylib.IsKeyDown(k)) held |= PointerInput.KeyMask(key);
-        }
-        Key(Engine.Key.Escape, KeyboardKey.Escape);
-        Key(Engine.Key.Space, KeyboardKey.Space);
-        Key(Engine.Key.Enter, KeyboardKey.Enter);
-        Key(Engine.Key.Left, KeyboardKey.Left);
-        Key(Engine.Key.Right, KeyboardKey.Right);
-        Key(Engine.Key.Up, KeyboardKey.Up);
-        Key(Engine.Key.Down, KeyboardKey.Down);
-        Key(Engine.Key.F1, KeyboardKey.F1);
-        Key(Engine.Key.F2, KeyboardKey.F2);
-        Key(Engine.Key.F3, KeyboardKey.F3);
-        Key(Engine.Key.Backquote, KeyboardKey.Grave);
-        _world.Input.FeedKeys(pressed, held);
+    private const float StickDeadZone = 0.25f;
+    private readonly KeyboardKey[] _queuedKeys = new KeyboardKey[16];
 
+    /// <summary>Reads the mouse, keys and gamepad (or the script), feeds the world and the recording; returns the frame time.</summary>
+    private float FeedInput(int frame)
+    {
+        var screen = new Vector2(_box.Width, _box.Height);
+        var dt = _options.FixedDt ?? Raylib.GetFrameTime();
         var typed = "";
         var c = Raylib.GetCharPressed();
         while (c > 0)
@@ -162,13 +194,65 @@ internal sealed class WindowHost
 
         if (_input is not null)
         {
-            var (h, f, p, r) = _input.At(frame);
-            _world.Input.Feed(h, new Vector2(f.X * _box.Width, f.Y * _box.Height), p, r);
-            return;
+            FrameInput.FromScript(_input, frame, dt, screen).FeedTo(_world, _session.Recorder, frame);
+            return dt;
         }
+
+        uint pressed = 0, held = 0;
+        // The queue of key presses also holds a quick release and press again between two frames.
+        var queued = _queuedKeys;
+        var nQueued = 0;
+        for (var k = Raylib.GetKeyPressed(); k != 0 && nQueued < queued.Length; k = Raylib.GetKeyPressed()) queued[nQueued++] = (KeyboardKey)k;
+        bool Queued(KeyboardKey k) => Array.IndexOf(queued, k, 0, nQueued) >= 0;
+        void Key(Engine.Key key, bool isPressed, bool isDown)
+        {
+            if (isPressed) pressed |= PointerInput.KeyMask(key);
+            if (isDown) held |= PointerInput.KeyMask(key);
+        }
+        void K(Engine.Key key, KeyboardKey k) => Key(key, Raylib.IsKeyPressed(k) || Queued(k), Raylib.IsKeyDown(k));
+        K(Engine.Key.Escape, KeyboardKey.Escape);
+        K(Engine.Key.Space, KeyboardKey.Space);
+        K(Engine.Key.Enter, KeyboardKey.Enter);
+        K(Engine.Key.Enter, KeyboardKey.KpEnter);
+        K(Engine.Key.Left, KeyboardKey.Left);
+        K(Engine.Key.Right, KeyboardKey.Right);
+        K(Engine.Key.Up, KeyboardKey.Up);
+        K(Engine.Key.Down, KeyboardKey.Down);
+        K(Engine.Key.Tab, KeyboardKey.Tab);
+        K(Engine.Key.A, KeyboardKey.A);
+        K(Engine.Key.D, KeyboardKey.D);
+        K(Engine.Key.F1, KeyboardKey.F1);
+        K(Engine.Key.F2, KeyboardKey.F2);
+        K(Engine.Key.F3, KeyboardKey.F3);
+        K(Engine.Key.Backquote, KeyboardKey.Grave);
+
+        var steer = 0f;
+        if ((held & (PointerInput.KeyMask(Engine.Key.Left) | PointerInput.KeyMask(Engine.Key.A))) != 0) steer -= 1;
+        if ((held & (PointerInput.KeyMask(Engine.Key.Right) | PointerInput.KeyMask(Engine.Key.D))) != 0) steer += 1;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            // The gamepad speaks through the same keys: Start pauses, A is Enter, B backs out, the d-pad moves.
+            void G(Engine.Key key, GamepadButton b) => Key(key, Raylib.IsGamepadButtonPressed(0, b), Raylib.IsGamepadButtonDown(0, b));
+            G(Engine.Key.Escape, GamepadButton.MiddleRight);
+            G(Engine.Key.Escape, GamepadButton.RightFaceRight);
+            G(Engine.Key.Enter, GamepadButton.RightFaceDown);
+            G(Engine.Key.Up, GamepadButton.LeftFaceUp);
+            G(Engine.Key.Down, GamepadButton.LeftFaceDown);
+            G(Engine.Key.Left, GamepadButton.LeftFaceLeft);
+            G(Engine.Key.Right, GamepadButton.LeftFaceRight);
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft)) steer -= 1;
+            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight)) steer += 1;
+            var stick = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            if (MathF.Abs(stick) > StickDeadZone) steer += (stick - MathF.Sign(stick) * StickDeadZone) / (1 - StickDeadZone);
+        }
+        steer = Math.Clamp(steer, -1, 1);
+
         var pos = _box.ToCanvas(Raylib.GetMousePosition());
         var down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
-        _world.Input.Feed(down, pos, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        var fraction = new Vector2(pos.X / screen.X, pos.Y / screen.Y);
+        new FrameInput(dt, screen, down, fraction, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), pressed, held, steer)
+            .FeedTo(_world, _session.Recorder, frame);
+        return dt;
     }
 
     private void Draw(bool takeScreenshot)
@@ -177,9 +261,11 @@ internal sealed class WindowHost
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(new Color(30, 34, 48, 255));
         _scene.Draw(_world, w, h);
-        _ui.Draw(_world, w, h);
+        _ui.Draw(_world, w, h, int.MinValue, GameShell.SortOrder - 1);
         _ui.DrawDebugGui(_world.Gui);
         if (_houseAds is { Screen.IsOpen: true } ads) _adCard.Draw(_ui, ads.Screen, w, h);
+        // The pause menu and the settings lie over everything, the ad card too.
+        _ui.Draw(_world, w, h, GameShell.SortOrder, int.MaxValue);
         DrawNotice();
         Raylib.EndTextureMode();
 

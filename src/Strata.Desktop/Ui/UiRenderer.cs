@@ -90,7 +90,10 @@ public sealed class UiRenderer
     }
 
     /// <summary>Draws every live canvas into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Draw(World world, int width, int height)
+    public void Draw(World world, int width, int height) => Draw(world, width, height, int.MinValue, int.MaxValue);
+
+    /// <summary>Draws the live canvases whose sort order lies in [<paramref name="minOrder"/>, <paramref name="maxOrder"/>], then the keyboard focus frame.</summary>
+    public void Draw(World world, int width, int height, int minOrder, int maxOrder)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (!_loaded || width <= 0 || height <= 0) return;
@@ -104,6 +107,7 @@ public sealed class UiRenderer
         for (var ci = 0; ci < canvases.Count; ci++)
         {
             var canvas = canvases[ci];
+            if (canvas.SortOrder < minOrder || canvas.SortOrder > maxOrder) continue;
             var cam = canvas.GetCanvasCamera(width, height);
             _graphics.Clear();
             world.Ui.GetGraphics(canvas, _graphics);
@@ -114,6 +118,8 @@ public sealed class UiRenderer
             }
         }
         _graphics.Clear();
+        if (world.Ui.VisibleKeyFocus is { UIRect.Canvas: { } fc } focus && fc.SortOrder >= minOrder && fc.SortOrder <= maxOrder)
+            FocusFrame.Draw(focus.UIRect, fc.GetCanvasCamera(width, height));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -33,6 +33,7 @@ public abstract class Component
     internal bool live;
     internal bool destroyed;
     internal int creationOrder;
+    internal bool runsWhilePaused;
 
     /// <summary>Whether the component sits on an object (a component made with <c>new</c> alone does not).</summary>
     public bool IsAttached => _gameObject is not null;

@@ -11,6 +11,9 @@ internal readonly struct ComponentKinds
     public bool HasLateUpdate { get; init; }
     public bool HasGui { get; init; }
 
+    /// <summary>Marked <see cref="RunsWhilePausedAttribute"/>: stepped while the world is paused.</summary>
+    public bool RunsWhilePaused { get; init; }
+
     public static ComponentKinds Of(Type type)
     {
         lock (Cache)
@@ -21,6 +24,7 @@ internal readonly struct ComponentKinds
                 HasUpdate = Overrides(type, "Update", Type.EmptyTypes),
                 HasLateUpdate = Overrides(type, "LateUpdate", Type.EmptyTypes),
                 HasGui = Overrides(type, "OnGui", [typeof(DebugGui)]),
+                RunsWhilePaused = type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true),
             };
             Cache[type] = k;
             return k;

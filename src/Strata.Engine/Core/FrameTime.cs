@@ -21,8 +21,21 @@ public sealed class FrameTime
     /// <summary>Largest frame time accepted, so that a stall (a breakpoint, a dragged window) does not teleport objects.</summary>
     public float MaximumDeltaTime { get; set; } = 0.1f;
 
+    /// <summary>Whether the world is paused: game time stands still and <see cref="DeltaTime"/> is 0.</summary>
+    public bool Paused { get; internal set; }
+
     internal void Advance(float unscaledDelta)
     {
+        if (Paused)
+        {
+            unscaledDelta = Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime);
+            UnscaledDeltaTime = unscaledDelta;
+            DeltaTime = 0;
+            UnscaledTime += unscaledDelta;
+            FrameCount++;
+            return;
+        }
+
         unscaledDelta = Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = unscaledDelta;
         DeltaTime = unscaledDelta * TimeScale;

@@ -14,4 +14,7 @@ public enum Key
     F2,
     F3,
     Backquote,
+    Tab,
+    A,
+    D,
 }

@@ -53,6 +53,17 @@ public sealed class PointerInput
         Backspaces = backspaces;
     }
 
+    /// <summary>Keyboard and gamepad steering for this frame, from -1 (full left) to 1 (full right); 0 when none.</summary>
+    public float SteerAxis { get; private set; }
+
+    public void FeedSteer(float axis) => SteerAxis = Math.Clamp(axis, -1f, 1f);
+
+    /// <summary>The player's steering sensitivity setting, a factor on every sideways move (1 = as tuned).</summary>
+    public float SteerSensitivity { get; set; } = 1f;
+
+    /// <summary>Space, Enter or a gamepad's A went down this frame and no focused menu button took it: a tap.</summary>
+    public bool KeyTap { get; internal set; }
+
     public static uint KeyMask(Key key) => 1u << (int)key;
     public bool KeyPressed(Key key) => (_keysPressed & KeyMask(key)) != 0;
     public bool KeyHeld(Key key) => (_keysHeld & KeyMask(key)) != 0;
@@ -63,6 +74,7 @@ public sealed class PointerInput
         Down = false;
         Up = false;
         _keysPressed = 0;
+        KeyTap = false;
         TypedText = "";
         Backspaces = 0;
     }

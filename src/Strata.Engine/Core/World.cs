@@ -47,6 +47,9 @@ public sealed class World
     public SceneManager Scenes { get; }
     public Invoker Invoker { get; }
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Where the game's sound events go; silent unless the host plugs in a player.</summary>
+    public IAudio Audio { get; set; } = SilentAudio.Instance;
     public RenderSettings RenderSettings { get; } = new();
     public DebugGui Gui { get; }
 
@@ -63,6 +66,9 @@ public sealed class World
     public bool ThrowOnComponentError { get; set; }
 
     public bool Paused { get; private set; }
+
+    /// <summary>A developer's run: the game may show its tuning and debug panels.</summary>
+    public bool DeveloperMode { get; set; }
     public bool QuitRequested { get; private set; }
 
     /// <summary>Number of live components (for diagnostics and benchmarks).</summary>
@@ -79,23 +85,29 @@ public sealed class World
         RunStarts();
         Ui.ProcessPointer();
 
+        // While paused only the components that serve the pause (its menu, its music) are stepped; the game,
+        // physics and delayed calls stand still.
+        var paused = Paused;
         var n = _updaters.Count;
         for (var i = 0; i < n; i++)
         {
             var c = _updaters[i];
-            if (!c.live) continue;
+            if (!c.live || (paused && !c.runsWhilePaused)) continue;
             try { c.Update(); }
             catch (Exception e) { Fail(c, e, "Update"); }
         }
 
-        Physics.Step(Time.DeltaTime);
-        if (Invoker.PendingCount > 0) Invoker.RunDue();
+        if (!paused)
+        {
+            Physics.Step(Time.DeltaTime);
+            if (Invoker.PendingCount > 0) Invoker.RunDue();
+        }
 
         n = _lateUpdaters.Count;
         for (var i = 0; i < n; i++)
         {
             var c = _lateUpdaters[i];
-            if (!c.live) continue;
+            if (!c.live || (paused && !c.runsWhilePaused)) continue;
             try { c.LateUpdate(); }
             catch (Exception e) { Fail(c, e, "LateUpdate"); }
         }
@@ -299,6 +311,7 @@ public sealed class World
         if (kind.HasUpdate) _updaters.Add(c);
         if (kind.HasLateUpdate) _lateUpdaters.Add(c);
         if (kind.HasGui) _guiUsers.Add(c);
+        c.runsWhilePaused = kind.RunsWhilePaused;
         if (_suspend > 0 || !c.GameObject.ActiveInHierarchy) return;
         c.GameObject.awoken = true;
         Wake(c);
@@ -369,11 +382,15 @@ public sealed class World
 
     // ---- application events --------------------------------------------------------------------------------
 
-    /// <summary>The host reports focus loss or minimising (true) and the return (false).</summary>
+    /// <summary>
+    /// Pauses the game (true) or resumes it (false): the pause menu, a focus loss or minimising. While paused game
+    /// time stands still: only components marked <see cref="RunsWhilePausedAttribute"/> are stepped.
+    /// </summary>
     public void SetPaused(bool paused)
     {
         if (Paused == paused) return;
         Paused = paused;
+        Time.Paused = paused;
         Trace.Emit("pause", "paused", paused);
         _scratch.Clear();
         _scratch.AddRange(_all);

@@ -44,8 +44,11 @@ public sealed class Preferences
     // itself, so it is safe to turn into the backup on the next save.
     private bool _mainIsGood;
 
-    private Preferences(string? dataDirectory, Action<string>? onWarning)
+    private readonly string _fileName;
+
+    private Preferences(string? dataDirectory, Action<string>? onWarning, string fileName = FileName)
     {
+        _fileName = fileName;
         DataDirectory = dataDirectory;
         _onWarning = onWarning;
         _values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
@@ -55,7 +58,7 @@ public sealed class Preferences
     public string? DataDirectory { get; }
 
     /// <summary>Full path of the main file, or null for an in-memory store.</summary>
-    public string? FilePath => DataDirectory is null ? null : Path.Combine(DataDirectory, FileName);
+    public string? FilePath => DataDirectory is null ? null : Path.Combine(DataDirectory, _fileName);
 
     /// <summary>True when values changed since the last successful save (or the open).</summary>
     public bool IsDirty { get; private set; }
@@ -86,16 +89,41 @@ public sealed class Preferences
     public static Preferences InMemory() => new(null, null);
 
     /// <summary>
+    /// The default folder of the player's settings: $XDG_CONFIG_HOME (or ~/.config) plus "strata-run" on Linux,
+    /// the roaming application data folder elsewhere.
+    /// </summary>
+    public static string DefaultConfigDirectory()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, DataFolderName);
+        }
+
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        if (string.IsNullOrEmpty(root))
+        {
+            root = AppContext.BaseDirectory;
+        }
+
+        return Path.Combine(root, DataFolderName);
+    }
+
+    /// <summary>
     /// Opens the preferences kept in <paramref name="dataDirectory"/> (created on the first save
     /// if missing). Never throws for damaged or unreadable files: they are kept aside, the backup
     /// is used if it is good, and <see cref="RecoveryNotice"/> is set.
     /// </summary>
     /// <param name="dataDirectory">The player's data folder, e.g. <see cref="DefaultDataDirectory"/>.</param>
     /// <param name="onWarning">Receives log lines about recoveries and failed saves.</param>
-    public static Preferences Open(string dataDirectory, Action<string>? onWarning = null)
+    public static Preferences Open(string dataDirectory, Action<string>? onWarning = null) => Open(dataDirectory, FileName, onWarning);
+
+    /// <summary>Opens a store of its own file <paramref name="fileName"/> in <paramref name="dataDirectory"/>, saved and recovered the same way.</summary>
+    public static Preferences Open(string dataDirectory, string fileName, Action<string>? onWarning = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
-        var preferences = new Preferences(Path.GetFullPath(dataDirectory), onWarning);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        var preferences = new Preferences(Path.GetFullPath(dataDirectory), onWarning, fileName);
         preferences.Load();
         return preferences;
     }
@@ -179,8 +207,8 @@ public sealed class Preferences
             return true;
         }
 
-        string mainPath = Path.Combine(DataDirectory, FileName);
-        string tempPath = Path.Combine(DataDirectory, TempFileName);
+        string mainPath = Path.Combine(DataDirectory, _fileName);
+        string tempPath = Path.Combine(DataDirectory, _fileName + ".tmp");
         byte[] bytes = PreferencesFormat.Serialize(_values);
         try
         {
@@ -192,7 +220,7 @@ public sealed class Preferences
                 {
                     // The good main file becomes the backup in one rename; until the next rename
                     // lands, the backup is that complete copy.
-                    File.Move(mainPath, Path.Combine(DataDirectory, BackupFileName), overwrite: true);
+                    File.Move(mainPath, Path.Combine(DataDirectory, _fileName + ".bak"), overwrite: true);
                     DurableFile.SyncFolder(DataDirectory);
                 }
                 else
@@ -233,8 +261,8 @@ public sealed class Preferences
     private void Load()
     {
         string folder = DataDirectory!;
-        string mainPath = Path.Combine(folder, FileName);
-        string backupPath = Path.Combine(folder, BackupFileName);
+        string mainPath = Path.Combine(folder, _fileName);
+        string backupPath = Path.Combine(folder, _fileName + ".bak");
 
         Dictionary<string, PreferenceValue>? main = TryRead(mainPath, out string? mainProblem);
         Dictionary<string, PreferenceValue>? backup = TryRead(backupPath, out string? backupProblem);

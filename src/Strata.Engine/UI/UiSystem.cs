@@ -48,6 +48,18 @@ public sealed class UiSystem
     /// <summary>The button held down since its press, if any.</summary>
     public Button? PressedButton { get; private set; }
 
+    /// <summary>The button the keyboard or gamepad moved to (drawn with a focus frame), if any.</summary>
+    public Button? KeyFocus { get; private set; }
+
+    /// <summary>The focused button while it can still be reached (live, interactable and not covered).</summary>
+    public Button? VisibleKeyFocus => KeyFocus is { } f && IsReachable(f) ? f : null;
+
+    /// <summary>The sound event played when a button is pressed (by pointer, keyboard or gamepad); none when null.</summary>
+    public string? PressSound { get; set; }
+
+    /// <summary>Whether Left and Right move the focus too (a menu is up and nothing steers).</summary>
+    public bool HorizontalNavigation { get; set; }
+
     /// <summary>The field being edited, if any.</summary>
     public InputField? FocusedField { get; private set; }
 
@@ -127,8 +139,10 @@ public sealed class UiSystem
     internal void ProcessPointer()
     {
         var input = _world.Input;
+        ProcessKeys(input);
         if (input.Down)
         {
+            KeyFocus = null;
             LastPressFrame = _world.Time.FrameCount;
             var taken = Raycast(input.Position, out var hit);
             LastPressHandled = taken;
@@ -142,6 +156,7 @@ public sealed class UiSystem
                 {
                     ReleaseButton();
                     PressedButton = b;
+                    if (PressSound is { } sound) _world.Audio.Play(sound);
                 }
                 target.Press();
             }
@@ -161,6 +176,81 @@ public sealed class UiSystem
                 if (input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Escape)) Unfocus();
             }
         }
+    }
+
+    private readonly List<Button> _navigable = [];
+
+    /// <summary>
+    /// Keyboard and gamepad: Up, Down and Tab (and Left and Right with <see cref="HorizontalNavigation"/>) move the
+    /// focus through the buttons that can be pressed now, in drawing order; Enter or Space presses the focused
+    /// button. Without a focused button Enter and Space are a tap for the game (<see cref="PointerInput.KeyTap"/>).
+    /// </summary>
+    private void ProcessKeys(PointerInput input)
+    {
+        var step = 0;
+        if (input.KeyPressed(Key.Down) || input.KeyPressed(Key.Tab)) step = 1;
+        else if (input.KeyPressed(Key.Up)) step = -1;
+        else if (HorizontalNavigation && input.KeyPressed(Key.Right)) step = 1;
+        else if (HorizontalNavigation && input.KeyPressed(Key.Left)) step = -1;
+        var confirm = input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Space);
+        if (step == 0 && !confirm) return;
+        if (FocusedField is not null) return;
+
+        if (step != 0)
+        {
+            CollectNavigable();
+            if (_navigable.Count == 0) KeyFocus = null;
+            else
+            {
+                var at = KeyFocus is null ? -1 : _navigable.IndexOf(KeyFocus);
+                at = at < 0 ? (step > 0 ? 0 : _navigable.Count - 1) : (at + step + _navigable.Count) % _navigable.Count;
+                KeyFocus = _navigable[at];
+            }
+            _navigable.Clear();
+        }
+        if (!confirm) return;
+        if (VisibleKeyFocus is { } focused)
+        {
+            if (PressSound is { } sound) _world.Audio.Play(sound);
+            focused.Press();
+            focused.Release();
+            // The press was the menu's: the game must not take it as a tap.
+            LastPressFrame = _world.Time.FrameCount;
+            LastPressHandled = true;
+            return;
+        }
+        input.KeyTap = true;
+    }
+
+    private void CollectNavigable()
+    {
+        SortCanvases();
+        for (var i = 0; i < _canvases.Count; i++)
+            if (_canvases[i].IsActiveAndEnabled) CollectButtons(_canvases[i].Transform, _canvases[i]);
+        for (var i = _navigable.Count - 1; i >= 0; i--)
+            if (!IsReachable(_navigable[i])) _navigable.RemoveAt(i);
+    }
+
+    private void CollectButtons(Transform t, Canvas canvas)
+    {
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Button { IsActiveAndEnabled: true } b) _navigable.Add(b);
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (!child.GameObject.ActiveSelf || IsOtherCanvas(child.GameObject, canvas)) continue;
+            CollectButtons(child, canvas);
+        }
+    }
+
+    /// <summary>Live, interactable and on top at its own centre: a press there would reach it.</summary>
+    private bool IsReachable(Button b)
+    {
+        if (!b.IsInteractableInHierarchy || b.UIRect.Canvas is not { IsActiveAndEnabled: true } canvas) return false;
+        var centre = b.UIRect.GetCanvasRect().Center;
+        var screen = canvas.GetCanvasCamera(_world.Input.ScreenWidth, _world.Input.ScreenHeight).CanvasToScreen(centre);
+        return Raycast(screen, out var hit) && hit.Handler == b;
     }
 
     private void ReleaseButton()

@@ -52,6 +52,7 @@ public sealed partial class Game
     public void OnHeroCollisionWithHealthItem(HealthItem hi)
     {
         if (World.Trace.Enabled) TraceContact("HealthItem", hi);
+        World.Audio.Play(Sounds.Health);
         hi.Collect();
         if (hi.container is { } c) hero?.StartHealthParticles(c.Transform.Position, hi.isBig);
         Gain(hi.isBig ? Settings.bigDNAPoints : Settings.healthItemPoints);
@@ -60,6 +61,7 @@ public sealed partial class Game
     public void OnHeroCollisionWithPoisonItem(PoisonItem pi)
     {
         if (World.Trace.Enabled) TraceContact("PoisonItem", pi);
+        World.Audio.Play(Sounds.Poison);
         pi.Collect();
         if (feverStarted) return;
         if (pi.container is { } c) hero?.StartPoisonParticles(c.Transform.Position);
@@ -85,6 +87,7 @@ public sealed partial class Game
     public void OnHeroCollisionWithHealthGate(HealthGate hg)
     {
         if (World.Trace.Enabled) TraceContact("HealthGate", hg);
+        World.Audio.Play(Sounds.GateGood);
         hg.collider?.SetActive(false);
         Gain(Settings.healthGatePoints);
     }
@@ -92,6 +95,7 @@ public sealed partial class Game
     public void OnHeroCollisionWithPoisonGate(PoisonGate pg)
     {
         if (World.Trace.Enabled) TraceContact("PoisonGate", pg);
+        World.Audio.Play(Sounds.GateBad);
         pg.collider?.SetActive(false);
         if (feverStarted) return;
         Damage(Settings.poisonGateDamage, Settings.rushPercentPerPoisonGate);
@@ -100,6 +104,7 @@ public sealed partial class Game
     public void OnHeroCollisionWithNumberGate(NumberGate ng)
     {
         if (World.Trace.Enabled) TraceContact("NumberGate", ng);
+        World.Audio.Play(ng.type == NumberGate.Type.Add ? Sounds.GateGood : Sounds.GateBad);
         if (ng.type == NumberGate.Type.Add)
         {
             Gain(ng.value);
@@ -112,6 +117,7 @@ public sealed partial class Game
     public void OnHeroCollisionWithMoney(Money m)
     {
         if (World.Trace.Enabled) TraceContact("Money", m);
+        World.Audio.Play(Sounds.Coin);
         m.Collect();
         if (m.container is { } c) hero?.StartMoneyParticles(c.Transform.Position);
         CollectCoins(Settings.moneyValue);
@@ -148,6 +154,7 @@ public sealed partial class Game
     public void OnHeroCollisionWithSawCylinder(SawCylinder sc)
     {
         if (World.Trace.Enabled) TraceContact("SawCylinder", sc);
+        World.Audio.Play(Sounds.Hit);
         if (sc.trap is { } trap)
         {
             sc.DisableCollider();
@@ -187,6 +194,7 @@ public sealed partial class Game
     public void OnHeroCollisionWithGlassDoor(GlassDoor gd)
     {
         if (World.Trace.Enabled) TraceContact("GlassDoor", gd);
+        World.Audio.Play(Sounds.GlassBreak);
         gd.Break(BreakPosition);
         if (feverStarted) return;
         Damage(Settings.glassDoorDamage, Settings.rushPercentPerObstacle);
@@ -195,6 +203,7 @@ public sealed partial class Game
     public void OnHeroCollisionWithSlicer(Slicer s)
     {
         if (World.Trace.Enabled) TraceContact("Slicer", s);
+        World.Audio.Play(Sounds.Hit);
         if (feverStarted) s.Break(BreakPosition);
         else Damage(Settings.slicerDamage, Settings.rushPercentPerObstacle);
     }
@@ -202,6 +211,7 @@ public sealed partial class Game
     public void OnHeroCollisionWithFlamethrower(Flamethrower f)
     {
         if (World.Trace.Enabled) TraceContact("Flamethrower", f);
+        World.Audio.Play(Sounds.Flame);
         if (feverStarted) return;
         Damage(f.damage, Settings.rushPercentPerObstacle);
     }

@@ -25,6 +25,7 @@ public sealed partial class Game
 
     public void StartFever()
     {
+        World.Audio.Play(Sounds.FeverStart);
         feverStarted = true;
         feverTimer = Settings.feverDuration;
         if (World.Trace.Enabled) World.Trace.Emit("fever", "started", true);
@@ -36,6 +37,7 @@ public sealed partial class Game
     /// <summary>Ends a fever and empties the bar; the finishes call it on entering their first state.</summary>
     public void StopFever()
     {
+        if (feverStarted) World.Audio.Play(Sounds.FeverEnd);
         feverStarted = false;
         if (World.Trace.Enabled) World.Trace.Emit("fever", "started", false);
         hero?.SetFeverEnabled(false);

@@ -76,7 +76,7 @@ public sealed partial class Game
                 return false;
             }
         }
-        return World.Input.Down;
+        return World.Input.Down || World.Input.KeyTap;
     }
 
     /// <summary>Whether the player lifted the finger this frame, gated like <see cref="GetTouchDown"/>.</summary>
@@ -92,8 +92,11 @@ public sealed partial class Game
                 return false;
             }
         }
-        return World.Input.Up;
+        return World.Input.Up || World.Input.KeyTap;
     }
+
+    /// <summary>Keyboard and gamepad steering, -1 to 1, gated like the touch queries.</summary>
+    public float GetSteerAxis() => ads is { CoversScreen: true } || ui is not null && ui.IsPopupStarted() ? 0 : World.Input.SteerAxis;
 
     /// <summary>The pointer's x as a fraction of the screen width: 0 at the left edge, 1 at the right.</summary>
     public float GetTouchX() => World.Input.Position.X / World.Input.ScreenWidth;

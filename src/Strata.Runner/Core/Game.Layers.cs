@@ -79,6 +79,7 @@ public sealed partial class Game
                 currentDissolve = 0;
                 currentLayer -= 1;
                 hero?.layerDownParticles?.Play();
+                World.Audio.Play(Sounds.LayerDown);
                 if (World.Trace.Enabled) World.Trace.Emit("layer", "current", currentLayer, "target", targetLayer);
             }
         }
@@ -92,6 +93,7 @@ public sealed partial class Game
                 currentDissolve = 1;
                 currentLayer += 1;
                 hero?.layerUpParticles?.Play();
+                World.Audio.Play(Sounds.LayerUp);
                 if (World.Trace.Enabled) World.Trace.Emit("layer", "current", currentLayer, "target", targetLayer);
             }
         }

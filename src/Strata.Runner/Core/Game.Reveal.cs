@@ -103,6 +103,7 @@ public sealed partial class Game
 
     private void EnterReveal(bool stairs)
     {
+        World.Audio.Play(Sounds.ArtifactReveal);
         var animator = hero?.animator;
         if (stairs)
         {

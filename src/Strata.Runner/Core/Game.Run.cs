@@ -13,6 +13,9 @@ public sealed partial class Game
     private const float HeadingTurnRate = 360f;
     private const float FeverHeadingFactor = 0.3f;
 
+    /// <summary>How fast a held steering key (or a full stick) moves the hero's target, in screen widths per second.</summary>
+    public const float KeySteerSpeed = 0.6f;
+
     private void EnterRun()
     {
         var gs = Settings;
@@ -62,8 +65,16 @@ public sealed partial class Game
             touchPrevX = GetTouchX();
         }
         if (GetTouchUp()) touchStarted = false;
+        // Only a held pointer steers: a press and release inside one frame is a tap and leaves steering off.
+        if (touchStarted && !World.Input.Held) touchStarted = false;
 
-        if (touchStarted) Steer(slider, gs);
+        if (touchStarted)
+        {
+            var x = GetTouchX();
+            Steer(slider, gs, x - touchPrevX);
+            touchPrevX = x;
+        }
+        else if (GetSteerAxis() is var axis && axis != 0) Steer(slider, gs, axis * KeySteerSpeed * dt);
         UpdateHeading(h, slider, gs, dt);
 
         if (isPushingWall) StepPushing(h, gs, dt);
@@ -73,13 +84,14 @@ public sealed partial class Game
         ApplyPushers(h, slider);
     }
 
-    /// <summary>The hero follows the finger sideways, within the road and on his side of a middle wall.</summary>
-    private void Steer(Transform slider, GlobalSettings gs)
+    /// <summary>
+    /// The hero follows the finger (or the keys and stick) sideways by <paramref name="dx"/> screen widths, scaled
+    /// by the drag sensitivity and the player's steering setting, within the road and on his side of a middle wall.
+    /// </summary>
+    private void Steer(Transform slider, GlobalSettings gs, float dx)
     {
-        var x = GetTouchX();
         var p = slider.LocalPosition;
-        var offset = p.X + (x - touchPrevX) * gs.dragSensitivity;
-        touchPrevX = x;
+        var offset = p.X + dx * gs.dragSensitivity * World.Input.SteerSensitivity;
         var half = gs.roadWidth / 2;
         offset = MathF.Min(offset, half);
         offset = MathF.Max(offset, -half);
@@ -120,6 +132,7 @@ public sealed partial class Game
             {
                 // An opened wall is not pushed again: the hero only stays while his last points dissolve.
                 if (!pushWall.isOpened) pushWall.PushTick(h.slider!.Position);
+                World.Audio.Play(Sounds.PushTick);
                 if (h.container is { } body)
                 {
                     var p = body.LocalPosition;

@@ -82,6 +82,7 @@ public sealed partial class Game
         if (d < 1) return;
         prevStair = s;
         if (World.Trace.Enabled) World.Trace.Emit("stair", "stair", s, "points", h.points);
+        World.Audio.Play(Sounds.StairsStep);
         if (s == f.minStair)
         {
             if (h.points <= f.minPoints)
@@ -142,15 +143,22 @@ public sealed partial class Game
                 touchStarted = true;
                 touchPrevX = GetTouchX();
             }
-            if (GetTouchUp()) touchStarted = false;
+            if (GetTouchUp() || !World.Input.Held) touchStarted = false;
             else if (touchStarted)
             {
                 var x = GetTouchX();
                 var lp = slider.LocalPosition;
-                lp.X += gs.dragSensitivity * (x - touchPrevX);
+                lp.X += gs.dragSensitivity * World.Input.SteerSensitivity * (x - touchPrevX);
                 lp.X = MathF.Max(MathF.Min(lp.X, gs.roadWidth / 2), -gs.roadWidth / 2);
                 slider.LocalPosition = lp;
                 touchPrevX = x;
+            }
+            if (!touchStarted && GetSteerAxis() is var axis && axis != 0)
+            {
+                var lp = slider.LocalPosition;
+                lp.X += gs.dragSensitivity * World.Input.SteerSensitivity * axis * KeySteerSpeed * dt;
+                lp.X = MathF.Max(MathF.Min(lp.X, gs.roadWidth / 2), -gs.roadWidth / 2);
+                slider.LocalPosition = lp;
             }
         }
 

@@ -5,6 +5,14 @@ namespace Strata.Runner;
 /// <summary>All tuning of the game: scene data, read-only while playing (the debug tuning popup aside).</summary>
 public sealed class GlobalSettings : Component
 {
+    /// <summary>A developer's run (<c>--debug</c>) switches on the debug overlay and shows the tuning gear.</summary>
+    protected override void Awake()
+    {
+        if (!World.DeveloperMode) return;
+        debugUIEnabled = true;
+        hideUISettings = false;
+    }
+
     // Debug and start-up
     public bool debugUIEnabled;
     public bool debugRewardedVideos;

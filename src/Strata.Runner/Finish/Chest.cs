@@ -45,6 +45,7 @@ public sealed class Chest : Component
         animationStarted = true;
         nextState = 1;
         if (World.Trace.Enabled) World.Trace.Emit("chest", "action", "open");
+        World.Audio.Play(Sounds.Chest);
     }
 
     protected override void Update()

@@ -14,6 +14,7 @@ public sealed partial class Hero
     /// <summary>The run is lost: the body stops animating and the skull drops out of it.</summary>
     public void StartSkullFalling(SkullFalling type)
     {
+        World.Audio.Play(Sounds.SkullDrop);
         if (animator is not null) animator.Enabled = false;
         if (collider is not null) collider.Enabled = false;
         if (colliderForPushers is not null) colliderForPushers.Enabled = false;

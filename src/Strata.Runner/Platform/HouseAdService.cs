@@ -188,6 +188,8 @@ public sealed class HouseAdService : AdServiceComponent
         }
         else if (Screen.SecondsLeft <= 0) Screen.CloseEnabled = true;
 
+        // Enter, Space or a gamepad's A close a card that may be closed, as its close button does.
+        if (input.KeyTap && Screen.CloseEnabled) Close();
         if (!input.Down) return;
         if (Screen.CloseEnabled && Screen.CloseButton.Contains(input.Position))
         {

@@ -192,6 +192,7 @@ public sealed class TransferAnimation : Component
         if (text is null) return;
         var n = (int)Math.Ceiling(textValue0 + ((double)targetValue - textValue0) * a);
         if (n == _shown && ReferenceEquals(text.Text, _shownText)) return;
+        if (n != _shown) World.Audio.Play(Sounds.CoinCount);
         _shown = n;
         _shownText = n.ToString(CultureInfo.InvariantCulture);
         text.Text = _shownText;

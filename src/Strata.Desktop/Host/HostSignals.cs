@@ -1,0 +1,35 @@
+using System.Runtime.InteropServices;
+
+namespace Strata.Desktop;
+
+/// <summary>SIGTERM and SIGINT (Ctrl+C) ask the game to save and quit like the window's close button.</summary>
+internal sealed class HostSignals : IDisposable
+{
+    private readonly List<PosixSignalRegistration> _registrations = [];
+    private volatile bool _quit;
+
+    public HostSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            try
+            {
+                _registrations.Add(PosixSignalRegistration.Create(signal, ctx =>
+                {
+                    ctx.Cancel = true;
+                    _quit = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+            }
+        }
+    }
+
+    public bool QuitRequested => _quit;
+
+    public void Dispose()
+    {
+        foreach (var r in _registrations) r.Dispose();
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Strata.Engine;
+using static Strata.Runner.UiBuild;
+
+namespace Strata.Runner;
+
+/// <summary>The shell's screens, built in code, and their buttons' handlers.</summary>
+public sealed partial class GameShell
+{
+    private static readonly Color PanelColor = Color.FromHex("#28305a");
+    private static readonly Color ButtonBlue = Color.FromHex("#5b7be0");
+    private static readonly Color ButtonGreen = Color.FromHex("#43b86a");
+    private static readonly Color ButtonRed = Color.FromHex("#d9465f");
+    private static readonly Color ButtonGrey = Color.FromHex("#6a7196");
+
+    private UIText? _musicValue, _effectsValue, _muteValue, _fullScreenValue, _capValue, _fpsValue, _steerValue;
+
+    /// <summary>Asks the host to quit (saving first); the host reads it each frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    private void Build(GameObject root)
+    {
+        _menuButton = Rect(root, "MenuButton", TopLeft, new Vector2(124), new Vector2(40, -56));
+        _menuButtonRect = _menuButton.GetComponent<UIRect>();
+        Sprite(_menuButton, SpriteNames.Button, Color.FromHex("#7185b8"), catchesPresses: true).CornerRadius = 34;
+        Icon(_menuButton, "Icon", SpriteNames.Pause, White, 70, Vector2.Zero);
+        Press(_menuButton, this, nameof(OnMenuPressed));
+        _menuButton.SetActive(false);
+
+        var fps = Rect(root, "Fps", BottomLeft, new Vector2(300, 70), new Vector2(24, 24));
+        _fpsText = Label(fps, "", 44, Color.FromHex("#b8ff9a"), TextAlignment.MiddleLeft);
+        fps.SetActive(false);
+
+        _dimmer = Fill(root, "Dimmer");
+        Sprite(_dimmer, SpriteNames.Rect, new Color(0.02f, 0.03f, 0.08f, 0.74f), catchesPresses: true);
+        _dimmer.SetActive(false);
+
+        _pausePanel = Panel(root, "PauseMenu", "PAUSED", 900);
+        MenuButton(_pausePanel, "Resume", "RESUME", ButtonGreen, 230, nameof(OnResumePressed));
+        MenuButton(_pausePanel, "Restart", "RESTART LEVEL", ButtonBlue, 70, nameof(OnRestartPressed));
+        MenuButton(_pausePanel, "Settings", "SETTINGS", ButtonBlue, -90, nameof(OnSettingsPressed));
+        MenuButton(_pausePanel, "Quit", "QUIT", ButtonRed, -250, nameof(OnQuitPressed));
+
+        _settingsPanel = Panel(root, "SettingsScreen", "SETTINGS", 1500);
+        var y = 470f;
+        _musicValue = StepperRow(_settingsPanel, "Music", "Music volume", y, nameof(OnMusicDown), nameof(OnMusicUp));
+        _effectsValue = StepperRow(_settingsPanel, "Effects", "Effects volume", y -= 125, nameof(OnEffectsDown), nameof(OnEffectsUp));
+        _muteValue = ToggleRow(_settingsPanel, "Mute", "Mute", y -= 125, nameof(OnMutePressed));
+        _fullScreenValue = ToggleRow(_settingsPanel, "FullScreen", "Full screen", y -= 125, nameof(OnFullScreenPressed));
+        _capValue = StepperRow(_settingsPanel, "FrameCap", "Frame cap", y -= 125, nameof(OnFrameCapDown), nameof(OnFrameCapUp));
+        _fpsValue = ToggleRow(_settingsPanel, "ShowFps", "Show FPS", y -= 125, nameof(OnShowFpsPressed));
+        _steerValue = StepperRow(_settingsPanel, "Steering", "Steering", y -= 125, nameof(OnSteerDown), nameof(OnSteerUp));
+        MenuButton(_settingsPanel, "Reset", "RESET PROGRESS", ButtonRed, y -= 160, nameof(OnResetPressed), 600);
+        MenuButton(_settingsPanel, "Back", "BACK", ButtonGreen, y - 150, nameof(OnBackPressed), 600);
+
+        _confirmPanel = Panel(root, "ResetConfirm", "RESET PROGRESS?", 700);
+        var note = Centered(_confirmPanel, "Note", Center, new Vector2(760, 160), new Vector2(0, 90));
+        Label(note, "Levels, coins, skins, hats and artifacts are lost.", 40, White);
+        MenuButton(_confirmPanel, "Confirm", "RESET", ButtonRed, -60, nameof(OnResetConfirmed), 600);
+        MenuButton(_confirmPanel, "Cancel", "CANCEL", ButtonGreen, -210, nameof(OnResetCancelled), 600);
+    }
+
+    private static GameObject Panel(GameObject root, string name, string title, float height)
+    {
+        var panel = Centered(root, name, Center, new Vector2(920, height), Vector2.Zero);
+        Sprite(panel, SpriteNames.Panel, PanelColor, catchesPresses: true).CornerRadius = 48;
+        var t = Rect(panel, "Title", Top, new Vector2(840, 120), new Vector2(0, -40));
+        Label(t, title, 76, Gold);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private Button MenuButton(GameObject panel, string name, string text, Color color, float y, string handler, float width = 640)
+    {
+        var b = Centered(panel, name, Center, new Vector2(width, 130), new Vector2(0, y));
+        Sprite(b, SpriteNames.Button, color, catchesPresses: true).CornerRadius = 40;
+        FillLabel(b, "Text", text, 54, White);
+        return Press(b, this, handler);
+    }
+
+    private UIText RowLabel(GameObject row, string label)
+    {
+        var l = Rect(row, "Label", Left, new Vector2(380, 100), new Vector2(10, 0));
+        Label(l, label, 46, White, TextAlignment.MiddleLeft);
+        return l.GetComponent<UIText>()!;
+    }
+
+    private UIText StepperRow(GameObject panel, string name, string label, float y, string down, string up)
+    {
+        var row = Centered(panel, name, Center, new Vector2(840, 110), new Vector2(0, y));
+        RowLabel(row, label);
+        SmallButton(row, "Down", "<", 430, down);
+        var v = Centered(row, "Value", Left, new Vector2(190, 100), new Vector2(600, 0));
+        var text = Label(v, "", 46, Gold);
+        SmallButton(row, "Up", ">", 770, up);
+        return text;
+    }
+
+    private UIText ToggleRow(GameObject panel, string name, string label, float y, string handler)
+    {
+        var row = Centered(panel, name, Center, new Vector2(840, 110), new Vector2(0, y));
+        RowLabel(row, label);
+        var b = Centered(row, "Toggle", Left, new Vector2(250, 100), new Vector2(600, 0));
+        Sprite(b, SpriteNames.Button, ButtonGrey, catchesPresses: true).CornerRadius = 32;
+        var text = FillLabel(b, "Value", "", 46, White);
+        Press(b, this, handler);
+        return text;
+    }
+
+    private void SmallButton(GameObject row, string name, string text, float x, string handler)
+    {
+        var b = Centered(row, name, Left, new Vector2(100, 100), new Vector2(x, 0));
+        Sprite(b, SpriteNames.Button, ButtonBlue, catchesPresses: true).CornerRadius = 30;
+        FillLabel(b, "Text", text, 60, White);
+        Press(b, this, handler);
+    }
+
+    private void RefreshSettings()
+    {
+        var s = _settings;
+        if (_musicValue is not null) _musicValue.Text = PlayerSettings.Percent(s.MusicVolume);
+        if (_effectsValue is not null) _effectsValue.Text = PlayerSettings.Percent(s.EffectsVolume);
+        if (_muteValue is not null) _muteValue.Text = s.Mute ? "ON" : "OFF";
+        if (_fullScreenValue is not null) _fullScreenValue.Text = s.FullScreen ? "ON" : "OFF";
+        if (_capValue is not null) _capValue.Text = PlayerSettings.CapText(s.FrameCap);
+        if (_fpsValue is not null) _fpsValue.Text = s.ShowFps ? "ON" : "OFF";
+        if (_steerValue is not null) _steerValue.Text = s.SteerSensitivity.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + "×";
+    }
+
+    /// <summary>A setting changed: show it, apply what the game itself uses, save, and trace it.</summary>
+    private void Changed(string what, object value)
+    {
+        World.Input.SteerSensitivity = _settings.SteerSensitivity;
+        _settings.Save();
+        RefreshSettings();
+        if (World.Trace.Enabled) World.Trace.Emit("settings", what, value);
+    }
+
+    // ---- handlers ------------------------------------------------------------------------------------------
+
+    public void OnMenuPressed()
+    {
+        OpenMenu("button");
+    }
+
+    public void OnResumePressed() => CloseMenu();
+
+    public void OnRestartPressed()
+    {
+        var scene = World.Scenes.ActiveScene?.Name;
+        CloseMenu();
+        if (World.Trace.Enabled) World.Trace.Emit("shell", "restart", scene);
+        if (scene is not null) World.Scenes.LoadScene(scene);
+    }
+
+    public void OnSettingsPressed() => ShowPanel(_settingsPanel);
+    public void OnBackPressed() => ShowPanel(_pausePanel);
+
+    public void OnQuitPressed()
+    {
+        if (World.Trace.Enabled) World.Trace.Emit("shell", "quit", true);
+        QuitRequested = true;
+        World.RequestQuit();
+    }
+
+    public void OnMusicDown() { _settings.SetMusicVolume(_settings.MusicVolume - 0.1f); Changed("musicVolume", _settings.MusicVolume); }
+    public void OnMusicUp() { _settings.SetMusicVolume(_settings.MusicVolume + 0.1f); Changed("musicVolume", _settings.MusicVolume); }
+    public void OnEffectsDown() { _settings.SetEffectsVolume(_settings.EffectsVolume - 0.1f); Changed("effectsVolume", _settings.EffectsVolume); }
+    public void OnEffectsUp() { _settings.SetEffectsVolume(_settings.EffectsVolume + 0.1f); Changed("effectsVolume", _settings.EffectsVolume); }
+    public void OnMutePressed() { _settings.SetMute(!_settings.Mute); Changed("mute", _settings.Mute); }
+    public void OnFullScreenPressed() { _settings.SetFullScreen(!_settings.FullScreen); Changed("fullScreen", _settings.FullScreen); }
+    public void OnShowFpsPressed() { _settings.SetShowFps(!_settings.ShowFps); Changed("showFps", _settings.ShowFps); }
+    public void OnFrameCapDown() { _settings.SetFrameCap((FrameCap)(((int)_settings.FrameCap + 4) % 5)); Changed("frameCap", PlayerSettings.CapText(_settings.FrameCap)); }
+    public void OnFrameCapUp() { _settings.SetFrameCap((FrameCap)(((int)_settings.FrameCap + 1) % 5)); Changed("frameCap", PlayerSettings.CapText(_settings.FrameCap)); }
+    public void OnSteerDown() { _settings.SetSteerSensitivity(_settings.SteerSensitivity - 0.25f); Changed("steerSensitivity", _settings.SteerSensitivity); }
+    public void OnSteerUp() { _settings.SetSteerSensitivity(_settings.SteerSensitivity + 0.25f); Changed("steerSensitivity", _settings.SteerSensitivity); }
+
+    /// <summary>F11 or the host's own full-screen switch: keeps the setting and the screen in step.</summary>
+    public void ToggleFullScreen() => OnFullScreenPressed();
+
+    public void OnResetPressed() => ShowPanel(_confirmPanel);
+    public void OnResetCancelled() => ShowPanel(_settingsPanel);
+
+    /// <summary>Wipes the saved progress (not the settings) and starts again from the first level.</summary>
+    public void OnResetConfirmed()
+    {
+        if (World.Trace.Enabled) World.Trace.Emit("shell", "resetProgress", true);
+        World.Preferences.DeleteAll();
+        World.Preferences.Save();
+        CloseMenu();
+        World.Scenes.LoadScene(World.Scenes.Exists("Entry") ? "Entry" : World.Scenes.ActiveScene?.Name ?? "Entry");
+    }
+}

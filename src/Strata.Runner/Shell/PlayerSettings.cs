@@ -1,0 +1,118 @@
+using System.Globalization;
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>
+/// The player's settings (sound, display, steering), kept apart from the progress in a store of their own
+/// (<see cref="FileName"/> in the player's config folder) and saved atomically the same way. Every change bumps
+/// <see cref="Version"/> so the host can apply it.
+/// </summary>
+public sealed class PlayerSettings
+{
+    public const string FileName = "settings.json";
+
+    public const float MinSensitivity = 0.25f;
+    public const float MaxSensitivity = 3f;
+
+    private readonly Preferences _store;
+
+    public PlayerSettings(Preferences store)
+    {
+        _store = store;
+        MusicVolume = Math.Clamp(store.GetFloat("musicVolume", 0.6f), 0, 1);
+        EffectsVolume = Math.Clamp(store.GetFloat("effectsVolume", 0.8f), 0, 1);
+        Mute = store.GetInt("mute", 0) != 0;
+        FullScreen = store.GetInt("fullScreen", 0) != 0;
+        var cap = store.GetInt("frameCap", (int)FrameCap.VSync);
+        FrameCap = Enum.IsDefined((FrameCap)cap) ? (FrameCap)cap : FrameCap.VSync;
+        ShowFps = store.GetInt("showFps", 0) != 0;
+        var s = store.GetFloat("steerSensitivity", 1f);
+        SteerSensitivity = float.IsFinite(s) ? Math.Clamp(s, MinSensitivity, MaxSensitivity) : 1f;
+        WindowX = store.GetInt("windowX", int.MinValue);
+        WindowY = store.GetInt("windowY", int.MinValue);
+        WindowWidth = store.GetInt("windowWidth", 0);
+        WindowHeight = store.GetInt("windowHeight", 0);
+    }
+
+    /// <summary>Settings that are never written (tests, tools).</summary>
+    public static PlayerSettings InMemory() => new(Preferences.InMemory());
+
+    /// <summary>Opens the settings file in <paramref name="folder"/>; a damaged file is kept aside and the defaults (or the backup) are used.</summary>
+    public static PlayerSettings Open(string folder, Action<string>? onWarning = null) => new(Preferences.Open(folder, FileName, onWarning));
+
+    public Preferences Store => _store;
+    public string? FilePath => _store.FilePath;
+    public string? RecoveryNotice => _store.RecoveryNotice;
+    public int Version { get; private set; }
+
+    public float MusicVolume { get; private set; }
+    public float EffectsVolume { get; private set; }
+    public bool Mute { get; private set; }
+    public bool FullScreen { get; private set; }
+    public FrameCap FrameCap { get; private set; }
+    public bool ShowFps { get; private set; }
+    public float SteerSensitivity { get; private set; }
+
+    /// <summary>The window's last place and size; <see cref="int.MinValue"/> and 0 when never saved.</summary>
+    public int WindowX { get; private set; }
+    public int WindowY { get; private set; }
+    public int WindowWidth { get; private set; }
+    public int WindowHeight { get; private set; }
+
+    public bool HasWindowSize => WindowWidth > 0 && WindowHeight > 0;
+    public bool HasWindowPosition => WindowX != int.MinValue && WindowY != int.MinValue;
+
+    public void SetMusicVolume(float v) => Change(MusicVolume = Step(v), "musicVolume");
+    public void SetEffectsVolume(float v) => Change(EffectsVolume = Step(v), "effectsVolume");
+    public void SetSteerSensitivity(float v) => Change(SteerSensitivity = MathF.Round(Math.Clamp(v, MinSensitivity, MaxSensitivity) * 4) / 4, "steerSensitivity");
+    public void SetMute(bool v) => ChangeInt(Mute = v, "mute");
+    public void SetFullScreen(bool v) => ChangeInt(FullScreen = v, "fullScreen");
+    public void SetShowFps(bool v) => ChangeInt(ShowFps = v, "showFps");
+
+    public void SetFrameCap(FrameCap cap)
+    {
+        FrameCap = cap;
+        _store.SetInt("frameCap", (int)cap);
+        Version++;
+    }
+
+    /// <summary>Remembers where the window is (not a change the host must apply).</summary>
+    public void SetWindow(int x, int y, int width, int height)
+    {
+        (WindowX, WindowY, WindowWidth, WindowHeight) = (x, y, width, height);
+        _store.SetInt("windowX", x);
+        _store.SetInt("windowY", y);
+        _store.SetInt("windowWidth", width);
+        _store.SetInt("windowHeight", height);
+    }
+
+    /// <summary>Writes the file if anything changed; false (with a warning to the log) when the disk refused.</summary>
+    public bool Save() => _store.Flush();
+
+    /// <summary>The value's text on the settings screen.</summary>
+    public static string Percent(float v) => ((int)MathF.Round(v * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+
+    public static string CapText(FrameCap cap) => cap switch
+    {
+        FrameCap.Fps30 => "30",
+        FrameCap.Fps60 => "60",
+        FrameCap.Fps120 => "120",
+        FrameCap.Uncapped => "uncapped",
+        _ => "vsync",
+    };
+
+    private static float Step(float v) => MathF.Round(Math.Clamp(v, 0, 1) * 10) / 10;
+
+    private void Change(float value, string key)
+    {
+        _store.SetFloat(key, value);
+        Version++;
+    }
+
+    private void ChangeInt(bool value, string key)
+    {
+        _store.SetInt(key, value ? 1 : 0);
+        Version++;
+    }
+}

@@ -1,0 +1,59 @@
+namespace Strata.Desktop.Tests;
+
+/// <summary>A recorded session replays headless to the very same trace.</summary>
+public sealed class SessionRecordingTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "strata-record-" + Guid.NewGuid().ToString("N"));
+
+    public SessionRecordingTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private string P(string name) => Path.Combine(_dir, name);
+
+    /// <summary>Runs the game in a process of its own, as a player (or a bug report's reader) would.</summary>
+    private static int Strata(params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(typeof(GameHost).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(start)!;
+        p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+
+    [Fact]
+    public void A_recording_with_mouse_keys_stick_and_the_pause_menu_replays_to_the_identical_trace()
+    {
+        // A player who taps into the run, steers with keys, a stick and the mouse, clicks inside one frame,
+        // pauses, moves through the menu and resumes, with a frame time that varies as in a window.
+        File.WriteAllLines(P("play.jsonl"),
+        [
+            """{"frame":100,"down":true,"x":0.5,"y":0.7}""",
+            """{"frame":102,"up":true}""",
+            """{"frame":110,"held":["Left"],"steer":-1,"dt":0.02}""",
+            """{"frame":130,"held":[],"steer":0.5}""",
+            """{"frame":150,"steer":0,"keys":["Escape"],"dt":0.0166}""",
+            """{"frame":160,"keys":["Down"]}""",
+            """{"frame":162,"keys":["Enter"]}""",
+            """{"frame":170,"down":true,"x":0.4}""",
+            """{"frame":175,"x":0.6}""",
+            """{"frame":180,"up":true}""",
+            """{"frame":190,"down":true,"up":true,"x":0.3}""",
+            """{"frame":200,"x":0.7}""",
+        ]);
+        Directory.CreateDirectory(P("data"));
+        Assert.Equal(0, Strata("--headless", "--frames", "400", "--seed", "5", "--data-dir", P("data"),
+            "--input", P("play.jsonl"), "--record", P("session.jsonl"), "--trace", P("first.jsonl")));
+
+        Assert.Equal(0, Strata("--headless", "--frames", "400", "--input", P("session.jsonl"), "--trace", P("replay.jsonl")));
+
+        var first = File.ReadAllLines(P("first.jsonl"));
+        Assert.Contains(first, l => l.Contains("\"kind\":\"shell\"") && l.Contains("\"menu\":\"open\""));
+        Assert.Contains(first, l => l.Contains("\"state\":\"Run\""));
+        Assert.Equal(first, File.ReadAllLines(P("replay.jsonl")));
+        Assert.StartsWith("{\"session\":1,\"seed\":5,", File.ReadLines(P("session.jsonl")).First());
+    }
+}
