@@ -180,6 +180,7 @@ public sealed partial class Game
         heroImpactTimer -= dt;
         if (heroImpactTimer > 0) return;
         f.heroHitFX?.Play();
+        World.Audio.Play(Sounds.BossHit);
         rightHealth -= f.heroHitDamage;
         if (rightHealth <= 0)
         {
@@ -220,6 +221,7 @@ public sealed partial class Game
             UpdateHeroLayers(true);
         }
         f.bossHitFX?.Play();
+        World.Audio.Play(Sounds.BossDamage);
         if (World.Trace.Enabled) World.Trace.Emit("fight", "action", "bossImpact", "impactsLeft", bossImpactCountdown, "leftHealth", leftHealth, "points", hero?.points ?? 0);
     }
 
