@@ -51,13 +51,15 @@ internal static class ForgeParser
             {
                 case "world": spec.World = Int(v, where); break;
                 case "finish": spec.Finish = v; break;
+                case "boss": spec.Boss = v; break;
                 case "theme": spec.Theme = v; break;
                 case "seed": spec.Seed = Int(v, where); break;
                 case "gap": spec.Gap = float.Parse(v, CultureInfo.InvariantCulture); break;
                 default: throw new FormatException($"{where}: unknown key '{words[i]}'");
             }
         }
-        if (spec.Finish is not ("stairs" or "chest" or "artifact")) throw new FormatException($"{where}: finish is stairs, chest or artifact");
+        if (spec.Finish is not ("stairs" or "chest" or "artifact" or "boss")) throw new FormatException($"{where}: finish is stairs, chest, artifact or boss");
+        if (spec.Finish == "boss" && spec.Boss.Length == 0) throw new FormatException($"{where}: a boss finish names its boss ('boss Minotaur')");
         return spec;
     }
 

@@ -9,6 +9,9 @@ internal sealed class LevelSpec
     public int Number;
     public int World;
     public string Finish = "stairs";
+
+    /// <summary>The boss of a boss finish, by its name in the game (Crocodile, Dinosaur, Minotaur, Devil, Death).</summary>
+    public string Boss = "";
     public string Theme = "Meadow";
     public int Seed;
     public float Gap = 9f;

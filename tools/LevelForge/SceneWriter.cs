@@ -6,12 +6,31 @@ namespace Strata.LevelForge;
 /// <summary>Writes a forged level as a scene file in the layout of the hand-made levels.</summary>
 internal static class SceneWriter
 {
+    /// <summary>The tuning rule every boss level states, as the hand-made boss levels do.</summary>
+    private const string BossTuning = """
+        // Boss fight tuning (the same rule in every boss level): the boss attacks every bossHitInterval (2.5) seconds
+        // whatever the hero does (bossHitInterruptionDisabled); each attack costs bossHitDamage (25) of the hero's 100
+        // health and locks his taps for a second. A tap starts a swing only once the last blow has landed (0.22 to 0.26 s),
+        // so at 4 taps a second every tap lands and at 5 or 6 every second one: a blow every 0.25 to 0.4 s. The boss takes
+        // 10 blows (heroHitDamage 10), which at these paces span one or two of its attacks: a hero who arrives with more
+        // than half his health (2 x 25 = 50) always wins, one with a quarter or less always loses. Keep 2 x bossHitDamage
+        // near 50 and 10 x heroHitDamage at 100 when retuning.
+
+        """;
+
     public static string Write(LevelSpec spec, CourseBuilder course)
     {
         var (field, finish) = spec.Finish switch
         {
             "chest" => ("finish4", "  {\"name\": \"Finish\", \"model\": \"ChestFinish\"},"),
             "artifact" => ("finish3", "  {\"name\": \"Finish\", \"model\": \"ArtifactFinish\"},"),
+            "boss" => ("finish2", $$$"""
+                  {"name": "Finish", "model": "BossFinish", "components": [{"type": "Finish2", "fields": {
+                    "heroHitDamage": 10, "heroRandomHitAnimations": false,
+                    "heroHit1ImpactDelay": 0.22, "heroHit2ImpactDelay": 0.22, "heroHit3ImpactDelay": 0.26, "heroFatalityImpactDelay": 0.55,
+                    "bossType": "{{{spec.Boss}}}", "bossHitDamage": 25, "bossHitInterval": 2.5, "bossHitInterruptionDisabled": true,
+                    "bossHitImpactDelay": 0.42, "bossHitImpactDelay2": 0.3}}]},
+                """.TrimEnd()),
             _ => ("finish", """
                   {"name": "Finish", "model": "Stairs", "components": [{"type": "Finish"}], "children": [
                     {"template": "ExtraLadderTrigger", "position": [0, 10, 23.15]},
@@ -23,6 +42,7 @@ internal static class SceneWriter
         var sb = new StringBuilder();
         sb.Append("// ").Append(spec.Name).Append(": ").Append(spec.Note).Append('\n');
         sb.Append("// Forged by tools/LevelForge from tools/LevelForge/levels.forge: change the level there and forge again.\n");
+        if (spec.Finish == "boss") sb.Append(BossTuning);
         sb.Append($$$"""
             {"objects": [
               {"name": "Script", "components": [

@@ -58,11 +58,13 @@ public class ForgedLevelTests
         var ws = settings.worlds.Single(w => w.levels.Contains(level));
         var number = Array.IndexOf(ws.levels, level) + 1;
         var finish = entry.GetProperty("finish").GetString();
-        var promised = ws.bonusLevelNumbers.Contains(number) ? "chest" : ws.artifactLevelNumbers.Contains(number) ? "artifact" : "stairs";
+        var promised = ws.bossLevelNumbers.Contains(number) ? "boss"
+            : ws.bonusLevelNumbers.Contains(number) ? "chest" : ws.artifactLevelNumbers.Contains(number) ? "artifact" : "stairs";
         Assert.Equal(promised, finish);
         Assert.Equal(finish == "stairs", game.finish is not null);
         Assert.Equal(finish == "artifact", game.finish3 is not null);
         Assert.Equal(finish == "chest", game.finish4 is not null);
+        Assert.Equal(finish == "boss", game.finish2 is not null);
 
         var route = Route(world, game, entry.GetProperty("route"));
         var width = world.Input.ScreenWidth;
@@ -80,7 +82,10 @@ public class ForgedLevelTests
             world.Step(Dt);
         }
 
-        var expected = finish switch { "chest" => State.FinishChest_1, "artifact" => State.FinishArtifact_1, _ => State.Finish_1 };
+        var expected = finish switch
+        {
+            "chest" => State.FinishChest_1, "artifact" => State.FinishArtifact_1, "boss" => State.FinishBoss_1, _ => State.Finish_1,
+        };
         var after = states.SkipWhile(s => s != nameof(State.Run)).Skip(1).FirstOrDefault();
         Assert.True(after == expected.ToString(), $"{level}: the run ended in {after} at {game.runDistance:0.0} of {game.runDistanceTotal:0.0} with {game.hero?.points} points");
         Assert.Empty(errors);
