@@ -42,6 +42,9 @@ internal static class GameHost
         if (world.Preferences.RecoveryNotice is { } notice) world.Log.Warning(notice);
 
         library.Install(world);
+        // The analytics log lives beside the preferences; the upload only runs when analytics.json or the
+        // environment names a server and a key. Disposing writes what is queued.
+        using var analytics = AnalyticsServices.Install(world, contentDir);
         var ads = AdServices.Install(world, options.Ads, contentDir);
         var houseAds = ads.Agent as HouseAdService;
         if (options.AdPreview is { } preview)

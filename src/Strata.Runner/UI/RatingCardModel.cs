@@ -13,8 +13,8 @@ public static class RatingCardModel
     public static RatingCard Build(GameObject parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        // Built while active, so every part wakes; hidden at the end until a launch shows it.
         var root = new GameObject(parent.World, "Rating Card", parent.Transform);
-        root.SetActive(false);
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080, 1920);
         canvas.SortOrder = SortOrder;
@@ -47,6 +47,7 @@ public static class RatingCardModel
         Label(Fill(notNow, "Text", 12), "Not now", 54, White);
         notNow.AddComponent<Button>().OnClick.Add(new UiCall(card, nameof(RatingCard.OnNotNowPressed)));
         card.notNow = notNow;
+        root.SetActive(false);
         return card;
     }
 }
