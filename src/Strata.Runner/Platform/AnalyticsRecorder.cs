@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Strata.Engine;
 
@@ -13,6 +14,8 @@ namespace Strata.Runner;
 /// </summary>
 public sealed class AnalyticsRecorder
 {
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
 
     public AnalyticsRecorder(World world, AnalyticsLog? log)
@@ -34,7 +37,7 @@ public sealed class AnalyticsRecorder
         if (World.Trace.Enabled) World.Trace.Emit("analytics", "service", service, "kind", kind, "name", name, key1, value1, key2, value2);
 
         _buffer.ResetWrittenCount();
-        using (var w = new Utf8JsonWriter(_buffer))
+        using (var w = new Utf8JsonWriter(_buffer, WriterOptions))
         {
             w.WriteStartObject();
             w.WriteString("service", service);
