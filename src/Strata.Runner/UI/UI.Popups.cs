@@ -8,6 +8,9 @@ public sealed partial class UI
     /// <summary>The in-game rating card is shown over the overlay (set and cleared by the card).</summary>
     [RuntimeOnly] public bool ratingCardStarted;
 
+    // What the upgrade buttons show, so the periodic refresh formats a number only when it changed.
+    private int _shownMultiplierSize = -1, _shownPointsLevel = -1, _shownMultiplierPrice = -1, _shownPointsPrice = -1;
+
     private Ads? AdsController => game?.ads ?? Ads.instance;
 
     private GlobalSettings? Gs => game?.globalSettings;
@@ -20,11 +23,15 @@ public sealed partial class UI
         if (game is not { } g || Gs is not { } gs || extraMultiplierButton is not { } b) return;
         var prefs = World.Preferences;
         extraMultiplierSize = prefs.GetInt("extraMultiplierSize", 0);
-        if (b.value is not null) b.value.Text = MultiplierText(gs.extraMultiplierStep * extraMultiplierSize + 1);
+        if (b.value is not null && (_shownMultiplierSize != extraMultiplierSize || b.value.Text.Length == 0))
+        {
+            _shownMultiplierSize = extraMultiplierSize;
+            b.value.Text = MultiplierText(gs.extraMultiplierStep * extraMultiplierSize + 1);
+        }
         var price = prefs.GetInt("extraMultiplierPrice", gs.extraMultiplierPriceStart);
         savedExtraMultiplierPrice = price;
         var rewarded = g.level >= gs.extraMultiplierMinLevelForRewarded && g.coins < price && AdsController is { } ads && ads.CheckRewardedVideoIsAvailable();
-        ShowPriceOrVideo(b.price, b.priceText, b.rewarded, b.tooltip, rewarded, price, extraMultiplierSize == 0, g.coins);
+        ShowPriceOrVideo(b.price, b.priceText, b.rewarded, b.tooltip, rewarded, price, extraMultiplierSize == 0, g.coins, ref _shownMultiplierPrice);
         b.isRewarded = rewarded;
     }
 
@@ -45,11 +52,15 @@ public sealed partial class UI
         b.GameObject.SetActive(true);
         var prefs = World.Preferences;
         initialPointsLevel = prefs.GetInt("initialPointsLevel", 1);
-        if (b.level is not null) b.level.Text = "LVL " + initialPointsLevel.ToString(CultureInfo.InvariantCulture);
+        if (b.level is not null && (_shownPointsLevel != initialPointsLevel || b.level.Text.Length == 0))
+        {
+            _shownPointsLevel = initialPointsLevel;
+            b.level.Text = "LVL " + initialPointsLevel.ToString(CultureInfo.InvariantCulture);
+        }
         var price = prefs.GetInt("initialPointsPrice", gs.initialPointsPriceStart);
         savedInitialPointsPrice = price;
         var rewarded = g.level >= gs.initialPointsMinLevelForRewarded && g.coins < price && AdsController is { } ads && ads.CheckRewardedVideoIsAvailable();
-        ShowPriceOrVideo(b.price, b.priceText, b.rewarded, b.tooltip, rewarded, price, initialPointsLevel == 1, g.coins);
+        ShowPriceOrVideo(b.price, b.priceText, b.rewarded, b.tooltip, rewarded, price, initialPointsLevel == 1, g.coins, ref _shownPointsPrice);
         b.isRewarded = rewarded;
     }
 
@@ -57,11 +68,15 @@ public sealed partial class UI
     internal static string MultiplierText(float multiplier) => "X " + multiplier.ToString("F1", CultureInfo.InvariantCulture);
 
     private static void ShowPriceOrVideo(GameObject? priceGroup, UIText? priceText, GameObject? rewardedGroup, GameObject? tooltip,
-        bool rewarded, int price, bool neverBought, int coins)
+        bool rewarded, int price, bool neverBought, int coins, ref int shownPrice)
     {
         priceGroup?.SetActive(!rewarded);
         rewardedGroup?.SetActive(rewarded);
-        if (!rewarded && priceText is not null) priceText.Text = price.ToString(CultureInfo.InvariantCulture);
+        if (!rewarded && priceText is not null && (shownPrice != price || priceText.Text.Length == 0))
+        {
+            shownPrice = price;
+            priceText.Text = price.ToString(CultureInfo.InvariantCulture);
+        }
         tooltip?.SetActive(rewarded ? neverBought : neverBought && coins >= price);
     }
 
