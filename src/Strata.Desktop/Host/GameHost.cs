@@ -27,6 +27,8 @@ public static class GameHost
             var errors = new List<string>(library.ValidateAll());
             var adsFile = Path.Combine(contentDir, AdCatalog.FileName);
             if (File.Exists(adsFile)) errors.AddRange(AdCatalog.Validate(adsFile));
+            try { AnalyticsSettings.Load(Path.Combine(contentDir, AnalyticsSettings.FileName), _ => null); }
+            catch (FormatException e) { errors.AddRange(e.Message.Split('\n')); }
             foreach (var e in errors) Console.Error.WriteLine(e);
             Console.WriteLine(errors.Count == 0 ? $"content ok: {contentDir}" : $"{errors.Count} problem(s) in {contentDir}");
             return errors.Count == 0 ? 0 : 1;
@@ -60,6 +62,9 @@ public static class GameHost
 
         library.Install(world);
         var shell = GameShell.Install(world, settings);
+        // The analytics log lives beside the preferences; the upload only runs when analytics.json or the
+        // environment names a server and a key. Disposing writes what is queued.
+        using var analytics = AnalyticsServices.Install(world, contentDir);
         var ads = AdServices.Install(world, header?.Ads ?? options.Ads, contentDir);
         var houseAds = ads.Agent as HouseAdService;
         if (options.AdPreview is { } preview)

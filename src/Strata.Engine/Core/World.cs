@@ -40,6 +40,9 @@ public sealed class World
     public static World? Current => _current;
 
     public FrameTime Time { get; }
+
+    /// <summary>The local date and time of day (settable, for tests that need a given day).</summary>
+    public Clock Clock { get; } = new();
     public PointerInput Input { get; } = new();
     public Log Log { get; } = new();
     public Trace Trace { get; }

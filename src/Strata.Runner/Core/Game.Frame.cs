@@ -108,7 +108,7 @@ public sealed partial class Game
         var gs = Settings;
         if (stateEntered)
         {
-            eventAnalytics?.Init();
+            InitAnalytics();
             ads?.Init(gs);
             stateDuration = gs.loadingMaxDuration;
             levelLoadRequested = false;

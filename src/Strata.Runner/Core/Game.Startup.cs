@@ -10,7 +10,7 @@ public sealed partial class Game
     protected override void Awake()
     {
         ads = Ads.instance ??= new Ads();
-        eventAnalytics = EventAnalytics.Get();
+        StartAnalytics();
     }
 
     protected override void Start()

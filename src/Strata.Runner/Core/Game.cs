@@ -95,7 +95,7 @@ public sealed partial class Game : Component
     internal float minLoadingProgressInterval = 0.02f;
     internal bool levelLoadRequested;
     internal ReviewFlow? reviewFlow;
-    [RuntimeOnly] public EventAnalytics? eventAnalytics;
+    [RuntimeOnly] public IEventAnalytics? eventAnalytics;
     internal float rushPercent;
 
     /// <summary>The launch's first scene has been examined.</summary>

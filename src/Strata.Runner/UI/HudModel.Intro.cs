@@ -134,7 +134,7 @@ public static partial class HudModel
         Press(museum, ui, nameof(UI.OnArtifactsPressed));
         ui.artifactsButton = museum;
 
-        var points = UpgradeButton(root, "InitialPointsButton", new Vector2(-232, 176), Color.FromHex("#32b85f"), "START POINTS", "LVL 1", ui, nameof(UI.OnInitialPointsPressed),
+        var points = UpgradeButton(root, "InitialPointsButton", new Vector2(-232, 176), Color.FromHex("#32b85f"), "START POINTS", "", ui, nameof(UI.OnInitialPointsPressed),
             out var level, out var price, out var priceText, out var rewarded, out var tooltip);
         var ip = points.AddComponent<InitialPointsButton>();
         ip.level = level;
@@ -144,7 +144,7 @@ public static partial class HudModel
         ip.tooltip = tooltip;
         ui.initialPointsButton = ip;
 
-        var multiplier = UpgradeButton(root, "ExtraMultiplierButton", new Vector2(232, 176), Color.FromHex("#f08a24"), "COIN BONUS", "X 1.0", ui, nameof(UI.OnExtraMultiplierPressed),
+        var multiplier = UpgradeButton(root, "ExtraMultiplierButton", new Vector2(232, 176), Color.FromHex("#f08a24"), "COIN BONUS", "", ui, nameof(UI.OnExtraMultiplierPressed),
             out var value, out price, out priceText, out rewarded, out tooltip);
         var em = multiplier.AddComponent<ExtraMultiplierButton>();
         em.value = value;
@@ -196,6 +196,6 @@ public static partial class HudModel
     {
         Sprite(strip, SpriteNames.Bar, new Color(0.05f, 0.05f, 0.12f, 0.35f));
         Icon(strip, "Coin", SpriteNames.Coin, Gold, 60, new Vector2(-86, 0));
-        return Label(Centered(strip, "Text", Center, new Vector2(170, 62), new Vector2(26, 0)), "100", 46, White, outline: 5);
+        return Label(Centered(strip, "Text", Center, new Vector2(170, 62), new Vector2(26, 0)), "", 46, White, outline: 5);
     }
 }

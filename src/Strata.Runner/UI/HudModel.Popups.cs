@@ -29,42 +29,6 @@ public static partial class HudModel
         ui.levelFailedPopup = popup;
     }
 
-    private static void BuildSkinsPopup(GameObject root, UI ui)
-    {
-        var popup = Popup(root, "SkinsPopup", new Vector2(940, 1240), new Vector2(0, -20), "SKINS", Color.FromHex("#9a5cf5"));
-        ui.skinsPopup = popup.AddComponent<SkinsPopup>();
-        TileGrid(popup, 2, 4, SpriteNames.Lock);
-        CloseButton(popup, ui, nameof(UI.OnBackPressed));
-        Press(WideButton(popup, "HatsButton", new Vector2(380, 120), new Vector2(0, -530), Color.FromHex("#1fb5c4"), "HATS", 58), ui, nameof(UI.OnHatsPressed));
-    }
-
-    private static void BuildHatsPopup(GameObject root, UI ui)
-    {
-        var popup = Popup(root, "HatsPopup", new Vector2(940, 1240), new Vector2(0, -20), "HATS", Color.FromHex("#1fb5c4"));
-        ui.hatsPopup = popup.AddComponent<HatsPopup>();
-        TileGrid(popup, 3, 3, SpriteNames.Star);
-        CloseButton(popup, ui, nameof(UI.OnBackPressed));
-        Press(WideButton(popup, "SkinsButton", new Vector2(380, 120), new Vector2(0, -530), Color.FromHex("#9a5cf5"), "SKINS", 58), ui, nameof(UI.OnSkinsPressed));
-    }
-
-    /// <summary>The "Tiles" group of a popup: a grid of rounded cards with an icon each.</summary>
-    private static void TileGrid(GameObject popup, int columns, int rows, string sprite)
-    {
-        var tiles = Centered(popup, "Tiles", Center, new Vector2(800, 900), new Vector2(0, 20));
-        var w = 800f / columns;
-        var h = 900f / rows;
-        for (var r = 0; r < rows; r++)
-        {
-            for (var c = 0; c < columns; c++)
-            {
-                var tile = Centered(tiles, "Tile " + (r * columns + c + 1), Center, new Vector2(w - 28, h - 28),
-                    new Vector2(-400 + w * (c + 0.5f), 450 - h * (r + 0.5f)));
-                Sprite(tile, SpriteNames.Panel, Color.FromHex("#6f82da")).CornerRadius = 30;
-                Icon(tile, "Icon", sprite, new Color(1, 1, 1, 0.75f), MathF.Min(w, h) * 0.42f, Vector2.Zero);
-            }
-        }
-    }
-
     /// <summary>Museum names under the new-artifact title, one per museum.</summary>
     private static readonly string[] MuseumTitles = ["STONE AGE MUSEUM", "EGYPTIAN MUSEUM", "GREEK MUSEUM", "MEDIEVAL MUSEUM"];
 

@@ -209,7 +209,7 @@ public sealed partial class UI : Component
 
     // ---- touch gating --------------------------------------------------------------------------------------
 
-    public bool IsPopupStarted() => settingsPopupStarted || skinsPopupStarted || hatsPopupStarted || museumStarted;
+    public bool IsPopupStarted() => settingsPopupStarted || skinsPopupStarted || hatsPopupStarted || museumStarted || ratingCardStarted;
 
     private void IgnoreThisTouch()
     {

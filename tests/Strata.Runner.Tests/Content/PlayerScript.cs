@@ -6,7 +6,7 @@ namespace Strata.Runner.Tests.Content;
 
 /// <summary>
 /// A scripted player read from Playthrough.json: he steers by a route in the run and taps his way through
-/// everything else, pressing only what a player sees on the screen (the museum's buttons, an ad's close button).
+/// everything else, pressing only what a player sees on the screen (the museum's buttons, an ad's close button, the rating card's fifth star).
 /// </summary>
 internal sealed class PlayerScript
 {
@@ -41,6 +41,13 @@ internal sealed class PlayerScript
         {
             if (house.Screen.CloseEnabled) Tap(input, Centre(HouseAdLayout.CloseButton(HouseAdLayout.Panel(w, h))));
             else Release(input);
+            return;
+        }
+        if (game?.ui is { ratingCardStarted: true })
+        {
+            // The rating card over level 2's intro: he gives it five stars.
+            if (_tapHeld || RatingCardStar(world) is not { } star) Release(input);
+            else Tap(input, star);
             return;
         }
         if (game?.ui is { museumStarted: true })
@@ -91,6 +98,15 @@ internal sealed class PlayerScript
     }
 
     private static Vector2 Centre(Rect r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+
+    /// <summary>The screen point of the shown rating card's fifth star.</summary>
+    private static Vector2? RatingCardStar(World world)
+    {
+        if (world.FindComponent<RatingCard>() is not { IsShown: true, stars.Length: 5 } card) return null;
+        var star = card.stars[4];
+        if (star.GetComponent<UIRect>() is not { } rect || star.GetComponentInParent<Canvas>() is not { } canvas) return null;
+        return canvas.CanvasToScreen(rect.CanvasPosition);
+    }
 
     /// <summary>The screen point of the shown museum's OK button, or its close button when browsing; none while it loads or animates.</summary>
     private static Vector2? MuseumButton(World world)

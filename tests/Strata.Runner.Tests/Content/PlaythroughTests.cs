@@ -38,7 +38,7 @@ public sealed class PlaythroughTests
         });
         world.Trace.SetSink(e =>
         {
-            if (e.Kind is not ("state" or "nextLevel" or "reward" or "epochUnlock" or "scene" or "stairs" or "coins" or "ad" or "museum")) return;
+            if (e.Kind is not ("state" or "nextLevel" or "reward" or "epochUnlock" or "scene" or "stairs" or "coins" or "ad" or "museum" or "review" or "reviewFlow")) return;
             var line = e.Kind;
             for (var i = 0; i < e.FieldCount; i++) line += " " + e.Field(i).Key + "=" + Convert.ToString(e.Field(i).Value, CultureInfo.InvariantCulture);
             s.Trace.Add(line);
@@ -58,7 +58,7 @@ public sealed class PlaythroughTests
             s.Player.Feed(s.World);
             s.World.Step(s.Player.frameTime);
         }
-        Assert.True(done(), $"not done after {seconds} s; the game is in {Game.Find(s.World)?.CurrentState}; last states: {string.Join(", ", s.Of("state").TakeLast(6))}");
+        Assert.True(done(), $"not done after {seconds} s; the game is in {Game.Find(s.World)?.CurrentState}; last states: {string.Join(", ", s.Of("state").TakeLast(6))} {string.Join(", ", s.Trace.Where(t => t.StartsWith("review")))}");
     }
 
     private static int Int(string record, string key) =>

@@ -38,6 +38,9 @@ internal sealed class LevelSetup
     public Action<Finish2>? Boss;
     public Action<Preferences>? Preferences;
 
+    /// <summary>Runs on the new world before any scene loads (to install services, set the clock).</summary>
+    public Action<World>? BeforeLoad;
+
     /// <summary>Adds more objects to the scene after the standard ones.</summary>
     public Action<LevelFixture, World, Scene>? Extras;
 }
@@ -86,6 +89,7 @@ internal sealed class LevelFixture
         World.Trace.SetSink(e => Trace.Add(Format(e)));
         World.Log.AddListener((level, line) => Log.Add(level + ": " + line));
         setup.Preferences?.Invoke(World.Preferences);
+        setup.BeforeLoad?.Invoke(World);
         foreach (var w in setup.Worlds)
             foreach (var name in w)
                 World.Scenes.BuildOrder.Add(name);

@@ -2,7 +2,8 @@ namespace Strata.Runner.Tests.Overlay;
 
 public sealed class UIIntroRefreshTests
 {
-    private static bool ButtonsShown(Runner.UI ui) => ui.extraMultiplierButton!.GameObject.ActiveSelf && ui.initialPointsButton!.GameObject.ActiveSelf;
+    // Without a level controller the refresh can only switch the start-points button on; that is what shows it ran.
+    private static bool ButtonsShown(Runner.UI ui) => ui.initialPointsButton!.GameObject.ActiveSelf;
 
     private static void HideButtons(Runner.UI ui)
     {

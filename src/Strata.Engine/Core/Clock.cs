@@ -1,0 +1,25 @@
+namespace Strata.Engine;
+
+/// <summary>
+/// The local calendar date and time of day, for bookkeeping by date (first launch, days played). It reads the
+/// machine's clock unless a time has been set, which tests use to stand on a chosen day and hour.
+/// </summary>
+public sealed class Clock
+{
+    private DateTime? _fixed;
+
+    /// <summary>The local date and time: the set time when there is one, else the machine's.</summary>
+    public DateTime Now => _fixed ?? DateTime.Now;
+
+    /// <summary>True while <see cref="Now"/> answers a set time.</summary>
+    public bool IsSet => _fixed.HasValue;
+
+    /// <summary>From now on <see cref="Now"/> answers <paramref name="localTime"/> until it is set again or reset.</summary>
+    public void Set(DateTime localTime) => _fixed = DateTime.SpecifyKind(localTime, DateTimeKind.Local);
+
+    /// <summary>Moves a set time on by <paramref name="span"/> (from the machine's time when none is set).</summary>
+    public void Advance(TimeSpan span) => _fixed = Now + span;
+
+    /// <summary>Back to the machine's clock.</summary>
+    public void UseSystemTime() => _fixed = null;
+}

@@ -1,0 +1,165 @@
+using System.Text;
+
+namespace Strata.Runner;
+
+/// <summary>
+/// The local event log: one JSON line per analytics call in <see cref="FileName"/> in the player's data folder.
+/// Lines are queued by the game thread and written by a background thread, so a slow disk never holds up a
+/// frame. When the file would grow past <see cref="MaxBytes"/> it is renamed to <see cref="RotatedPath"/>
+/// (replacing the older one) and a new file is begun, so the log never takes more than twice the cap.
+/// </summary>
+public sealed class AnalyticsLog : IDisposable
+{
+    public const string FileName = "analytics.jsonl";
+    public const long DefaultMaxBytes = 1024 * 1024;
+    public const int DefaultMaxQueue = 10000;
+
+    private static readonly UTF8Encoding Utf8 = new(false);
+
+    private readonly object _lock = new();
+    private readonly Queue<string> _queue = new();
+    private readonly int _maxQueue;
+    private readonly Thread _thread;
+    private FileStream? _stream;
+    private bool _stopping;
+    private long _queued;
+    private long _done;
+    private int _dropped;
+    private volatile string? _lastError;
+
+    public AnalyticsLog(string directory, long maxBytes = DefaultMaxBytes, int maxQueue = DefaultMaxQueue)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        if (maxBytes < 256) throw new ArgumentOutOfRangeException(nameof(maxBytes), "the cap must be at least 256 bytes");
+        if (maxQueue < 1) throw new ArgumentOutOfRangeException(nameof(maxQueue));
+        Path = System.IO.Path.Combine(directory, FileName);
+        MaxBytes = maxBytes;
+        _maxQueue = maxQueue;
+        _thread = new Thread(WriteLoop) { IsBackground = true, Name = "analytics log" };
+        _thread.Start();
+    }
+
+    /// <summary>Full path of the current log file.</summary>
+    public string Path { get; }
+
+    /// <summary>The previous file, kept once the current one reached the cap.</summary>
+    public string RotatedPath => Path + ".1";
+
+    public long MaxBytes { get; }
+
+    /// <summary>Lines lost because the queue was full or the disk refused them.</summary>
+    public int Dropped => Volatile.Read(ref _dropped);
+
+    /// <summary>The last write problem, or null.</summary>
+    public string? LastError => _lastError;
+
+    /// <summary>Queues one line (without its line break). Never waits for the disk.</summary>
+    public void Append(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        lock (_lock)
+        {
+            if (_stopping) return;
+            if (_queue.Count >= _maxQueue)
+            {
+                // The writer is far behind (a stalled disk): the oldest waiting line makes way.
+                _queue.Dequeue();
+                _done++;
+                _dropped++;
+            }
+            _queue.Enqueue(line);
+            _queued++;
+            Monitor.PulseAll(_lock);
+        }
+    }
+
+    /// <summary>Waits until every line queued so far is on the disk (or dropped); false when the time ran out.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (_lock)
+        {
+            var target = _queued;
+            while (_done < target)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_lock, left);
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Writes what is queued and stops the writer.</summary>
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            if (_stopping) return;
+            _stopping = true;
+            Monitor.PulseAll(_lock);
+        }
+        _thread.Join(TimeSpan.FromSeconds(5));
+    }
+
+    private void WriteLoop()
+    {
+        var batch = new List<string>();
+        while (true)
+        {
+            lock (_lock)
+            {
+                while (_queue.Count == 0 && !_stopping) Monitor.Wait(_lock);
+                if (_queue.Count == 0 && _stopping) break;
+                while (_queue.Count > 0) batch.Add(_queue.Dequeue());
+            }
+            var failed = 0;
+            foreach (var line in batch)
+                if (!Write(line)) failed++;
+            try { _stream?.Flush(); }
+            catch (IOException e) { _lastError = e.Message; }
+            lock (_lock)
+            {
+                _done += batch.Count;
+                _dropped += failed;
+                Monitor.PulseAll(_lock);
+            }
+            batch.Clear();
+        }
+        try { _stream?.Dispose(); }
+        catch (IOException e) { _lastError = e.Message; }
+        _stream = null;
+    }
+
+    private bool Write(string line)
+    {
+        try
+        {
+            var bytes = Utf8.GetBytes(line + "\n");
+            var stream = _stream ??= Open();
+            if (stream.Length > 0 && stream.Length + bytes.Length > MaxBytes)
+            {
+                stream.Dispose();
+                _stream = null;
+                File.Move(Path, RotatedPath, overwrite: true);
+                stream = _stream = Open();
+            }
+            stream.Write(bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _lastError = e.Message;
+            try { _stream?.Dispose(); }
+            catch (IOException) { }
+            _stream = null;
+            return false;
+        }
+    }
+
+    private FileStream Open()
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        return new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+    }
+}

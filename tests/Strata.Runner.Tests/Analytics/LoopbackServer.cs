@@ -1,0 +1,87 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json;
+
+namespace Strata.Runner.Tests.Analytics;
+
+/// <summary>
+/// An HTTP listener on a free loopback port that answers each POST as <see cref="Answer"/> says (a status code, or
+/// 0 to never answer) and keeps the events of every batch it accepted with 2xx.
+/// </summary>
+internal sealed class LoopbackServer : IDisposable
+{
+    private readonly HttpListener _listener = new();
+    private readonly Task _loop;
+    private readonly List<HttpListenerContext> _held = [];
+
+    public LoopbackServer(int port = 0)
+    {
+        Port = port == 0 ? FreePort() : port;
+        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        _listener.Start();
+        _loop = Task.Run(Serve);
+    }
+
+    public int Port { get; }
+    public Uri Endpoint => new($"http://127.0.0.1:{Port}/collect");
+
+    /// <summary>The status code of the n-th request (from 0); 0 keeps the request open without an answer.</summary>
+    public Func<int, int> Answer { get; set; } = _ => 200;
+
+    public int Requests;
+    public readonly List<string> ApiKeys = [];
+    public readonly List<string> Events = [];
+
+    public static int FreePort()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        var port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+
+    private async Task Serve()
+    {
+        while (_listener.IsListening)
+        {
+            HttpListenerContext ctx;
+            try { ctx = await _listener.GetContextAsync(); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
+            var n = Interlocked.Increment(ref Requests) - 1;
+            using var reader = new StreamReader(ctx.Request.InputStream);
+            var body = await reader.ReadToEndAsync();
+            var code = Answer(n);
+            if (code == 0)
+            {
+                lock (_held) _held.Add(ctx);
+                continue;
+            }
+            if (code is >= 200 and < 300)
+            {
+                lock (Events)
+                {
+                    ApiKeys.Add(ctx.Request.Headers[HttpEventSink.ApiKeyHeader] ?? "");
+                    foreach (var e in JsonDocument.Parse(body).RootElement.GetProperty("events").EnumerateArray()) Events.Add(e.GetProperty("name").GetString()!);
+                }
+            }
+            ctx.Response.StatusCode = code;
+            ctx.Response.Close();
+        }
+    }
+
+    public string[] Received()
+    {
+        lock (Events) return [.. Events];
+    }
+
+    public void Dispose()
+    {
+        lock (_held)
+            foreach (var c in _held)
+                try { c.Response.Abort(); } catch (ObjectDisposedException) { }
+        _listener.Stop();
+        _listener.Close();
+        try { _loop.Wait(1000); } catch (AggregateException) { }
+    }
+}
