@@ -21,7 +21,8 @@ internal static class HeadlessLoop
         while (frame < frames && !world.QuitRequested)
         {
             frame++;
-            if (input is not null)
+            if (options.Autoplay is { } bot) bot.Feed(world, dt);
+            else if (input is not null)
             {
                 var (held, f, pressed, released) = input.At(frame);
                 world.Input.Feed(held, new Vector2(f.X * 1080, f.Y * 1920), pressed, released);

@@ -160,6 +160,11 @@ internal sealed class WindowHost
         var backspaces = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
         _world.Input.FeedText(typed, backspaces);
 
+        if (_options.Autoplay is { } bot)
+        {
+            bot.Feed(_world, _options.FixedDt ?? Math.Max(_world.Time.DeltaTime, 1f / 60f));
+            return;
+        }
         if (_input is not null)
         {
             var (h, f, p, r) = _input.At(frame);
