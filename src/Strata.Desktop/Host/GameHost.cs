@@ -22,6 +22,7 @@ internal static class GameHost
             var errors = new List<string>(library.ValidateAll());
             var adsFile = Path.Combine(contentDir, AdCatalog.FileName);
             if (File.Exists(adsFile)) errors.AddRange(AdCatalog.Validate(adsFile));
+            errors.AddRange(LevelDesignRules.Check(library));
             foreach (var e in errors) Console.Error.WriteLine(e);
             Console.WriteLine(errors.Count == 0 ? $"content ok: {contentDir}" : $"{errors.Count} problem(s) in {contentDir}");
             return errors.Count == 0 ? 0 : 1;
