@@ -25,6 +25,7 @@ public sealed class Autoplay
     private readonly AutoplayCourse _course = new();
     private AutoplayPlanner? _planner;
     private Game? _courseOf;
+    private Game? _game;
     private float _sinceTap;
     private bool _tapHeld;
 
@@ -40,7 +41,9 @@ public sealed class Autoplay
         var input = world.Input;
         var w = input.ScreenWidth;
         var h = input.ScreenHeight;
-        var game = Game.Find(world);
+        // The level's controller is looked up again only when its scene has gone.
+        if (_game is null || _game.IsDestroyed) _game = Game.Find(world);
+        var game = _game;
 
         if (Ads.instance?.Agent is HouseAdService { Screen.IsOpen: true } house)
         {

@@ -130,4 +130,21 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         Assert.Equal(levels.Count + 1, prefs.GetInt("level", 1));
         Assert.Empty(run.Errors);
     }
+
+    /// <summary>Once it has read the course, the autoplayer steers through Level12's gauntlet without allocating.</summary>
+    [Fact]
+    public void The_autoplayer_allocates_nothing_while_it_steers()
+    {
+        var run = Start("Level12");
+        Assert.True(Step(run, () => Game.Find(run.World) is { CurrentState: State.Run, runDistance: > 5 }, 10));
+        long allocated = 0;
+        for (var i = 0; i < 900 && Game.Find(run.World) is { CurrentState: State.Run }; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run.Bot.Feed(run.World, Dt);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            run.World.Step(Dt);
+        }
+        Assert.Equal(0, allocated);
+    }
 }
