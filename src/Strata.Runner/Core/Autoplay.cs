@@ -67,7 +67,10 @@ public sealed class Autoplay
             }
             var x = slider.LocalPosition.X;
             Target = game.isPushingWall ? x : _planner!.Plan(game, _course, game.runDistance, x);
-            Drag(input, game, Target - x, h);
+            // The thumb moves no faster than the planner's line assumes: a couple of lanes per slice of road.
+            var most = AutoplayPlanner.MaxLaneChange * AutoplayPlanner.LaneStep / AutoplayPlanner.SliceLength
+                * (game.feverStarted ? gs.feverRunSpeed : gs.runSpeed) * dt;
+            Drag(input, game, Math.Clamp(Target - x, -most, most), h);
             return;
         }
         if (game is { CurrentState: State.Finish_3, afterExtraLadderReached: false, hero.slider: { } walker })

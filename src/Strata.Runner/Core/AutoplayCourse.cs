@@ -69,9 +69,19 @@ internal sealed class AutoplayCourse
             }
             if (go.GetComponent<Wall>() is not null)
             {
-                var at = Project(game, cp.distance, go.Transform.Position);
-                const float half = WallModel.Width * 0.5f;
-                Add(at.X - half, at.X + half, at.Y - WallModel.Length * 0.5f - WallModel.LeadIn, at.Y + WallModel.Length * 0.5f, -Deadly, AutoplayFeatureKind.Solid, null, null);
+                // The barrier as it stands (on a bend its ends stray from the centre line), and from where the
+                // hero is held to his side, a little before it.
+                if (go.GetComponentInChildren<HeroPusher>(true)?.GetComponent<Collider>() is { } barrier)
+                {
+                    var (from, to, left, right) = Footprint(game, cp.distance, barrier);
+                    Add(left, right, from - WallModel.LeadIn, to, -Deadly, AutoplayFeatureKind.Solid, null, null);
+                }
+                else
+                {
+                    var at = Project(game, cp.distance, go.Transform.Position);
+                    const float half = WallModel.Width * 0.5f;
+                    Add(at.X - half, at.X + half, at.Y - WallModel.Length * 0.5f - WallModel.LeadIn, at.Y + WallModel.Length * 0.5f, -Deadly, AutoplayFeatureKind.Solid, null, null);
+                }
                 continue;
             }
             if (go.GetComponent<PushWall>() is { } wall)

@@ -8,7 +8,8 @@ namespace Strata.Runner;
 /// The rules of good level design, checked over every level named in the worlds of the settings:
 /// side-by-side choices (gates, pools) leave the hero a clear gap, no element lies past the end of the course
 /// (or before its start), no element kind comes before the level that introduces it (as listed in the
-/// <see cref="ElementIntroductions"/> of the template <see cref="IntroductionsTemplate"/>), and every level ends
+/// <see cref="ElementIntroductions"/> of the template <see cref="IntroductionsTemplate"/>), middle walls stand on
+/// straight pieces, and every level ends
 /// with the finish its world's level numbers ask for. Each problem is one line naming the file and the object path.
 /// </summary>
 public static class LevelDesignRules
@@ -71,7 +72,8 @@ public static class LevelDesignRules
             if (game is null) continue;
 
             CheckFinish(file, game, gs.worlds[w], w, number, errors);
-            var length = CourseLength(game);
+            var pieces = Pieces(game);
+            var length = pieces.Count > 0 ? pieces[^1].To : 0;
             var placed = Placements(scene);
             var kinds = new HashSet<string>();
             foreach (var p in placed)
@@ -85,6 +87,7 @@ public static class LevelDesignRules
             if (Array.IndexOf(game.roadPartsOrder, RoadPartName.Skip) >= 0) kinds.Add(GapKind);
             kindsOfLevel[sceneName] = kinds;
             CheckChoices(file, placed, errors);
+            CheckWalls(file, placed, pieces, errors);
 
             if (introductions is null) continue;
             foreach (var kind in kinds)
@@ -153,10 +156,11 @@ public static class LevelDesignRules
         }
     }
 
-    /// <summary>The length of the course: the listed road pieces, from the run start to the finish.</summary>
-    private static float CourseLength(Game game)
+    /// <summary>The listed road pieces with where each lies on the course, from the run start; empty when one cannot be measured.</summary>
+    private static List<(RoadPartName Name, float From, float To)> Pieces(Game game)
     {
-        if (game.roadParts is not { } parts) return 0;
+        var pieces = new List<(RoadPartName, float, float)>();
+        if (game.roadParts is not { } parts) return pieces;
         var total = 0f;
         foreach (var name in game.roadPartsOrder)
         {
@@ -170,11 +174,35 @@ public static class LevelDesignRules
                 RoadPartName.Skip => parts.skip,
                 _ => null,
             };
-            if (piece?.spline is not { } spline) return 0;
+            if (piece?.spline is not { } spline)
+            {
+                pieces.Clear();
+                return pieces;
+            }
             spline.RebuildImmediate();
-            total += spline.CalculateLength();
+            var length = spline.CalculateLength();
+            pieces.Add((name, total, total + length));
+            total += length;
         }
-        return total;
+        return pieces;
+    }
+
+    /// <summary>
+    /// A middle wall is a straight barrier: on a bend its ends stray from the centre line (0.44 at the ends of an
+    /// 8 long wall on the tightest turn) and snag a hero who keeps to his side, so it must stand on a straight.
+    /// </summary>
+    private static void CheckWalls(string file, List<Placed> placed, List<(RoadPartName Name, float From, float To)> pieces, List<string> errors)
+    {
+        foreach (var p in placed)
+        {
+            if (p.Kind != nameof(Wall)) continue;
+            foreach (var (name, from, to) in pieces)
+                if (name != RoadPartName.Straight && from < p.To && to > p.From)
+                {
+                    errors.Add($"{file}: {p.Path}: a middle wall on a bend ({name} from {F(from)} to {F(to)}, the wall from {F(p.From)} to {F(p.To)}); a straight barrier belongs on a straight piece");
+                    break;
+                }
+        }
     }
 
     /// <summary>Every element placed on the course, with its kind and its span there (from its triggers).</summary>

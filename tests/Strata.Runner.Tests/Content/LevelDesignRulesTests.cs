@@ -20,7 +20,7 @@ public sealed class LevelDesignRulesTests
 
     /// <summary>
     /// A small sound game: one world of two levels on two straight pieces (40 long). LevelA has the stairs, a coin,
-    /// a health gate and a poison gate side by side with a clear gap; LevelB (an artifact level) adds a poison flask.
+    /// a health gate and a poison gate side by side with a clear gap; LevelB (an artifact level), with a bend, adds a poison flask and a middle wall on its last straight.
     /// Each case below breaks one thing in it.
     /// </summary>
     private static readonly Dictionary<string, string> Sound = new()
@@ -32,7 +32,7 @@ public sealed class LevelDesignRulesTests
             """,
         ["templates/LevelDesign.json"] = """
             {"name": "LevelDesign", "components": [{"type": "ElementIntroductions", "fields": {
-              "kinds": ["Money", "HealthGate", "PoisonGate", "PoisonItem"], "levels": ["LevelA", "LevelA", "LevelA", "LevelB"]}}]}
+              "kinds": ["Money", "HealthGate", "PoisonGate", "PoisonItem", "Wall"], "levels": ["LevelA", "LevelA", "LevelA", "LevelB", "LevelB"]}}]}
             """,
         ["scenes/LevelA.json"] = """
             {"objects": [
@@ -48,11 +48,12 @@ public sealed class LevelDesignRulesTests
             """,
         ["scenes/LevelB.json"] = """
             {"objects": [
-              {"name": "Script", "components": [{"type": "Game", "fields": {"roadPartsOrder": ["Straight", "Straight"], "roadParts": "/RoadParts", "finish3": "/Finish"}}]},
+              {"name": "Script", "components": [{"type": "Game", "fields": {"roadPartsOrder": ["Straight", "Right30", "Straight"], "roadParts": "/RoadParts", "finish3": "/Finish"}}]},
               {"template": "RoadParts"},
               {"name": "Finish", "components": [{"type": "Finish3"}]},
               {"name": "Course", "children": [
-                {"template": "PoisonItem", "name": "Flask", "fields": {"CoursePlacement.distance": 12.0, "CoursePlacement.offset": 1.0}}
+                {"template": "PoisonItem", "name": "Flask", "fields": {"CoursePlacement.distance": 12.0, "CoursePlacement.offset": 1.0}},
+                {"template": "Wall", "name": "Straight Wall", "fields": {"CoursePlacement.distance": 44.0}}
               ]}
             ]}
             """,
@@ -75,11 +76,14 @@ public sealed class LevelDesignRulesTests
         // A kind that no level introduces.
         { "scenes/LevelB.json", "\"template\": \"PoisonItem\"", "\"template\": \"SawCylinder\"",
             "scenes/LevelB.json: /Course/Flask: no level introduces the element kind SawCylinder" },
-        // A level that is to introduce a kind it does not hold.
-        { "templates/LevelDesign.json", "\"PoisonItem\"], \"levels\"", "\"PoisonItem\", \"Slicer\"], \"levels\"",
-            "templates/LevelDesign.json: /LevelDesign: ElementIntroductions.kinds has 5 entries but .levels has 4" },
-        { "templates/LevelDesign.json", "\"LevelA\", \"LevelB\"]}", "\"LevelA\", \"LevelA\"]}",
+        // The two lists of the introductions must pair up; a level that is to introduce a kind must hold one.
+        { "templates/LevelDesign.json", "\"Wall\"], \"levels\"", "\"Wall\", \"Slicer\"], \"levels\"",
+            "templates/LevelDesign.json: /LevelDesign: ElementIntroductions.kinds has 6 entries but .levels has 5" },
+        { "templates/LevelDesign.json", "\"LevelA\", \"LevelB\", \"LevelB\"]}", "\"LevelA\", \"LevelA\", \"LevelB\"]}",
             "templates/LevelDesign.json: /LevelDesign: LevelA is to introduce PoisonItem but holds none" },
+        // A middle wall on a bend.
+        { "scenes/LevelB.json", "{\"template\": \"PoisonItem\",", "{\"template\": \"Wall\", \"name\": \"Bent Wall\", \"fields\": {\"CoursePlacement.distance\": 24.0}},\n{\"template\": \"PoisonItem\",",
+            "scenes/LevelB.json: /Course/Bent Wall: a middle wall on a bend (Right30 from 20.00" },
         // The world asks for an artifact at level 1, a boss at level 2 and a chest at level 1.
         { "templates/Settings.json", "\"artifactLevelNumbers\": [2]", "\"artifactLevelNumbers\": [1, 2]",
             "scenes/LevelA.json: /Script: the finish is a Finish, but level 1 of World 1 (world 1) asks for a Finish3 (it is in artifactLevelNumbers)" },
