@@ -19,6 +19,13 @@ public class HostOptionsTests
         Assert.Equal("Entry", HostOptions.Parse([]).Scene);
     }
 
+    [Fact]
+    public void Autoplay_gives_the_game_its_own_player()
+    {
+        Assert.NotNull(HostOptions.Parse(["--autoplay"]).Autoplay);
+        Assert.Null(HostOptions.Parse(["--headless"]).Autoplay);
+    }
+
     [Theory]
     [InlineData("--frames", "0", "--frames needs a whole number above 0, got '0'")]
     [InlineData("--frames", "x", "--frames needs a whole number above 0, got 'x'")]

@@ -132,6 +132,7 @@ internal sealed class CourseBuilder
                 Advance(3.6f);
                 break;
             case "wall":
+                _cursor = Road.StraightSpan(_cursor - 1f, 12f) + 1f;
                 Steer(s * 1.3f);
                 Add("Wall", "Wall", 5.2f, 0f);
                 for (var i = 0; i < 4; i++) Add("Money", "Coin", 2.2f + 2f * i, s * 1.3f);

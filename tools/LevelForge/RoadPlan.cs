@@ -18,6 +18,8 @@ internal sealed class RoadPlan(int seed)
     public List<string> Pieces { get; } = [];
     public float Length { get; private set; }
 
+    private readonly List<float> _lengths = [];
+
     private string Last => Pieces.Count == 0 ? "" : Pieces[^1];
 
     /// <summary>Lays pieces until the road reaches <paramref name="distance"/>.</summary>
@@ -61,9 +63,33 @@ internal sealed class RoadPlan(int seed)
         Add((side < 0 ? "Left" : "Right") + degrees, degrees == 60 ? Turn60 : Turn30);
     }
 
+    /// <summary>
+    /// The first distance at or after <paramref name="from"/> from which <paramref name="length"/> of road lies on
+    /// straight pieces only, laying road as far as needed (a middle wall's straight barrier must not stand on a bend).
+    /// </summary>
+    public float StraightSpan(float from, float length)
+    {
+        while (true)
+        {
+            Reach(from + length);
+            var start = 0f;
+            var blocked = -1f;
+            for (var i = 0; i < Pieces.Count; i++)
+            {
+                var end = start + _lengths[i];
+                if (end > from && start < from + length && Pieces[i] != "Straight") blocked = end;
+                start = end;
+            }
+            if (blocked < 0) return from;
+            // A little past the bend: the game's course lengths of the turns differ from these by a few hundredths.
+            from = blocked + 1.5f;
+        }
+    }
+
     private void Add(string piece, float length)
     {
         Pieces.Add(piece);
+        _lengths.Add(length);
         Length += length;
     }
 }

@@ -24,12 +24,22 @@ internal static class HeadlessLoop
         while (frame < frames && !session.QuitRequested)
         {
             frame++;
-            var f = input is not null
-                ? FrameInput.FromScript(input, frame, dt, screen)
-                : new FrameInput(dt, screen, false, new Vector2(0.5f, 0.5f), false, false, 0, 0, 0);
-            f.FeedTo(world, session.Recorder, frame);
-            world.Step(f.Dt);
-            simulated += f.Dt;
+            if (options.Autoplay is { } bot)
+            {
+                // The bot plays like a player: it writes the pointer before the frame.
+                bot.Feed(world, dt);
+                world.Step(dt);
+                simulated += dt;
+            }
+            else
+            {
+                var f = input is not null
+                    ? FrameInput.FromScript(input, frame, dt, screen)
+                    : new FrameInput(dt, screen, false, new Vector2(0.5f, 0.5f), false, false, 0, 0, 0);
+                f.FeedTo(world, session.Recorder, frame);
+                world.Step(f.Dt);
+                simulated += f.Dt;
+            }
         }
         session.Save();
         Console.WriteLine($"headless run: {frame} frames, {simulated:0.000} s simulated, {clock.Elapsed.TotalSeconds:0.000} s wall");

@@ -24,6 +24,7 @@ public sealed class HostOptions
           --ads MODE          the ad service: house (the game's own ad cards, default), none (no ads),
                               fail (every load and show fails), silent (never answers)
           --ad-preview KIND   put a house ad card on screen at once: interstitial or rewarded
+          --autoplay          the game plays itself (steers, taps through popups, fights and the stairs)
           --validate          check every data file under the content folder and exit
           --help              print this text
         """;
@@ -44,6 +45,9 @@ public sealed class HostOptions
 
     /// <summary>The kind of house ad card to put on screen at the start, if any.</summary>
     public AdUnit? AdPreview { get; private set; }
+
+    /// <summary>The game's own player, when it plays itself; fed before every step instead of the pointer.</summary>
+    public Autoplay? Autoplay { get; private set; }
 
     public bool Validate { get; private set; }
     public bool Help { get; private set; }
@@ -98,6 +102,7 @@ public sealed class HostOptions
                         var kind => throw new ArgumentException($"--ad-preview needs interstitial or rewarded, got '{kind}'"),
                     };
                     break;
+                case "--autoplay": o.Autoplay = new Autoplay(); break;
                 case "--validate": o.Validate = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}' (see --help)");

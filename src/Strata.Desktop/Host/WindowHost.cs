@@ -192,6 +192,12 @@ internal sealed class WindowHost
         var backspaces = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
         _world.Input.FeedText(typed, backspaces);
 
+        if (_options.Autoplay is { } bot)
+        {
+            _world.Input.SetScreenSize(screen.X, screen.Y);
+            bot.Feed(_world, MathF.Max(dt, 1f / 60f));
+            return dt;
+        }
         if (_input is not null)
         {
             FrameInput.FromScript(_input, frame, dt, screen).FeedTo(_world, _session.Recorder, frame);

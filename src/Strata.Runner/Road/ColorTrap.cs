@@ -19,6 +19,9 @@ public sealed class ColorTrap : Component
     /// <summary>Parent of the trap's saws.</summary>
     public GameObject? sawsContainer;
 
+    /// <summary>The rule sign's icons, painted in the saws' colour.</summary>
+    public GameObject? sign;
+
     /// <summary>The three colours.</summary>
     public Material[] colorMaterials = [];
 
@@ -45,6 +48,15 @@ public sealed class ColorTrap : Component
         {
             saws[i].trap = this;
             if (colored) saws[i].SetColorMaterial(colorMaterials[a]);
+        }
+        if (colored && sign?.GetComponent<MeshRenderer>() is { } signRenderer)
+        {
+            var materials = signRenderer.Materials;
+            if (materials.Length >= 2)
+            {
+                materials[1] = colorMaterials[a];
+                signRenderer.Materials = materials;
+            }
         }
 
         // Every position swaps with one strictly after it, so no button keeps its own colour number.

@@ -14,7 +14,7 @@ namespace Strata.Runner;
 internal static class ElementModel
 {
     /// <summary>Width across the road of one gate (half the steerable road), so two gates stand side by side.</summary>
-    internal const float GateWidth = 2.1f;
+    internal const float GateWidth = 1.6f;
 
     /// <summary>
     /// Switches <paramref name="go"/> off while its parts are put together, so that nothing wakes half-built, and

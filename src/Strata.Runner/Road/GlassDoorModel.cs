@@ -4,8 +4,9 @@ using Strata.Engine;
 namespace Strata.Runner;
 
 /// <summary>
-/// A glass door: a see-through blue-white pane with bright glints, 2.4 wide and 2.4 high, in a slim steel frame
-/// that stays standing. The pane ("Solid") shatters into twelve shards ("Broken"); the trigger, a slab as wide as
+/// A glass door: a see-through pane with a harmful red-purple tint and bright glints, 2.4 wide and 2.4 high, in a
+/// slim steel frame that stays standing; black-and-yellow hazard stripes run along the frame's feet and lintel, and
+/// a red warning triangle with a white "!" hangs from the lintel, so it reads as a hazard from afar. The pane ("Solid") shatters into twelve shards ("Broken"); the trigger, a slab as wide as
 /// the pane, is on the child "Collider", which switches itself off at the first contact.
 /// </summary>
 public static class GlassDoorModel
@@ -30,7 +31,7 @@ public static class GlassDoorModel
         var door = ElementModel.Get<GlassDoor>(go);
         ElementModel.Draw(ElementModel.Child(go, "Frame", Vector3.Zero), FrameMesh.Value, HazardModel.Paint("Glass Door Frame", HazardModel.Hex(0x0c1622)));
 
-        var glass = new Material("Glass", new Color(1f, 1f, 1f, 0.42f), ShaderKind.Transparent) { EmissionColor = HazardModel.Hex(0x1c3a52) };
+        var glass = new Material("Glass", new Color(1f, 1f, 1f, 0.6f), ShaderKind.Transparent) { EmissionColor = HazardModel.Hex(0x6a0a30) };
         var solid = ElementModel.Child(go, "Solid", Vector3.Zero);
         ElementModel.Draw(solid, PaneMesh.Value, glass);
         door.solid = solid;
@@ -59,10 +60,37 @@ public static class GlassDoorModel
         }
         b.AddBox(new Vector3(0, Height + 0.08f, 0), new Vector3(2 * x + 0.12f, 0.12f, 0.16f), HazardModel.SteelMid);
         b.AddBox(new Vector3(0, 0.02f, 0), new Vector3(2 * x, 0.04f, 0.12f), HazardModel.SteelDark);
+
+        // Hazard stripes on the lintel's front and on both feet.
+        const int stripes = 10;
+        var w = 2 * x / stripes;
+        for (var i = 0; i < stripes; i += 2)
+            b.AddBox(new Vector3(-x + w * (i + 0.5f), Height + 0.08f, -0.085f), new Vector3(w, 0.12f, 0.02f), HazardModel.Warning);
+        for (var side = -1f; side <= 1f; side += 2f)
+            b.AddBox(new Vector3(side * x, 0.1f, -0.19f), new Vector3(0.3f, 0.06f, 0.02f), HazardModel.Warning);
+
+        // The warning sign: a red triangle with a white rim and a white "!", hanging just below the lintel.
+        var top = Height - 0.08f;
+        var c = new Vector3(0, top - 0.42f, -0.1f);
+        Triangle(b, c, 0.5f, -0.004f, HazardModel.White);
+        Triangle(b, c, 0.41f, -0.012f, HazardModel.Red);
+        b.AddBox(c + new Vector3(0, 0.04f, -0.02f), new Vector3(0.07f, 0.24f, 0.01f), HazardModel.White);
+        b.AddBox(c + new Vector3(0, -0.17f, -0.02f), new Vector3(0.07f, 0.07f, 0.01f), HazardModel.White);
+        b.AddBox(new Vector3(0, top - 0.04f, -0.09f), new Vector3(0.03f, 0.1f, 0.02f), HazardModel.SteelMid);
         return b.ToMesh("Glass Door Frame");
     }
 
-    private static Color Tint => HazardModel.Hex(0xc9f0ff);
+    /// <summary>An upward triangle facing the runner, centred on <paramref name="c"/> with corners <paramref name="r"/> from it.</summary>
+    private static void Triangle(MeshBuilder b, Vector3 c, float r, float dz, Color color)
+    {
+        var z = c.Z + dz;
+        var p0 = new Vector3(c.X, c.Y + r, z);
+        var p1 = new Vector3(c.X - r * 0.866f, c.Y - r * 0.5f, z);
+        var p2 = new Vector3(c.X + r * 0.866f, c.Y - r * 0.5f, z);
+        HazardModel.Facing(b, p0, p1, p2, -Vector3.UnitZ, color);
+    }
+
+    private static Color Tint => HazardModel.Hex(0x8a1c6c);
 
     private static Color Glint => HazardModel.White;
 

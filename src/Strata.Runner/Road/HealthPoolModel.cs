@@ -9,7 +9,7 @@ namespace Strata.Runner;
 /// </summary>
 public static class HealthPoolModel
 {
-    internal const float HalfWidth = 1.2f;
+    internal const float HalfWidth = 0.9f;
     internal const float HalfLength = 1.8f;
 
     private static readonly Lazy<Mesh> PadMesh = new(() => BuildPad(ElementModel.Hex(0x2fd85a), ElementModel.Hex(0xb4ffd0), ElementModel.Hex(0x8cff9a)));

@@ -6,13 +6,17 @@ namespace Strata.Runner;
 /// <summary>
 /// A middle wall: a low red and white barrier along the centre line of the road, <see cref="Length"/> long and
 /// centred on its object, with round posts at its ends. Its trigger ("Trigger") covers the whole width of the
-/// road from a little before the wall to its end, so the hero is held to his side for the wall's whole length.
+/// road from a little before the wall to its end, so the hero is held to his side for the wall's whole length;
+/// the barrier ("Body") carries a <see cref="HeroPusher"/>, so it cannot be run through.
 /// </summary>
 public static class WallModel
 {
     internal const float Length = 8f;
     internal const float Width = 0.2f;
     internal const float Height = 0.6f;
+
+    /// <summary>Width of the barrier's solid core (the hero keeps 0.3 from the centre line, his pusher box is 0.5 wide).</summary>
+    internal const float PusherWidth = 0.1f;
 
     /// <summary>How far before the wall the hero is already held to his side.</summary>
     internal const float LeadIn = 1.2f;
@@ -24,7 +28,12 @@ public static class WallModel
         ArgumentNullException.ThrowIfNull(go);
         var wasActive = ElementModel.Hold(go);
         ElementModel.Get<Wall>(go);
-        ElementModel.Draw(ElementModel.Child(go, "Body", Vector3.Zero), BarrierMesh.Value, ElementModel.Glowing("Middle Wall", ElementModel.Hex(0x140808)), shadow: true);
+        var body = ElementModel.Child(go, "Body", Vector3.Zero);
+        ElementModel.Draw(body, BarrierMesh.Value, ElementModel.Glowing("Middle Wall", ElementModel.Hex(0x140808)), shadow: true);
+        // The barrier itself is solid: a hero who reaches it is shoved back out to his side. The solid core is as
+        // thin as the hero's hold on his side allows, so a hero held there is not shoved as well.
+        ElementModel.TriggerBox(body, new Vector3(0f, Height * 0.5f, 0f), new Vector3(PusherWidth, Height, Length));
+        body.AddComponent<HeroPusher>();
         var trigger = ElementModel.Child(go, "Trigger", Vector3.Zero);
         ElementModel.TriggerBox(trigger, new Vector3(0f, 1f, -LeadIn * 0.5f), new Vector3(4.6f, 2f, Length + LeadIn));
         trigger.AddComponent<WallCollider>();

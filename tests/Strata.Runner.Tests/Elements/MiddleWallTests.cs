@@ -49,4 +49,25 @@ public sealed class MiddleWallTests
         Assert.Equal([0, 1, 2, 1, 0], counts);
         Assert.True(f.Hero.slider.LocalPosition.X > 1, $"the hero could not cross after the walls: {f.Hero.slider.LocalPosition.X}");
     }
+
+    /// <summary>The barrier is solid: a hero who runs at it without steering never stands inside it.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.1f)]
+    [InlineData(-0.2f)]
+    public void A_hero_who_runs_at_the_barrier_never_passes_through_it(float lane)
+    {
+        Wall? wall = null;
+        var f = ElementCourse.Start((w, scene) => wall = ElementCourse.Place<Wall>(w, scene, WallModel.Build, 8));
+        ElementCourse.Run(f, lane);
+        f.Release();
+        var barrier = wall!.Transform;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            f.Step();
+            var at = barrier.InverseTransformPoint(f.Hero.slider!.Position);
+            if (MathF.Abs(at.Z) < WallModel.Length * 0.5f - 0.3f)
+                Assert.True(MathF.Abs(at.X) >= WallModel.PusherWidth * 0.5f + 0.25f - 0.02f, $"the hero stands in the barrier at {at}");
+        }
+    }
 }
