@@ -11,6 +11,11 @@ internal readonly struct ComponentKinds
     public bool HasLateUpdate { get; init; }
     public bool HasGui { get; init; }
 
+    /// <summary>The trigger callbacks the type overrides, one bit per <see cref="TriggerPhase"/>.</summary>
+    public int Triggers { get; init; }
+
+    public static int TriggerBit(TriggerPhase phase) => 1 << (int)phase;
+
     public static ComponentKinds Of(Type type)
     {
         lock (Cache)
@@ -21,6 +26,9 @@ internal readonly struct ComponentKinds
                 HasUpdate = Overrides(type, "Update", Type.EmptyTypes),
                 HasLateUpdate = Overrides(type, "LateUpdate", Type.EmptyTypes),
                 HasGui = Overrides(type, "OnGui", [typeof(DebugGui)]),
+                Triggers = (Overrides(type, "OnTriggerEnter", [typeof(Collider)]) ? TriggerBit(TriggerPhase.Enter) : 0)
+                    | (Overrides(type, "OnTriggerStay", [typeof(Collider)]) ? TriggerBit(TriggerPhase.Stay) : 0)
+                    | (Overrides(type, "OnTriggerExit", [typeof(Collider)]) ? TriggerBit(TriggerPhase.Exit) : 0),
             };
             Cache[type] = k;
             return k;
