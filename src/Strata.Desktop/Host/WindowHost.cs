@@ -25,6 +25,10 @@ internal sealed class WindowHost
     private bool _wasFocused;
     private bool _minimized;
     private bool _screenshotTaken;
+    private readonly FrameStats _stats = new();
+    private bool _overlay;
+    private int _lastDraws;
+    private long _lastTriangles;
 
     public WindowHost(World world, HostOptions options, InputScript? input, HouseAdService? houseAds = null)
     {
@@ -43,11 +47,16 @@ internal sealed class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (_options.Uncapped ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Strata Run");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("strata: the window could not be opened (no usable display or OpenGL 3.3); use --headless");
+            return 1;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(_world.Time.TargetFrameRate > 0 ? _world.Time.TargetFrameRate : 60);
+        Raylib.SetTargetFPS(FrameCap(_world.Time.TargetFrameRate));
 
         _ui.Load();
         _scene.TextFont = _ui.Font;
@@ -59,9 +68,21 @@ internal sealed class WindowHost
         var simulated = 0.0;
         var frame = 0;
         var targetFps = _world.Time.TargetFrameRate;
+        var frameClock = Stopwatch.StartNew();
+        var benchStart = 0.0;
         while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
             if (_options.Frames is { } max && frame >= max) break;
+            var frameMs = frameClock.Elapsed.TotalMilliseconds;
+            frameClock.Restart();
+            // The first second (loading, warming up) is left out of the measurement.
+            if (frame > 0 && clock.Elapsed.TotalSeconds > 1.0)
+            {
+                if (_stats.Count == 0 && _options.BenchRender) benchStart = clock.Elapsed.TotalSeconds;
+                _stats.Add(frameMs, _options.BenchRender);
+            }
+            if (_options.BenchRender && _stats.Count > 0 && clock.Elapsed.TotalSeconds - benchStart >= _options.Seconds) break;
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay = !_overlay;
             if (Raylib.IsWindowResized() || _canvas.Texture.Width != (int)_box.Width || _canvas.Texture.Height != (int)_box.Height) Resize();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
@@ -71,7 +92,7 @@ internal sealed class WindowHost
             if (_world.Time.TargetFrameRate != targetFps)
             {
                 targetFps = _world.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(targetFps > 0 ? targetFps : 60);
+                Raylib.SetTargetFPS(FrameCap(targetFps));
             }
             ReportFocus();
 
@@ -94,10 +115,13 @@ internal sealed class WindowHost
         _ui.Unload();
         Raylib.UnloadRenderTexture(_canvas);
         Raylib.CloseWindow();
+        if (_options.BenchRender) Console.WriteLine(_stats.Summary(_options.Scene, _lastDraws, _lastTriangles));
         if (_options.Frames is not null)
             Console.WriteLine($"window run: {frame} frames, {simulated:0.000} s simulated, {clock.Elapsed.TotalSeconds:0.000} s wall");
         return 0;
     }
+
+    private int FrameCap(int target) => _options.Uncapped || _options.BenchRender ? 0 : target > 0 ? target : 60;
 
     private void Resize()
     {
@@ -160,6 +184,13 @@ internal sealed class WindowHost
         var backspaces = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
         _world.Input.FeedText(typed, backspaces);
 
+        if (_input is null && _options.BenchRender)
+        {
+            // Tap to start, then hold and sway so the hero steers through the level.
+            var x = 0.5f + 0.3f * MathF.Sin(frame * 0.03f);
+            _world.Input.Feed(frame >= 20, new Vector2(x * _box.Width, 0.75f * _box.Height), frame == 20, false);
+            return;
+        }
         if (_input is not null)
         {
             var (h, f, p, r) = _input.At(frame);
@@ -177,10 +208,13 @@ internal sealed class WindowHost
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(new Color(30, 34, 48, 255));
         _scene.Draw(_world, w, h);
+        _lastDraws = _scene.DrawCalls;
+        _lastTriangles = _scene.Triangles;
         _ui.Draw(_world, w, h);
         _ui.DrawDebugGui(_world.Gui);
         if (_houseAds is { Screen.IsOpen: true } ads) _adCard.Draw(_ui, ads.Screen, w, h);
         DrawNotice();
+        if (_overlay) DrawOverlay(h);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -189,6 +223,16 @@ internal sealed class WindowHost
         Raylib.EndDrawing();
 
         if (takeScreenshot && _options.ScreenshotFile is { } path) SaveScreenshot(path);
+    }
+
+    /// <summary>F3: frame rate, frame time, draw calls and triangles of the scene, bottom left.</summary>
+    private void DrawOverlay(int height)
+    {
+        var ms = _stats.RecentMs;
+        var text = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{1000.0 / Math.Max(0.01, ms):0} fps  {ms:0.0} ms\n{_lastDraws} draws  {_lastTriangles / 1000.0:0.0}k tris");
+        Raylib.DrawRectangle(6, height - 58, 190, 52, new Color(0, 0, 0, 170));
+        Raylib.DrawTextEx(_ui.Font, text, new Vector2(12, height - 54), 20, 0, new Color(150, 255, 170, 255));
     }
 
     /// <summary>Tells the player, for a few seconds, that the saved progress had to be recovered.</summary>

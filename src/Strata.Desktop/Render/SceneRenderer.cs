@@ -67,6 +67,12 @@ internal sealed unsafe class SceneRenderer
     public int DrawnCount { get; private set; }
     public int CulledCount { get; private set; }
 
+    /// <summary>Mesh draw calls issued by the last <see cref="Draw"/> (model views included).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent by those draw calls.</summary>
+    public long Triangles { get; private set; }
+
     /// <summary>Whether the dissolve shader is in use (false after a link failure: dissolve then fades).</summary>
     public bool HasDissolveShader => _dissolveShader;
 
@@ -141,6 +147,8 @@ internal sealed unsafe class SceneRenderer
         ArgumentNullException.ThrowIfNull(world);
         DrawnCount = 0;
         CulledCount = 0;
+        DrawCalls = 0;
+        Triangles = 0;
         if (!_loaded || width <= 0 || height <= 0) return;
         var cam = Camera.Main(world);
         if (cam is null) return;
@@ -340,6 +348,8 @@ internal sealed unsafe class SceneRenderer
             }
         }
         Raylib.DrawMesh(gpu.Mesh, _material, model);
+        DrawCalls++;
+        Triangles += gpu.Mesh.TriangleCount;
     }
 
     /// <summary>Forgets the uniform values on record, so the next draw sends all of them.</summary>
