@@ -13,6 +13,11 @@ if (args.Length >= 2 && args[0] == "--sim")
     Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{r.Scene} {r.SimulatedSeconds:0.000} {r.End}"));
     return 0;
 }
+if (args.Length >= 3 && args[0] == "--loads")
+{
+    for (var i = 0; i < int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture); i++) SimulationRun.Play(args[1]);
+    return 0;
+}
 var frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000;
 Report("engine: 1000 objects, 300 triggers", EngineScene.Build(), frames);
 Report("physics: 600 obstacles, 40 runners, 60 pieces", PhysicsScene.Build(), frames);

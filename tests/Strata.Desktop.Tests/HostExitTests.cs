@@ -39,9 +39,22 @@ public class HostExitTests
         Assert.True(new FileInfo(Path.Combine(dir, "trace.jsonl")).Length > 0);
     }
 
-    private static (int Code, string Stdout, string Stderr) Strata(string args)
+    [Theory]
+    [InlineData(":57")]
+    [InlineData("")]
+    [InlineData("nonsense")]
+    public void A_window_without_a_display_is_refused_with_a_message_instead_of_a_crash(string display)
+    {
+        var dir = Directory.CreateTempSubdirectory("strata-host-").FullName;
+        var (code, _, stderr) = Strata($"--frames 2 --data-dir {dir}/data", display);
+        Assert.Equal(1, code);
+        Assert.Equal("strata: no display; use --headless or run under Xvfb", stderr.Trim());
+    }
+
+    private static (int Code, string Stdout, string Stderr) Strata(string args, string? display = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (display is not null) psi.Environment["DISPLAY"] = display;
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "strata.dll"));
         foreach (var a in args.Split(' ', StringSplitOptions.RemoveEmptyEntries)) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--content");
