@@ -13,6 +13,11 @@ if (args.Length >= 2 && args[0] == "--sim")
     Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{r.Scene} {r.SimulatedSeconds:0.000} {r.End}"));
     return 0;
 }
+if (args.Length >= 2 && args[0] == "--census")
+{
+    MeshCensus.Print(args[1]);
+    return 0;
+}
 if (args.Length >= 3 && args[0] == "--loads")
 {
     for (var i = 0; i < int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture); i++) SimulationRun.Play(args[1]);

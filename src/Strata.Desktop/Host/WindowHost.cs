@@ -101,7 +101,8 @@ internal sealed class WindowHost
             {
                 frame++;
                 FeedInput(frame);
-                var dt = _options.FixedDt ?? Raylib.GetFrameTime();
+                // The render bench steps the game at a fixed rate, so every run shows the same frames.
+                var dt = _options.FixedDt ?? (_options.BenchRender ? 1f / 60f : Raylib.GetFrameTime());
                 _world.Step(dt);
                 simulated += dt;
             }
