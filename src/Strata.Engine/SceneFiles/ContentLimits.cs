@@ -41,7 +41,7 @@ public static class ContentLimits
                 if (key == "model" && ++counts.Models > MaxModels) return (path, $"too many models in one file (more than {MaxModels})");
                 return null;
             case JsonValueKind.Object:
-                if (key is "objects" or "children" or null) counts.Objects++;
+                if (key is "objects" or "children") counts.Objects++;
                 if (counts.Objects > MaxObjects) return (path, $"too many objects in one file (more than {MaxObjects})");
                 foreach (var p in e.EnumerateObject())
                 {
