@@ -28,6 +28,8 @@ internal sealed class WindowHost
     private readonly FrameStats _stats = new();
     private bool _overlay;
     private int _lastDraws;
+    private double _firstPictureMs;
+    private double _firstFrameMs;
     private long _lastTriangles;
 
     public WindowHost(World world, HostOptions options, InputScript? input, HouseAdService? houseAds = null)
@@ -54,6 +56,8 @@ internal sealed class WindowHost
             Console.Error.WriteLine("strata: the window could not be opened (no usable display or OpenGL 3.3); use --headless");
             return 1;
         }
+        DrawLoadingPicture();
+        _firstPictureMs = SinceProcessStart();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(FrameCap(_world.Time.TargetFrameRate));
@@ -108,6 +112,7 @@ internal sealed class WindowHost
             }
 
             Draw(isLast);
+            if (_firstFrameMs == 0) _firstFrameMs = SinceProcessStart();
         }
 
         if (_options.ScreenshotFile is { } shot && !_screenshotTaken) SaveScreenshot(shot);
@@ -116,10 +121,33 @@ internal sealed class WindowHost
         _ui.Unload();
         Raylib.UnloadRenderTexture(_canvas);
         Raylib.CloseWindow();
-        if (_options.BenchRender) Console.WriteLine(_stats.Summary(_options.Scene, _lastDraws, _lastTriangles));
+        if (_options.BenchRender)
+        {
+            Console.WriteLine(_stats.Summary(_options.Scene, _lastDraws, _lastTriangles));
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"start: first picture {_firstPictureMs:0} ms, first game frame {_firstFrameMs:0} ms after the process started"));
+        }
         if (_options.Frames is not null)
             Console.WriteLine($"window run: {frame} frames, {simulated:0.000} s simulated, {clock.Elapsed.TotalSeconds:0.000} s wall");
         return 0;
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>The very first frame: the game's colours and its name, while the sprites and the scene load.</summary>
+    private static void DrawLoadingPicture()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(30, 34, 48, 255));
+        const string title = "STRATA RUN";
+        var size = Math.Max(20, Raylib.GetScreenWidth() / 12);
+        var width = Raylib.MeasureText(title, size);
+        Raylib.DrawText(title, (Raylib.GetScreenWidth() - width) / 2, Raylib.GetScreenHeight() / 2 - size, size, new Color(236, 240, 248, 255));
+        Raylib.EndDrawing();
     }
 
     private int FrameCap(int target) => _options.Uncapped || _options.BenchRender ? 0 : target > 0 ? target : 60;
