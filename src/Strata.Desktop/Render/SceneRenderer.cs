@@ -34,14 +34,6 @@ internal sealed unsafe class SceneRenderer
 
     private Shader _shader;
     private bool _shaderLoaded;
-    // Two programs: plain lighting for everything solid, and the dissolve one only for what is dissolving. A
-    // program that may discard fragments keeps a software rasteriser from testing depth early, so most draws
-    // go through the one that never discards.
-    private readonly ProgramSlot[] _programs = new ProgramSlot[2];
-    private int _programCount;
-    private int _current = -1;
-    private int _litProgram;
-    private int _dissolveProgram = -1;
     private bool _dissolveShader;
     private Raylib_cs.Material _material;
     private Texture2D _softDot;
@@ -90,45 +82,34 @@ internal sealed unsafe class SceneRenderer
         _loaded = true;
         _material = Raylib.LoadMaterialDefault();
 
-        var dissolve = LoadChecked(SceneShaders.Fragment, "dissolve");
-        _dissolveShader = dissolve.Id != 0;
-        if (!_dissolveShader) Log("strata: the scene shader did not build; drawing with plain lighting (dissolve fades instead)");
-        var lit = LoadChecked(SceneShaders.FallbackFragment, "lightDir");
-        if (lit.Id != 0) _programs[_programCount++] = new ProgramSlot(lit);
-        if (_dissolveShader)
+        _shader = LoadChecked(SceneShaders.Fragment, "dissolve");
+        _dissolveShader = _shader.Id != 0;
+        if (!_dissolveShader)
         {
-            _dissolveProgram = _programCount;
-            _programs[_programCount++] = new ProgramSlot(dissolve);
+            Log("strata: the scene shader did not build; drawing with plain lighting (dissolve fades instead)");
+            _shader = LoadChecked(SceneShaders.FallbackFragment, "lightDir");
+            if (_shader.Id == 0) Log("strata: the fallback scene shader did not build either; drawing unlit");
         }
-        if (lit.Id == 0 && _dissolveShader) _litProgram = _dissolveProgram;
-        _shaderLoaded = _programCount > 0;
-        if (!_shaderLoaded) Log("strata: the fallback scene shader did not build either; drawing unlit");
-        else UseProgram(_litProgram);
+        _shaderLoaded = _shader.Id != 0;
+        if (_shaderLoaded)
+        {
+            _material.Shader = _shader;
+            _locEmission = Raylib.GetShaderLocation(_shader, "emission");
+            _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+            _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
+            _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+            _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
+            _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+            _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+            _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+            _locDissolve = Raylib.GetShaderLocation(_shader, "dissolve");
+            _locDissolveScale = Raylib.GetShaderLocation(_shader, "dissolveScale");
+            _locEdgeWidth = Raylib.GetShaderLocation(_shader, "edgeWidth");
+            _locEdgeColor = Raylib.GetShaderLocation(_shader, "edgeColor");
+        }
 
         _softDot = MakeDotTexture(64);
         _star = MakeStarTexture(64);
-    }
-
-    private void UseProgram(int index)
-    {
-        if (index == _current || (uint)index >= (uint)_programCount) return;
-        _current = index;
-        var p = _programs[index];
-        _shader = p.Shader;
-        _material.Shader = _shader;
-        _locEmission = p.Emission;
-        _locUnlit = p.Unlit;
-        _locLightDir = p.LightDir;
-        _locLightColor = p.LightColor;
-        _locAmbient = p.Ambient;
-        _locViewPos = p.ViewPos;
-        _locFogColor = p.FogColor;
-        _locFogRange = p.FogRange;
-        _locDissolve = p.Dissolve;
-        _locDissolveScale = p.DissolveScale;
-        _locEdgeWidth = p.EdgeWidth;
-        _locEdgeColor = p.EdgeColor;
-        ForgetSentUniforms();
     }
 
     /// <summary>
@@ -155,13 +136,9 @@ internal sealed unsafe class SceneRenderer
         _meshes.Unload();
         Raylib.UnloadTexture(_softDot);
         Raylib.UnloadTexture(_star);
-        // Frees the maps and, when it is not the default one, the shader in use; the other program goes first.
-        for (var i = 0; i < _programCount; i++)
-            if (i != _current) Raylib.UnloadShader(_programs[i].Shader);
+        // Frees the maps and, when it is not the default one, the shader.
         Raylib.UnloadMaterial(_material);
         _shaderLoaded = false;
-        _programCount = 0;
-        _current = -1;
     }
 
     /// <summary>Draws every loaded scene of <paramref name="world"/> through its main camera into the current target of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
@@ -287,16 +264,6 @@ internal sealed unsafe class SceneRenderer
     {
         ForgetSentUniforms();
         if (!_shaderLoaded) return;
-        for (var i = _programCount - 1; i >= 0; i--)
-        {
-            UseProgram(i);
-            SetFrameUniforms(settings, i);
-        }
-    }
-
-    private void SetFrameUniforms(RenderSettings settings, int program)
-    {
-        _ = program;
         var light = settings.MainLight;
         Vector3 dir;
         Vector3 color;
@@ -358,7 +325,6 @@ internal sealed unsafe class SceneRenderer
 
     private void DrawMesh(GpuMesh gpu, Material m, Matrix4x4 model)
     {
-        if (_shaderLoaded) UseProgram(m.GetFloat(Material.DissolveProperty) > 0f && _dissolveProgram >= 0 ? _dissolveProgram : _litProgram);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(m.Color);
         if (_shaderLoaded)
         {
@@ -477,9 +443,8 @@ internal sealed unsafe class SceneRenderer
         Rlgl.DisableBackfaceCulling();
 
         ForgetSentUniforms();
-        for (var program = _programCount - 1; program >= 0; program--)
+        if (_shaderLoaded)
         {
-            UseProgram(program);
             // A key light from the upper left, in front of the models, whatever the world's sun does.
             var light = Vector3.Normalize(right * 0.5f - up * 0.85f + forward * 0.6f);
             SetVec3(_locLightDir, Vector3.Normalize(Mirror(light)));
