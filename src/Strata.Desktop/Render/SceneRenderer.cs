@@ -47,7 +47,7 @@ internal sealed unsafe class SceneRenderer
     private Vector3 _camPos, _camForward, _camRight, _camUp;
     private Matrix4x4 _view;
     private Matrix4x4 _viewProjection;
-    private float _tanY, _tanX, _near, _far, _cullFar;
+    private float _tanY, _tanX, _near, _far, _cullFar, _viewHeight;
     private Vector3 _glCamRight, _glCamUp;
     private RenderSettings? _settings;
     private Vector3 _sentEmission, _sentEdgeColor;
@@ -155,6 +155,7 @@ internal sealed unsafe class SceneRenderer
 
         _meshes.BeginFrame();
         _settings = world.RenderSettings;
+        _viewHeight = height;
         CollectModelViewRenderers(world.RenderSettings);
         cam.Aspect = width / (float)height;
         Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
@@ -234,6 +235,21 @@ internal sealed unsafe class SceneRenderer
     private static bool Close(EColor a, EColor b) =>
         MathF.Abs(a.R - b.R) < 0.02f && MathF.Abs(a.G - b.G) < 0.02f && MathF.Abs(a.B - b.B) < 0.02f;
 
+    /// <summary>
+    /// How coarse a copy of a mesh inside a sphere may be drawn: 0 for the mesh itself, 1 when the sphere is at
+    /// most <see cref="Lod1Pixels"/> across on screen, 2 when at most <see cref="Lod2Pixels"/> (the copies' grid
+    /// cells then stay about a pixel or two wide).
+    /// </summary>
+    private int DetailLevel(Vector3 center, float radius)
+    {
+        var depth = MathF.Max(Vector3.Transform(center, _view).Z, _near);
+        var pixels = 2f * radius / (depth * _tanY) * 0.5f * _viewHeight;
+        return pixels <= Lod2Pixels ? 2 : pixels <= Lod1Pixels ? 1 : 0;
+    }
+
+    private const float Lod1Pixels = 64f;
+    private const float Lod2Pixels = 24f;
+
     /// <summary>Whether a sphere lies (partly) inside the view volume.</summary>
     private bool Visible(Vector3 center, float radius)
     {
@@ -303,6 +319,7 @@ internal sealed unsafe class SceneRenderer
         }
         var gpu = _meshes.Get(mesh);
         if (gpu is null) return;
+        gpu = GpuMeshCache.Lod(gpu, DetailLevel(bounds.Center, bounds.Extents.Length()));
 
         var world = r.LocalToWorld;
         var model = Matrix4x4.Transpose(world * MirrorZ);
