@@ -9,7 +9,7 @@ namespace Strata.Desktop;
 /// the mesh's box, facing roughly the same way, are merged (position, normal and colour averaged) and the
 /// triangles that collapse are dropped. Far away, where a cell is a pixel or less, the copy looks the same.
 /// </summary>
-internal static class MeshLod
+public static class MeshLod
 {
     /// <summary>Meshes with fewer triangles are always drawn whole.</summary>
     public const int MinTriangles = 300;
