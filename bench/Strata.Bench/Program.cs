@@ -28,7 +28,26 @@ Report("engine: 1000 objects, 300 triggers", EngineScene.Build(), frames);
 Report("physics: 600 obstacles, 40 runners, 60 pieces", PhysicsScene.Build(), frames);
 ReportRun(frames);
 ReportSimulation();
+ReportWindow();
 return 0;
+
+// The window's figures (frame rate, draws, triangles, start-up), when there is a display to open it on.
+static void ReportWindow()
+{
+    var dll = Path.Combine(Path.GetDirectoryName(RunLevel.ContentDirectory())!, "src", "Strata.Desktop", "bin", "Release", "net10.0", "strata.dll");
+    if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !File.Exists(dll))
+    {
+        Console.WriteLine("goal: render and start-up: skipped (needs DISPLAY and a Release build of src/Strata.Desktop)");
+        return;
+    }
+    var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+    foreach (var a in new[] { dll, "--bench-render", "Level12", "--seconds", "8", "--data-dir", Path.Combine(Path.GetTempPath(), "strata-bench-data") }) psi.ArgumentList.Add(a);
+    using var p = Process.Start(psi)!;
+    _ = p.StandardError.ReadToEndAsync();
+    foreach (var line in p.StandardOutput.ReadToEnd().Split('\n'))
+        if (line.StartsWith("render:", StringComparison.Ordinal) || line.StartsWith("start:", StringComparison.Ordinal)) Console.WriteLine("goal: " + line.Trim());
+    p.WaitForExit();
+}
 
 // Simulated seconds per wall second of whole level runs, load included: warm (second run in this process) and fresh.
 static void ReportSimulation()
