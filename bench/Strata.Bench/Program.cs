@@ -2,6 +2,8 @@
 // and of the Run state of every shipped level; then how many times faster than real time each level simulates
 // headless, its load included (warm, and in a fresh process), and the load and retry times.
 //   dotnet run --project bench/Strata.Bench -c Release [-- --frames N]
+// Also: --sim LEVEL (one whole run, used for the fresh-process figure), --loads LEVEL N (N runs, for a profiler),
+// --census LEVEL (triangles per mesh of a level in its Run state). With DISPLAY set it also runs the render bench.
 using System.Diagnostics;
 using System.Numerics;
 using Strata.Bench;
