@@ -1,16 +1,75 @@
 // Prints the per-frame cost and the bytes allocated per frame once warmed up: of the engine, of its physics,
-// and of the Run state of the shipped level with the longest course.
+// and of the Run state of every shipped level; then how many times faster than real time each level simulates
+// headless, its load included (warm, and in a fresh process), and the load and retry times.
 //   dotnet run --project bench/Strata.Bench -c Release [-- --frames N]
+// Also: --sim LEVEL (one whole run, used for the fresh-process figure), --loads LEVEL N (N runs, for a profiler),
+// --census LEVEL (triangles per mesh of a level in its Run state). With DISPLAY set it also runs the render bench.
 using System.Diagnostics;
 using System.Numerics;
 using Strata.Bench;
 using Strata.Engine;
 
+if (args.Length >= 2 && args[0] == "--sim")
+{
+    var r = SimulationRun.Play(args[1]);
+    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{r.Scene} {r.SimulatedSeconds:0.000} {r.End}"));
+    return 0;
+}
+if (args.Length >= 2 && args[0] == "--census")
+{
+    MeshCensus.Print(args[1]);
+    return 0;
+}
+if (args.Length >= 3 && args[0] == "--loads")
+{
+    for (var i = 0; i < int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture); i++) SimulationRun.Play(args[1]);
+    return 0;
+}
 var frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000;
 Report("engine: 1000 objects, 300 triggers", EngineScene.Build(), frames);
 Report("physics: 600 obstacles, 40 runners, 60 pieces", PhysicsScene.Build(), frames);
 ReportRun(frames);
+ReportSimulation();
+ReportWindow();
 return 0;
+
+// The window's figures (frame rate, draws, triangles, start-up), when there is a display to open it on.
+static void ReportWindow()
+{
+    var dll = Path.Combine(Path.GetDirectoryName(RunLevel.ContentDirectory())!, "src", "Strata.Desktop", "bin", "Release", "net10.0", "strata.dll");
+    if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !File.Exists(dll))
+    {
+        Console.WriteLine("goal: render and start-up: skipped (needs DISPLAY and a Release build of src/Strata.Desktop)");
+        return;
+    }
+    var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+    foreach (var a in new[] { dll, "--bench-render", "Level12", "--seconds", "8", "--data-dir", Path.Combine(Path.GetTempPath(), "strata-bench-data") }) psi.ArgumentList.Add(a);
+    using var p = Process.Start(psi)!;
+    _ = p.StandardError.ReadToEndAsync();
+    foreach (var line in p.StandardOutput.ReadToEnd().Split('\n'))
+        if (line.StartsWith("render:", StringComparison.Ordinal) || line.StartsWith("start:", StringComparison.Ordinal)) Console.WriteLine("goal: " + line.Trim());
+    p.WaitForExit();
+}
+
+// Simulated seconds per wall second of whole level runs, load included: warm (second run in this process) and fresh.
+static void ReportSimulation()
+{
+    var levels = RunLevel.Levels();
+    foreach (var scene in levels) SimulationRun.Play(scene); // warm up every level's code
+    double worstWarm = double.MaxValue, worstFresh = double.MaxValue, worstRetry = 0;
+    foreach (var scene in levels)
+    {
+        var warm = SimulationRun.Play(scene);
+        var fresh = SimulationRun.PlayFresh(scene);
+        worstWarm = Math.Min(worstWarm, warm.TimesRealTime);
+        worstRetry = Math.Max(worstRetry, warm.RetryMs);
+        if (fresh is { } f) worstFresh = Math.Min(worstFresh, f.TimesRealTime);
+        Console.WriteLine($"sim: {scene}: {warm.SimulatedSeconds:0.0} s simulated, {warm.TimesRealTime:0}x real time warm (load {warm.LoadMs:0.0} ms, retry {warm.RetryMs:0.0} ms), " +
+            $"{(fresh is { } g ? $"{g.TimesRealTime:0}x" : "failed")} in a fresh process, ended in {warm.End}");
+    }
+    Console.WriteLine($"goal: simulation >= 1000x real time, load included: worst level {worstWarm:0}x warm, {worstFresh:0}x in a fresh process");
+    Console.WriteLine($"goal: retry reload <= 50 ms: worst {worstRetry:0.0} ms");
+}
 
 // The Run state of every shipped level, from the first tap until the finish or the fall, with the pointer swaying.
 static void ReportRun(int frames)
@@ -19,6 +78,10 @@ static void ReportRun(int frames)
     if (levels.Count == 0) Console.WriteLine("run: no level scene found in content/");
     foreach (var scene in levels)
     {
+        // Long enough for the runtime to replace the first quick code with optimised code.
+        var warm = RunLevel.Running(scene);
+        var warmGame = Strata.Runner.Game.Find(warm)!;
+        for (var i = 0; i < 3000 && warmGame.CurrentState == Strata.Runner.State.Run; i++) RunLevel.Sway(warm);
         var world = RunLevel.Running(scene);
         var game = Strata.Runner.Game.Find(world)!;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -44,7 +107,9 @@ static void ReportRun(int frames)
 static void Report(string name, World world, int frames)
 {
     const float dt = 1f / 60f;
-    for (var i = 0; i < 300; i++) world.Step(dt);   // warm up: JIT, caches, pools
+    // Warm up until the runtime has replaced the first quick code with optimised code (a second at least).
+    var warmup = Stopwatch.StartNew();
+    for (var i = 0; i < 3000 || warmup.Elapsed.TotalSeconds < 1.5; i++) world.Step(dt);
     var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
     var clock = Stopwatch.StartNew();
     for (var i = 0; i < frames; i++) world.Step(dt);

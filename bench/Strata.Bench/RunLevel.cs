@@ -19,12 +19,12 @@ internal static class RunLevel
         throw new InvalidOperationException("cannot find the repository's content folder");
     }
 
-    /// <summary>The level scenes of the build, in order.</summary>
+    /// <summary>The level scenes of the build (no entry, no museums), in order.</summary>
     public static List<string> Levels()
     {
         var list = new List<string>();
         foreach (var scene in NewLibrary().BuildOrder)
-            if (scene != "Entry") list.Add(scene);
+            if (scene.StartsWith("Level", StringComparison.Ordinal)) list.Add(scene);
         return list;
     }
 

@@ -8,7 +8,25 @@ public static class GameHost
 {
     public static int Run(HostOptions options)
     {
-        var input = options.InputFile is { } inputFile ? InputScript.Load(inputFile) : null;
+        InputScript? input = null;
+        if (options.InputFile is { } inputFile)
+        {
+            if (!File.Exists(inputFile))
+            {
+                Console.Error.WriteLine(Directory.Exists(inputFile)
+                    ? $"strata: --input needs a file, but {inputFile} is a folder"
+                    : $"strata: --input: no file at {inputFile}");
+                return 2;
+            }
+            try { input = InputScript.Load(inputFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"strata: --input: cannot read {inputFile}: {e.Message}");
+                return 2;
+            }
+            if (options.Frames is { } frames && input.LastFrame > frames)
+                Console.Error.WriteLine($"strata: warning: {inputFile} has lines up to frame {input.LastFrame}, past the last frame {frames} (--frames); they are not played");
+        }
         var header = input?.Header;
         // A recording replays against the content it was made with, unless told otherwise.
         var contentDir = options.ContentDir is { } dir ? Path.GetFullPath(dir)
@@ -37,7 +55,20 @@ public static class GameHost
 
         var seed = header?.Seed ?? options.Seed;
         var world = new World(seed) { DeveloperMode = options.Debug || header is { Debug: true } };
-        using var trace = options.TraceFile is { } traceFile ? new TraceWriter(traceFile) : null;
+        TraceWriter? traceWriter = null;
+        if (options.TraceFile is { } traceFile)
+        {
+            try { traceWriter = new TraceWriter(traceFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                var folder = Path.GetDirectoryName(Path.GetFullPath(traceFile));
+                Console.Error.WriteLine(folder is not null && !Directory.Exists(folder)
+                    ? $"strata: --trace: there is no folder {folder}"
+                    : $"strata: --trace: cannot write {traceFile}: {e.Message}");
+                return 2;
+            }
+        }
+        using var trace = traceWriter;
         if (trace is not null) world.Trace.SetSink(trace.Write);
         var recentLog = new Queue<string>();
         world.Log.AddListener((level, line) =>

@@ -25,6 +25,9 @@ public sealed class HostOptions
                               fail (every load and show fails), silent (never answers)
           --ad-preview KIND   put a house ad card on screen at once: interstitial or rewarded
           --autoplay          the game plays itself (steers, taps through popups, fights and the stairs)
+          --uncapped          draw as many frames as the machine can (no frame cap, no vertical sync)
+          --bench-render NAME play scene NAME uncapped, steering by itself, then print the frame rate
+          --seconds S         length of --bench-render in seconds (default 10)
           --validate          check every data file under the content folder and exit
           --help              print this text
         """;
@@ -48,6 +51,12 @@ public sealed class HostOptions
 
     /// <summary>The game's own player, when it plays itself; fed before every step instead of the pointer.</summary>
     public Autoplay? Autoplay { get; private set; }
+    public bool Uncapped { get; private set; }
+
+    /// <summary>Measure the frame rate: play <see cref="Scene"/> uncapped for <see cref="Seconds"/> and print it.</summary>
+    public bool BenchRender { get; private set; }
+
+    public float Seconds { get; private set; } = 10f;
 
     public bool Validate { get; private set; }
     public bool Help { get; private set; }
@@ -103,6 +112,17 @@ public sealed class HostOptions
                     };
                     break;
                 case "--autoplay": o.Autoplay = new Autoplay(); break;
+                case "--uncapped": o.Uncapped = true; break;
+                case "--bench-render":
+                    o.BenchRender = true;
+                    o.Scene = Value();
+                    break;
+                case "--seconds":
+                    var sv = Value();
+                    if (!float.TryParse(sv, NumberStyles.Float, CultureInfo.InvariantCulture, out var sec) || !(sec > 0) || sec > 3600)
+                        throw new ArgumentException($"--seconds needs a time in seconds between 0 and 3600, got '{sv}'");
+                    o.Seconds = sec;
+                    break;
                 case "--validate": o.Validate = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}' (see --help)");

@@ -29,6 +29,12 @@ internal sealed class WindowHost
     private bool _wasFocused;
     private bool _minimized;
     private bool _screenshotTaken;
+    private readonly FrameStats _stats = new();
+    private bool _overlay;
+    private int _lastDraws;
+    private double _firstPictureMs;
+    private double _firstFrameMs;
+    private long _lastTriangles;
 
     public WindowHost(HostSession session, HouseAdService? houseAds = null)
     {
@@ -49,10 +55,18 @@ internal sealed class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var vsync = _settings.FrameCap == FrameCap.VSync ? ConfigFlags.VSyncHint : 0;
+        var uncapped = _options.Uncapped || _options.BenchRender;
+        var vsync = !uncapped && _settings.FrameCap == FrameCap.VSync ? ConfigFlags.VSyncHint : 0;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | vsync);
         Raylib.InitWindow(_settings.HasWindowSize ? Math.Max(180, _settings.WindowWidth) : DefaultWidth,
             _settings.HasWindowSize ? Math.Max(320, _settings.WindowHeight) : DefaultHeight, "Strata Run");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("strata: the window could not be opened (no usable display or OpenGL 3.3); use --headless");
+            return 1;
+        }
+        DrawLoadingPicture();
+        _firstPictureMs = SinceProcessStart();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         if (_settings.HasWindowPosition) Raylib.SetWindowPosition(_settings.WindowX, _settings.WindowY);
@@ -85,9 +99,21 @@ internal sealed class WindowHost
         var simulated = 0.0;
         var frame = 0;
         var targetFps = _world.Time.TargetFrameRate;
+        var frameClock = Stopwatch.StartNew();
+        var benchStart = 0.0;
         while (!Raylib.WindowShouldClose() && !_session.QuitRequested)
         {
             if (_options.Frames is { } max && frame >= max) break;
+            var frameMs = frameClock.Elapsed.TotalMilliseconds;
+            frameClock.Restart();
+            // The first second (loading, warming up) is left out of the measurement.
+            if (frame > 0 && clock.Elapsed.TotalSeconds > 1.0)
+            {
+                if (_stats.Count == 0 && _options.BenchRender) benchStart = clock.Elapsed.TotalSeconds;
+                _stats.Add(frameMs, _options.BenchRender);
+            }
+            if (_options.BenchRender && _stats.Count > 0 && clock.Elapsed.TotalSeconds - benchStart >= _options.Seconds) break;
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay = !_overlay;
             if (Raylib.IsWindowResized() || _canvas.Texture.Width != (int)_box.Width || _canvas.Texture.Height != (int)_box.Height) Resize();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) _session.Shell.ToggleFullScreen();
             ApplySettings(ref targetFps);
@@ -96,12 +122,15 @@ internal sealed class WindowHost
             var isLast = _options.Frames is { } m && frame + 1 >= m;
             frame++;
             var dt = FeedInput(frame);
+            // The render bench steps the game at a fixed rate, so every run shows the same frames.
+            if (_options.BenchRender && _options.FixedDt is null) dt = 1f / 60f;
             _world.Step(dt);
             simulated += dt;
             _audio?.Update();
 
             if (!_minimized) Draw(isLast);
             else Raylib.WaitTime(0.05);
+            if (_firstFrameMs == 0) _firstFrameMs = SinceProcessStart();
         }
 
         if (_options.ScreenshotFile is { } shot && !_screenshotTaken) SaveScreenshot(shot);
@@ -116,10 +145,35 @@ internal sealed class WindowHost
         _ui.Unload();
         Raylib.UnloadRenderTexture(_canvas);
         Raylib.CloseWindow();
+        if (_options.BenchRender)
+        {
+            Console.WriteLine(_stats.Summary(_options.Scene, _lastDraws, _lastTriangles));
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"start: first picture {_firstPictureMs:0} ms, first game frame {_firstFrameMs:0} ms after the process started"));
+        }
         if (_options.Frames is not null)
             Console.WriteLine($"window run: {frame} frames, {simulated:0.000} s simulated, {clock.Elapsed.TotalSeconds:0.000} s wall");
         return 0;
     }
+
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>The very first frame: the game's colours and its name, while the sprites and the scene load.</summary>
+    private static void DrawLoadingPicture()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(30, 34, 48, 255));
+        const string title = "STRATA RUN";
+        var size = Math.Max(20, Raylib.GetScreenWidth() / 12);
+        var width = Raylib.MeasureText(title, size);
+        Raylib.DrawText(title, (Raylib.GetScreenWidth() - width) / 2, Raylib.GetScreenHeight() / 2 - size, size, new Color(236, 240, 248, 255));
+        Raylib.EndDrawing();
+    }
+
 
     private void Resize()
     {
@@ -140,7 +194,12 @@ internal sealed class WindowHost
         var cap = _settings.FrameCap;
         if (cap == FrameCap.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        Raylib.SetTargetFPS(cap switch
+        if (_options.Uncapped || _options.BenchRender)
+        {
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Raylib.SetTargetFPS(0);
+        }
+        else Raylib.SetTargetFPS(cap switch
         {
             FrameCap.Fps30 => 30,
             FrameCap.Fps60 => 60,
@@ -196,6 +255,13 @@ internal sealed class WindowHost
         {
             _world.Input.SetScreenSize(screen.X, screen.Y);
             bot.Feed(_world, MathF.Max(dt, 1f / 60f));
+            return dt;
+        }
+        if (_input is null && _options.BenchRender)
+        {
+            // Tap to start, then hold and sway so the hero steers through the level.
+            var x = 0.5f + 0.3f * MathF.Sin(frame * 0.03f);
+            _world.Input.Feed(frame >= 20, new Vector2(x * _box.Width, 0.75f * _box.Height), frame == 20, false);
             return dt;
         }
         if (_input is not null)
@@ -267,12 +333,15 @@ internal sealed class WindowHost
         Raylib.BeginTextureMode(_canvas);
         Raylib.ClearBackground(new Color(30, 34, 48, 255));
         _scene.Draw(_world, w, h);
+        _lastDraws = _scene.DrawCalls;
+        _lastTriangles = _scene.Triangles;
         _ui.Draw(_world, w, h, int.MinValue, GameShell.SortOrder - 1);
         _ui.DrawDebugGui(_world.Gui);
         if (_houseAds is { Screen.IsOpen: true } ads) _adCard.Draw(_ui, ads.Screen, w, h);
         // The pause menu and the settings lie over everything, the ad card too.
         _ui.Draw(_world, w, h, GameShell.SortOrder, int.MaxValue);
         DrawNotice();
+        if (_overlay) DrawOverlay(h);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -281,6 +350,16 @@ internal sealed class WindowHost
         Raylib.EndDrawing();
 
         if (takeScreenshot && _options.ScreenshotFile is { } path) SaveScreenshot(path);
+    }
+
+    /// <summary>F3: frame rate, frame time, draw calls and triangles of the scene, bottom left.</summary>
+    private void DrawOverlay(int height)
+    {
+        var ms = _stats.RecentMs;
+        var text = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{1000.0 / Math.Max(0.01, ms):0} fps  {ms:0.0} ms\n{_lastDraws} draws  {_lastTriangles / 1000.0:0.0}k tris");
+        Raylib.DrawRectangle(6, height - 58, 190, 52, new Color(0, 0, 0, 170));
+        Raylib.DrawTextEx(_ui.Font, text, new Vector2(12, height - 54), 20, 0, new Color(150, 255, 170, 255));
     }
 
     /// <summary>Tells the player, for a few seconds, that the saved progress had to be recovered.</summary>

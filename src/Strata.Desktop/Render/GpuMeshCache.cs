@@ -37,6 +37,7 @@ internal sealed unsafe class GpuMeshCache
             if (_frame - gpu.LastUsedFrame > EvictAfterFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
+            UnloadLods(_custom[mesh]);
             Raylib.UnloadMesh(_custom[mesh].Mesh);
             _custom.Remove(mesh);
         }
@@ -52,6 +53,7 @@ internal sealed unsafe class GpuMeshCache
         {
             gpu.LastUsedFrame = _frame;
             if (gpu.Version == mesh.Version) return gpu.Empty ? null : gpu;
+            UnloadLods(gpu);
             if (!gpu.Empty) Raylib.UnloadMesh(gpu.Mesh);
             Fill(gpu, mesh);
             return gpu.Empty ? null : gpu;
@@ -65,10 +67,17 @@ internal sealed unsafe class GpuMeshCache
     public void Unload()
     {
         foreach (var p in _primitives)
-            if (p is { Empty: false }) Raylib.UnloadMesh(p.Mesh);
+        {
+            if (p is null) continue;
+            UnloadLods(p);
+            if (!p.Empty) Raylib.UnloadMesh(p.Mesh);
+        }
         Array.Clear(_primitives);
         foreach (var gpu in _custom.Values)
+        {
+            UnloadLods(gpu);
             if (!gpu.Empty) Raylib.UnloadMesh(gpu.Mesh);
+        }
         _custom.Clear();
     }
 
@@ -97,10 +106,42 @@ internal sealed unsafe class GpuMeshCache
     private static void Fill(GpuMesh gpu, EngineMesh mesh, bool uploadVersion = true)
     {
         if (uploadVersion) gpu.Version = mesh.Version;
-        var vertices = mesh.Vertices;
-        var normals = mesh.Normals;
-        var colors = mesh.Colors;
-        var indices = mesh.Indices;
+        UnloadLods(gpu);
+        gpu.Source = mesh;
+        Fill(gpu, mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Indices);
+    }
+
+    /// <summary>
+    /// The coarser copy of <paramref name="gpu"/> for <paramref name="level"/> (1: a 16-cell grid, 2: an 8-cell
+    /// grid), made on first use; the mesh itself when a copy would not save much.
+    /// </summary>
+    public static GpuMesh Lod(GpuMesh gpu, int level)
+    {
+        if (level <= 0 || gpu.Source is null || gpu.TriangleCount < MeshLod.MinTriangles) return gpu;
+        ref var slot = ref level == 1 ? ref gpu.Lod1 : ref gpu.Lod2;
+        if (slot is not null) return slot;
+        var coarse = MeshLod.Simplify(gpu.Source, level == 1 ? 16 : 8);
+        if (coarse is not { } c)
+        {
+            slot = gpu;
+            return gpu;
+        }
+        var lod = new GpuMesh { Version = gpu.Version };
+        Fill(lod, c.Vertices, c.Normals, c.Colors, c.Indices);
+        slot = lod.Empty ? gpu : lod;
+        return slot;
+    }
+
+    private static void UnloadLods(GpuMesh gpu)
+    {
+        if (gpu.Lod1 is { Empty: false } a && a != gpu) Raylib.UnloadMesh(a.Mesh);
+        if (gpu.Lod2 is { Empty: false } b && b != gpu && b != gpu.Lod1) Raylib.UnloadMesh(b.Mesh);
+        gpu.Lod1 = null;
+        gpu.Lod2 = null;
+    }
+
+    private static void Fill(GpuMesh gpu, Vector3[] vertices, Vector3[] normals, Engine.Color[]? colors, int[] indices)
+    {
         if (vertices.Length == 0 || indices.Length < 3)
         {
             gpu.Empty = true;
@@ -140,6 +181,7 @@ internal sealed unsafe class GpuMeshCache
         Raylib.UploadMesh(ref m, false);
         gpu.Mesh = m;
         gpu.Empty = false;
+        gpu.TriangleCount = indices.Length / 3;
     }
 }
 
@@ -148,6 +190,12 @@ internal sealed class GpuMesh
 {
     public Mesh Mesh;
     public bool Empty;
+    public int TriangleCount;
+
+    /// <summary>The engine mesh this was made from (for its coarser copies), and those copies once made.</summary>
+    public EngineMesh? Source;
+    public GpuMesh? Lod1;
+    public GpuMesh? Lod2;
     public int Version = -1;
     public int LastUsedFrame;
 }

@@ -47,7 +47,7 @@ internal sealed unsafe class SceneRenderer
     private Vector3 _camPos, _camForward, _camRight, _camUp;
     private Matrix4x4 _view;
     private Matrix4x4 _viewProjection;
-    private float _tanY, _tanX, _near, _far, _cullFar;
+    private float _tanY, _tanX, _near, _far, _cullFar, _viewHeight;
     private Vector3 _glCamRight, _glCamUp;
     private RenderSettings? _settings;
     private Vector3 _sentEmission, _sentEdgeColor;
@@ -66,6 +66,12 @@ internal sealed unsafe class SceneRenderer
     /// <summary>Objects drawn and skipped in the last frame (for the debug overlay and benchmarks).</summary>
     public int DrawnCount { get; private set; }
     public int CulledCount { get; private set; }
+
+    /// <summary>Mesh draw calls issued by the last <see cref="Draw"/> (model views included).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent by those draw calls.</summary>
+    public long Triangles { get; private set; }
 
     /// <summary>Whether the dissolve shader is in use (false after a link failure: dissolve then fades).</summary>
     public bool HasDissolveShader => _dissolveShader;
@@ -141,12 +147,15 @@ internal sealed unsafe class SceneRenderer
         ArgumentNullException.ThrowIfNull(world);
         DrawnCount = 0;
         CulledCount = 0;
+        DrawCalls = 0;
+        Triangles = 0;
         if (!_loaded || width <= 0 || height <= 0) return;
         var cam = Camera.Main(world);
         if (cam is null) return;
 
         _meshes.BeginFrame();
         _settings = world.RenderSettings;
+        _viewHeight = height;
         CollectModelViewRenderers(world.RenderSettings);
         cam.Aspect = width / (float)height;
         Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
@@ -226,6 +235,21 @@ internal sealed unsafe class SceneRenderer
     private static bool Close(EColor a, EColor b) =>
         MathF.Abs(a.R - b.R) < 0.02f && MathF.Abs(a.G - b.G) < 0.02f && MathF.Abs(a.B - b.B) < 0.02f;
 
+    /// <summary>
+    /// How coarse a copy of a mesh inside a sphere may be drawn: 0 for the mesh itself, 1 when the sphere is at
+    /// most <see cref="Lod1Pixels"/> across on screen, 2 when at most <see cref="Lod2Pixels"/> (the copies' grid
+    /// cells then stay about a pixel or two wide).
+    /// </summary>
+    private int DetailLevel(Vector3 center, float radius)
+    {
+        var depth = MathF.Max(Vector3.Transform(center, _view).Z, _near);
+        var pixels = 2f * radius / (depth * _tanY) * 0.5f * _viewHeight;
+        return pixels <= Lod2Pixels ? 2 : pixels <= Lod1Pixels ? 1 : 0;
+    }
+
+    private const float Lod1Pixels = 64f;
+    private const float Lod2Pixels = 24f;
+
     /// <summary>Whether a sphere lies (partly) inside the view volume.</summary>
     private bool Visible(Vector3 center, float radius)
     {
@@ -295,6 +319,7 @@ internal sealed unsafe class SceneRenderer
         }
         var gpu = _meshes.Get(mesh);
         if (gpu is null) return;
+        gpu = GpuMeshCache.Lod(gpu, DetailLevel(bounds.Center, bounds.Extents.Length()));
 
         var world = r.LocalToWorld;
         var model = Matrix4x4.Transpose(world * MirrorZ);
@@ -340,6 +365,8 @@ internal sealed unsafe class SceneRenderer
             }
         }
         Raylib.DrawMesh(gpu.Mesh, _material, model);
+        DrawCalls++;
+        Triangles += gpu.Mesh.TriangleCount;
     }
 
     /// <summary>Forgets the uniform values on record, so the next draw sends all of them.</summary>

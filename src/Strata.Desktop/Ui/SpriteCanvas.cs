@@ -97,15 +97,28 @@ internal sealed class SpriteCanvas
         _alpha[i] = outA;
     }
 
-    /// <summary>Uploads the picture as a texture with mipmaps and trilinear filtering (needs the window).</summary>
-    public unsafe Texture2D ToTexture()
+    /// <summary>The picture as straight RGBA bytes, row by row from the top.</summary>
+    public byte[] ToRgba()
     {
-        var image = Raylib.GenImageColor(Width, Height, new Color(255, 255, 255, 0));
-        var px = (Color*)image.Data;
+        var bytes = new byte[_alpha.Length * 4];
         for (var i = 0; i < _alpha.Length; i++)
         {
-            px[i] = new Color(ToByte(_rgb[3 * i]), ToByte(_rgb[3 * i + 1]), ToByte(_rgb[3 * i + 2]), ToByte(_alpha[i]));
+            bytes[4 * i] = ToByte(_rgb[3 * i]);
+            bytes[4 * i + 1] = ToByte(_rgb[3 * i + 1]);
+            bytes[4 * i + 2] = ToByte(_rgb[3 * i + 2]);
+            bytes[4 * i + 3] = ToByte(_alpha[i]);
         }
+        return bytes;
+    }
+
+    /// <summary>Uploads the picture as a texture with mipmaps and trilinear filtering (needs the window).</summary>
+    public Texture2D ToTexture() => Upload(ToRgba(), Width, Height);
+
+    /// <summary>Uploads RGBA bytes of <paramref name="width"/>×<paramref name="height"/> as a texture with mipmaps and trilinear filtering.</summary>
+    public static unsafe Texture2D Upload(byte[] rgba, int width, int height)
+    {
+        var image = Raylib.GenImageColor(width, height, new Color(255, 255, 255, 0));
+        new ReadOnlySpan<byte>(rgba, 0, width * height * 4).CopyTo(new Span<byte>((byte*)image.Data, width * height * 4));
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);

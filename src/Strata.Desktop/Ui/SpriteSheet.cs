@@ -18,17 +18,26 @@ internal sealed class SpriteSheet
     private const int IconHeight = 256;
     private const float Outline = 0.075f;
 
+    private const string RoundedName = "(rounded)";
+    private const string VignetteName = "(vignette)";
+
     private readonly Dictionary<string, Texture2D> _icons = new(StringComparer.Ordinal);
+    private readonly List<(string Name, Action<SpriteCanvas> Paint)> _jobs = [];
 
     public Texture2D Rounded { get; private set; }
     public Texture2D Vignette { get; private set; }
 
     public bool TryGetIcon(string name, out Texture2D texture) => _icons.TryGetValue(name, out texture);
 
+    /// <summary>
+    /// Bakes every sprite. The pictures are painted on the processor's cores at once (each on its own canvas),
+    /// then uploaded one after another on the window's thread.
+    /// </summary>
     public void Load()
     {
-        Rounded = BakeRounded();
-        Vignette = BakeVignette();
+        _jobs.Clear();
+        Add(RoundedName, _ => { });
+        Add(VignetteName, _ => { });
         Add(Names.Glow, c => c.Soft(p => Smooth(1f - p.Length()) * Smooth(1f - p.Length()), 1f));
         Add(Names.Hand, Hand);
         Add(Names.Arrow, Arrow);
@@ -48,6 +57,40 @@ internal sealed class SpriteSheet
         Add(Names.Pyramid, Pyramid);
         Add(Names.Temple, Temple);
         Add(Names.Castle, Castle);
+    
+        // Painting takes the better part of a second; the pictures never change for a given build of the game,
+        // so they are kept in a cache file and painted again only when it is missing or from another build.
+        var names = new string[_jobs.Count];
+        for (var i = 0; i < names.Length; i++) names[i] = _jobs[i].Name;
+        var pictures = SpriteCache.TryRead(names);
+        if (pictures is null)
+        {
+            pictures = new SpriteCache.Picture[_jobs.Count];
+            Parallel.For(0, _jobs.Count, i =>
+            {
+                var (name, paint) = _jobs[i];
+                var canvas = name switch
+                {
+                    RoundedName => PaintRounded(),
+                    VignetteName => PaintVignette(),
+                    _ => Paint(name, paint),
+                };
+                pictures[i] = new SpriteCache.Picture(name, canvas.Width, canvas.Height, canvas.ToRgba());
+            });
+            SpriteCache.TryWrite(pictures);
+        }
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            var p = pictures[i];
+            var texture = SpriteCanvas.Upload(p.Rgba, p.Width, p.Height);
+            switch (p.Name)
+            {
+                case RoundedName: Rounded = texture; break;
+                case VignetteName: Vignette = texture; break;
+                default: _icons[p.Name] = texture; break;
+            }
+        }
+        _jobs.Clear();
     }
 
     public void Unload()
@@ -60,12 +103,14 @@ internal sealed class SpriteSheet
         Vignette = default;
     }
 
-    private void Add(string name, Action<SpriteCanvas> paint)
+    private void Add(string name, Action<SpriteCanvas> paint) => _jobs.Add((name, paint));
+
+    private static SpriteCanvas Paint(string name, Action<SpriteCanvas> paint)
     {
         var aspect = EngineImage.AspectOf(name);
         var canvas = new SpriteCanvas(Math.Max(8, (int)MathF.Round(IconHeight * aspect)), IconHeight);
         paint(canvas);
-        _icons[name] = canvas.ToTexture();
+        return canvas;
     }
 
     private static float Smooth(float t)
@@ -74,17 +119,17 @@ internal sealed class SpriteSheet
         return t * t * (3f - 2f * t);
     }
 
-    private static Texture2D BakeRounded()
+    private static SpriteCanvas PaintRounded()
     {
         var canvas = new SpriteCanvas(RoundedSize, RoundedSize);
         var half = 1f - 1.5f * canvas.PixelSize;   // leave the outermost pixel clear for clean edges when stretched
         var r = 2f * RoundedCorner / RoundedSize;
         canvas.Fill(p => Sdf.Box(p, Vector2.Zero, new Vector2(half), r), 1f);
         canvas.Background(1f);
-        return canvas.ToTexture();
+        return canvas;
     }
 
-    private static Texture2D BakeVignette()
+    private static SpriteCanvas PaintVignette()
     {
         var canvas = new SpriteCanvas(128, 128);
         canvas.Soft(p =>
@@ -94,7 +139,7 @@ internal sealed class SpriteSheet
             return t * t;
         }, 1f);
         canvas.Background(1f);
-        return canvas.ToTexture();
+        return canvas;
     }
 
     // ---- icons (y up, −1..1 high, ±aspect wide) -------------------------------------------------------------

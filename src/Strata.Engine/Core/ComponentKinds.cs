@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Strata.Engine;
@@ -5,7 +6,8 @@ namespace Strata.Engine;
 /// <summary>Which frame callbacks a component type overrides, so the world only calls those.</summary>
 internal readonly struct ComponentKinds
 {
-    private static readonly Dictionary<Type, ComponentKinds> Cache = [];
+    // Read at every component added: a lock-free map.
+    private static readonly ConcurrentDictionary<Type, ComponentKinds> Cache = new();
 
     public bool HasUpdate { get; init; }
     public bool HasLateUpdate { get; init; }
@@ -14,22 +16,23 @@ internal readonly struct ComponentKinds
     /// <summary>Marked <see cref="RunsWhilePausedAttribute"/>: stepped while the world is paused.</summary>
     public bool RunsWhilePaused { get; init; }
 
-    public static ComponentKinds Of(Type type)
+    /// <summary>The trigger callbacks the type overrides, one bit per <see cref="TriggerPhase"/>.</summary>
+    public int Triggers { get; init; }
+
+    public static int TriggerBit(TriggerPhase phase) => 1 << (int)phase;
+
+    public static ComponentKinds Of(Type type) => Cache.TryGetValue(type, out var k) ? k : Cache.GetOrAdd(type, Find);
+
+    private static ComponentKinds Find(Type type) => new()
     {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(type, out var k)) return k;
-            k = new ComponentKinds
-            {
-                HasUpdate = Overrides(type, "Update", Type.EmptyTypes),
-                HasLateUpdate = Overrides(type, "LateUpdate", Type.EmptyTypes),
-                HasGui = Overrides(type, "OnGui", [typeof(DebugGui)]),
-                RunsWhilePaused = type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true),
-            };
-            Cache[type] = k;
-            return k;
-        }
-    }
+        HasUpdate = Overrides(type, "Update", Type.EmptyTypes),
+        HasLateUpdate = Overrides(type, "LateUpdate", Type.EmptyTypes),
+        HasGui = Overrides(type, "OnGui", [typeof(DebugGui)]),
+        RunsWhilePaused = type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true),
+        Triggers = (Overrides(type, "OnTriggerEnter", [typeof(Collider)]) ? TriggerBit(TriggerPhase.Enter) : 0)
+            | (Overrides(type, "OnTriggerStay", [typeof(Collider)]) ? TriggerBit(TriggerPhase.Stay) : 0)
+            | (Overrides(type, "OnTriggerExit", [typeof(Collider)]) ? TriggerBit(TriggerPhase.Exit) : 0),
+    };
 
     private static bool Overrides(Type type, string name, Type[] parameters)
     {

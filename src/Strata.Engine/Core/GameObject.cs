@@ -65,11 +65,51 @@ public sealed class GameObject
     {
         component.Attach(this);
         _components.Add(component);
+        _triggerHandlers = null;
+        ComponentVersion++;
         World.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        _triggerHandlers = null;
+        ComponentVersion++;
+    }
+
+    /// <summary>Bumped whenever a component is added or removed.</summary>
+    internal int ComponentVersion { get; private set; }
+
+    private Component[]? _triggerHandlers;
+    private int[] _triggerMasks = [];
+
+    /// <summary>The trigger callbacks each of <see cref="TriggerHandlers"/> handles, one bit per phase.</summary>
+    internal int[] TriggerMasks => _triggerMasks;
+
+    /// <summary>The components, in order, whose type handles at least one trigger callback; built on first use.</summary>
+    internal Component[] TriggerHandlers
+    {
+        get
+        {
+            if (_triggerHandlers is not null) return _triggerHandlers;
+            var n = 0;
+            foreach (var c in _components)
+                if (ComponentKinds.Of(c.GetType()).Triggers != 0) n++;
+            var handlers = n == 0 ? [] : new Component[n];
+            var masks = n == 0 ? [] : new int[n];
+            n = 0;
+            foreach (var c in _components)
+            {
+                var mask = ComponentKinds.Of(c.GetType()).Triggers;
+                if (mask == 0) continue;
+                masks[n] = mask;
+                handlers[n++] = c;
+            }
+            _triggerMasks = masks;
+            return _triggerHandlers = handlers;
+        }
+    }
 
     public T? GetComponent<T>() where T : class
     {

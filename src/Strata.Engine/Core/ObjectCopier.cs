@@ -11,9 +11,45 @@ public sealed class ObjectCopier
 {
     private readonly Dictionary<GameObject, GameObject> _objects = [];
     private readonly Dictionary<Component, Component> _components = [];
+    private readonly Dictionary<Material, Material> _materials = [];
     private readonly World _world;
 
     internal ObjectCopier(World world) => _world = world;
+
+    /// <summary>Gives the copy its own clone of every material it refers to (each shared material cloned once).</summary>
+    internal bool CloneMaterials { get; init; }
+
+    /// <summary>
+    /// Copies the components and children of <paramref name="source"/> (which may belong to another world) onto
+    /// the existing object <paramref name="target"/>, as if they had been built on it.
+    /// </summary>
+    internal void CopyInto(GameObject source, GameObject target)
+    {
+        _objects[source] = target;
+        foreach (var c in source.Components)
+        {
+            if (c.destroyed) continue;
+            var existing = FindOfType(target, c.GetType());
+            var dst = existing ?? target.AddComponent((Component)Activator.CreateInstance(c.GetType())!);
+            if (existing is null) dst.Enabled = c.Enabled;
+            _components[c] = dst;
+        }
+        foreach (var child in source.Transform.Children)
+            CopyTree(child.GameObject, target.Transform, null);
+        foreach (var (src, dst) in _components)
+        {
+            foreach (var field in SceneFields.For(src.GetType()))
+                field.SetValue(dst, Remap(field.GetValue(src)));
+        }
+        foreach (var (src, dst) in _components) dst.CopyFrom(src, this);
+    }
+
+    private Component? FindOfType(GameObject go, Type type)
+    {
+        foreach (var c in go.Components)
+            if (c.GetType() == type && !_components.ContainsValue(c)) return c;
+        return null;
+    }
 
     internal GameObject Copy(GameObject source, Transform? parent, Scene? scene)
     {
@@ -58,6 +94,9 @@ public sealed class ObjectCopier
             case GameObject g: return _objects.TryGetValue(g, out var go) ? go : g;
             case Transform t: return _objects.TryGetValue(t.GameObject, out var tgo) ? tgo.Transform : t;
             case Component c: return _components.TryGetValue(c, out var cc) ? cc : c;
+            case Material m when CloneMaterials:
+                if (!_materials.TryGetValue(m, out var own)) _materials[m] = own = m.Clone();
+                return own;
             case Array a:
             {
                 var copy = (Array)a.Clone();

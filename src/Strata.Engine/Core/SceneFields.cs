@@ -8,29 +8,25 @@ namespace Strata.Engine;
 /// </summary>
 public static class SceneFields
 {
-    private static readonly Dictionary<Type, FieldInfo[]> Cache = [];
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
 
-    public static FieldInfo[] For(Type type)
+    public static FieldInfo[] For(Type type) => Cache.TryGetValue(type, out var fields) ? fields : Cache.GetOrAdd(type, Collect);
+
+    private static FieldInfo[] Collect(Type type)
     {
-        lock (Cache)
+        var list = new List<FieldInfo>();
+        var chain = new Stack<Type>();
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType) chain.Push(t);
+        foreach (var t in chain)
         {
-            if (Cache.TryGetValue(type, out var fields)) return fields;
-            var list = new List<FieldInfo>();
-            var chain = new Stack<Type>();
-            for (var t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType) chain.Push(t);
-            foreach (var t in chain)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (f.IsInitOnly || f.IsLiteral) continue;
-                    if (f.IsPublic ? f.IsDefined(typeof(RuntimeOnlyAttribute)) : !f.IsDefined(typeof(SceneFieldAttribute))) continue;
-                    list.Add(f);
-                }
+                if (f.IsInitOnly || f.IsLiteral) continue;
+                if (f.IsPublic ? f.IsDefined(typeof(RuntimeOnlyAttribute)) : !f.IsDefined(typeof(SceneFieldAttribute))) continue;
+                list.Add(f);
             }
-            fields = [.. list];
-            Cache[type] = fields;
-            return fields;
         }
+        return [.. list];
     }
 
     public static FieldInfo? Find(Type type, string name)

@@ -417,22 +417,46 @@ public sealed class World
 
     internal void SendTrigger(GameObject target, Collider other, TriggerPhase phase)
     {
-        var comps = target.Components;
-        for (var i = 0; i < comps.Count; i++)
+        // Only the components whose type handles this callback are called, in component order.
+        var handlers = target.TriggerHandlers;
+        var masks = target.TriggerMasks;
+        var version = target.ComponentVersion;
+        var bit = ComponentKinds.TriggerBit(phase);
+        for (var i = 0; i < handlers.Length; i++)
         {
-            var c = comps[i];
-            if (!c.live) continue;
-            try
+            var c = handlers[i];
+            if (!c.live || (masks[i] & bit) == 0) continue;
+            Deliver(c, other, phase);
+            if (target.ComponentVersion != version)
             {
-                switch (phase)
-                {
-                    case TriggerPhase.Enter: c.OnTriggerEnter(other); break;
-                    case TriggerPhase.Stay: c.OnTriggerStay(other); break;
-                    default: c.OnTriggerExit(other); break;
-                }
+                // A callback added or removed components: go on over the object's list as it stands now.
+                var comps = target.Components;
+                for (var k = IndexAfter(comps, c); k < comps.Count; k++)
+                    if (comps[k].live) Deliver(comps[k], other, phase);
+                return;
             }
-            catch (Exception e) { Fail(c, e, "OnTrigger" + phase); }
         }
+    }
+
+    private static int IndexAfter(IReadOnlyList<Component> comps, Component c)
+    {
+        for (var k = 0; k < comps.Count; k++)
+            if (comps[k] == c) return k + 1;
+        return comps.Count;
+    }
+
+    private void Deliver(Component c, Collider other, TriggerPhase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case TriggerPhase.Enter: c.OnTriggerEnter(other); break;
+                case TriggerPhase.Stay: c.OnTriggerStay(other); break;
+                default: c.OnTriggerExit(other); break;
+            }
+        }
+        catch (Exception e) { Fail(c, e, "OnTrigger" + phase); }
     }
 
     internal void Call(Component c, System.Reflection.MethodInfo method)

@@ -69,6 +69,9 @@ public sealed class Preferences
     /// </summary>
     public string? RecoveryNotice { get; private set; }
 
+    /// <summary>True when the data folder could not be written at open: nothing will be saved (the player is told in <see cref="RecoveryNotice"/>).</summary>
+    public bool CannotSave { get; private set; }
+
     /// <summary>
     /// The default data folder: the user's local application data folder plus "strata-run"
     /// (~/.local/share/strata-run on Linux, %LOCALAPPDATA%\strata-run on Windows).
@@ -125,6 +128,14 @@ public sealed class Preferences
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         var preferences = new Preferences(Path.GetFullPath(dataDirectory), onWarning, fileName);
         preferences.Load();
+        if (!CanWrite(preferences.DataDirectory!))
+        {
+            preferences.CannotSave = true;
+            const string notice = "Your progress will not be saved: the game's data folder cannot be written.";
+            preferences.RecoveryNotice = preferences.RecoveryNotice is null ? notice : preferences.RecoveryNotice + " " + notice;
+            preferences.Warn("Preferences: " + preferences.DataDirectory + " cannot be written; progress will not be saved.");
+        }
+
         return preferences;
     }
 
@@ -318,6 +329,12 @@ public sealed class Preferences
     private static Dictionary<string, PreferenceValue>? TryRead(string path, out string? problem)
     {
         problem = null;
+        if (Directory.Exists(path))
+        {
+            problem = "it is a folder, not a file";
+            return null;
+        }
+
         if (!File.Exists(path))
         {
             return null;
@@ -362,7 +379,15 @@ public sealed class Preferences
                     continue;
                 }
 
-                File.Move(path, candidate, overwrite: false);
+                if (Directory.Exists(path))
+                {
+                    Directory.Move(path, candidate);
+                }
+                else
+                {
+                    File.Move(path, candidate, overwrite: false);
+                }
+
                 target = candidate;
                 break;
             }
@@ -399,6 +424,25 @@ public sealed class Preferences
 
         string? only = first ?? second;
         return only is null ? "" : " The unreadable file was kept as " + Path.GetFileName(only) + ".";
+    }
+
+    /// <summary>Whether a file can be made in <paramref name="folder"/> (created if missing); tried with a throw-away file.</summary>
+    private static bool CanWrite(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static void TryDelete(string path)

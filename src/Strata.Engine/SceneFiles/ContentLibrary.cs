@@ -221,6 +221,12 @@ public sealed class ContentLibrary : ISceneSource
             errors.Add($"{BuildFile}: scenes: expected an array of scene names, got {JsonPath.Describe(scenes)}");
             return (order, errors);
         }
+        if (scenes.GetArrayLength() > ContentLimits.MaxBuildScenes)
+        {
+            errors.Add($"{BuildFile}: scenes: {scenes.GetArrayLength()} scenes is too many (at most {ContentLimits.MaxBuildScenes})");
+            return (order, errors);
+        }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         var i = 0;
         foreach (var item in scenes.EnumerateArray())
         {
@@ -236,7 +242,7 @@ public sealed class ContentLibrary : ISceneSource
                 errors.Add($"{BuildFile}: {path}: '{name}' is not a scene name (write the file name without folder or .json)");
                 continue;
             }
-            if (order.Contains(name))
+            if (!seen.Add(name))
             {
                 errors.Add($"{BuildFile}: {path}: scene '{name}' is listed twice");
                 continue;

@@ -86,6 +86,7 @@ internal sealed class SceneFileLoader
             if (go is not null) _roots.Add(go);
         }
         SetPendingFields();
+        foreach (var root in _roots) CrossReferences.CheckRequired(this, root, "objects");
         Flush();
     }
 
@@ -386,6 +387,7 @@ internal sealed class SceneFileLoader
         {
             _settingOrder = p.Order;
             if (!_values.TryRead(p.Value, p.Field.FieldType, p.Path, p.Owner, out var value)) continue;
+            if (!CrossReferences.Acceptable(this, p.Field, value, p.Path)) continue;
             try
             {
                 p.Field.SetValue(p.Target, value);

@@ -21,6 +21,17 @@ public sealed class SceneModels
         if (!_builders.TryAdd(name, build)) throw new InvalidOperationException($"model '{name}' is already registered");
     }
 
+    /// <summary>
+    /// Registers a model whose build is costly and always gives the same result: it is built once per process,
+    /// and every later object of that model gets a copy (meshes shared, materials its own).
+    /// </summary>
+    public void RegisterShared(string name, Action<GameObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var prototype = new SharedModel(name, build);
+        Register(name, prototype.CopyOnto);
+    }
+
     public bool Contains(string name) => _builders.ContainsKey(name);
 
     public bool TryGet(string name, [NotNullWhen(true)] out Action<GameObject>? build) => _builders.TryGetValue(name, out build);

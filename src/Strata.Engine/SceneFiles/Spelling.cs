@@ -8,8 +8,11 @@ internal static class Spelling
     {
         string? best = null;
         var bestDistance = int.MaxValue;
+        if (wrong.Length > ContentLimits.MaxNameLength) return "";
         foreach (var c in candidates)
         {
+            // More than three letters longer or shorter is never within reach: skip the table.
+            if (Math.Abs(c.Length - wrong.Length) > 3) continue;
             var d = Distance(wrong, c);
             if (d < bestDistance) { bestDistance = d; best = c; }
         }

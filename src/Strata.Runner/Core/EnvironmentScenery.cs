@@ -15,7 +15,7 @@ public sealed class EnvironmentScenery : Component
     public int seed = 1;
 
     /// <summary>Props per unit of road on each side, roughly (1 = one every 3 units).</summary>
-    public float density = 1f;
+    [SceneRange(0, 4)] public float density = 1f;
 
     /// <summary>Closest and furthest distance of the props from the road's centre line.</summary>
     public float nearDistance = 5.2f;

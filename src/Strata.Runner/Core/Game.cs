@@ -12,7 +12,7 @@ public sealed partial class Game : Component
     // ---- scene references -----------------------------------------------------------------------------------
     public bool useCachedRoad;
     public RoadPartName[] roadPartsOrder = [];
-    public GlobalSettings? globalSettings;
+    [Required] public GlobalSettings? globalSettings;
     public UI? ui;
     public Cameras? cameras;
     public RoadParts? roadParts;

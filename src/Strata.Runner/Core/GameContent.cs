@@ -44,7 +44,7 @@ public static class GameContent
         models.Register("Flamethrower", FlamethrowerModel.Build);
         models.Register("FlamethrowerButton", FlamethrowerButtonModel.Build);
         models.Register("ColorTrap", ColorTrapModel.Build);
-        models.Register("Hero", HeroModel.Build);
+        models.RegisterShared("Hero", HeroModel.Build);
         models.Register(StairsModel.ModelName, StairsModel.Build);
         models.Register(ChestModel.ModelName, ChestModel.Build);
         models.Register(ArtifactFinishModel.ModelName, ArtifactFinishModel.Build);

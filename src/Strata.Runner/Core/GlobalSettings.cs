@@ -104,7 +104,7 @@ public sealed class GlobalSettings : Component
 
     // Progression content
     public int artifactsMinLevel;
-    public string[] museumScenes = [];
+    [SceneName] public string[] museumScenes = [];
     public WorldSettings[] worlds = [];
     public EpochSettings[] epochsV2 = [];
     public float loadingMaxDuration;

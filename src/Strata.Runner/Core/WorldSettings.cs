@@ -5,7 +5,7 @@ namespace Strata.Runner;
 /// <summary>One world: its level scenes in play order and the decorations of its level map.</summary>
 public sealed class WorldSettings : Component
 {
-    public string[] levels = [];
+    [SceneName] public string[] levels = [];
     public int[] bossLevelNumbers = [];
     public int[] bonusLevelNumbers = [];
     public int[] artifactLevelNumbers = [];

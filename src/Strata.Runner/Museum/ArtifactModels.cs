@@ -43,6 +43,19 @@ public static partial class ArtifactModels
     {
         ArgumentNullException.ThrowIfNull(parent);
         Check(museum, index);
+        var go = new GameObject(parent.World, Names[museum][index], parent.Transform);
+        var renderer = go.AddComponent<MeshRenderer>();
+        // Every finish and popup holds all the artifacts: their geometry is painted once per process.
+        renderer.Mesh = SharedMeshes.Get($"Artifact {museum} {index}", () => Paint(museum, index));
+        // A faint glow of its own keeps an artifact readable in the dimmer corners of a hall.
+        renderer.SharedMaterial = new Material("Artifact " + Names[museum][index], Color.White) { EmissionColor = new Color(0.07f, 0.065f, 0.06f) };
+        renderer.CastShadow = true;
+        go.AddComponent<Artifact>();
+        return go;
+    }
+
+    private static Mesh Paint(int museum, int index)
+    {
         var mb = new MeshBuilder { Segments = 10 };
         switch (museum)
         {
@@ -51,14 +64,7 @@ public static partial class ArtifactModels
             case 2: PaintGreece(mb, index); break;
             default: PaintMedieval(mb, index); break;
         }
-        var go = new GameObject(parent.World, Names[museum][index], parent.Transform);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mb.ToMesh(Names[museum][index]);
-        // A faint glow of its own keeps an artifact readable in the dimmer corners of a hall.
-        renderer.SharedMaterial = new Material("Artifact " + Names[museum][index], Color.White) { EmissionColor = new Color(0.07f, 0.065f, 0.06f) };
-        renderer.CastShadow = true;
-        go.AddComponent<Artifact>();
-        return go;
+        return mb.ToMesh(Names[museum][index]);
     }
 
     /// <summary>

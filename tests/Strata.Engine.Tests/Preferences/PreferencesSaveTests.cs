@@ -70,8 +70,9 @@ public sealed class PreferencesSaveTests : IDisposable
         }
         else
         {
+            // A folder where the save's temporary file goes (a folder named like the main file is kept aside on open).
             dataFolder = _folder.Path;
-            blockerPath = _folder.File(Preferences.FileName);
+            blockerPath = _folder.File(Preferences.FileName + ".tmp");
             Directory.CreateDirectory(blockerPath);
         }
 

@@ -15,6 +15,13 @@ public sealed class SceneFileValidationTests
 
     private const string Fields = "scenes/Level.json: objects[0].components[0].fields";
 
+    /// <summary>An object "A" with a Marker and a Portal (key set) whose further fields are <paramref name="fields"/>.</summary>
+    private static string PortalScene(string fields) =>
+        "{\"objects\": [{\"name\": \"A\", \"components\": [{\"type\": \"Portal\", \"fields\": {\"key\": \"/A\"" +
+        (fields.Length > 0 ? ", " + fields : "") + "}}, {\"type\": \"Marker\"}]}]}";
+
+    private static string Many(string item, int count) => string.Join(", ", Enumerable.Repeat(item, count));
+
     // Each row rewrites one file of an otherwise sound content folder (null deletes it) and names the one error expected.
     public static TheoryData<string, string?, string> BadContent => new()
     {
@@ -62,6 +69,16 @@ public sealed class SceneFileValidationTests
         { "templates/Cheer.json", """{"components": [{"type": "Marker", "fields": {"part": "/Elsewhere"}}]}""", "templates/Cheer.json: components[0].fields.part: missing reference '/Elsewhere'" },
         { "templates/Loop.json", """{"children": [{"name": "Inner", "children": [{"template": "Loop"}]}]}""", "templates/Loop.json: children[0].children[0].template: template 'Loop' includes itself" },
         { "templates/Bad.json", "[1, 2", "templates/Bad.json: line 1, column" },
+        { Level, PortalScene("\"next\": \".\""), $"{Fields}.next: '.' is not a scene of the build (build.json)" },
+        { Level, PortalScene("\"levels\": [\"Level\", \"Level \"]"), $"{Fields}.levels[1]: 'Level ' is not a scene of the build (build.json) (did you mean 'Level'?)" },
+        { Level, PortalScene("\"density\": 10000"), $"{Fields}.density: 10000 is out of range (from 0 to 4)" },
+        { Level, Scene("""{"name": "A", "components": [{"type": "Portal"}]}"""), "scenes/Level.json: objects: /A: Portal has no key; the component cannot work without it" },
+        { Level, Scene($"{{\"name\": \"A\", \"components\": [{{\"type\": \"{new string('X', 300)}\"}}]}}"), "scenes/Level.json: objects[0].components[0].type: a type of 300 characters (at most 200)" },
+        { Level, Scene($"{{\"name\": \"A\", \"tag\": \"{new string('x', 20000)}\"}}"), "scenes/Level.json: objects[0].tag: text of 20000 characters (at most 10000)" },
+        { Level, Scene(Many("""{"name": "A"}""", 2001)), "scenes/Level.json: objects[2000]: too many objects in one file (more than 2000)" },
+        { Level, Scene(Many("""{"model": "Robot"}""", 101)), "scenes/Level.json: objects[100].model: too many models in one file (more than 100)" },
+        { Level, Scene("""{"name": "A"}""") + new string(' ', 2 * 1024 * 1024), "scenes/Level.json: $: file of 2097180 bytes is too large (at most 2097152)" },
+        { "build.json", $"{{\"scenes\": [{Many("\"Level\"", 1001)}]}}", "build.json: scenes: 1001 scenes is too many (at most 1000)" },
         { "build.json", null, "build.json: file not found" },
         { "build.json", "{\"scenes\": [\"Level\",]", "build.json: line 1, column" },
         { "build.json", """{"scenes": ["Level", "Level02"]}""", "build.json: scenes[1]: scene file scenes/Level02.json is missing" },
@@ -106,6 +123,17 @@ public sealed class SceneFileValidationTests
 
         Assert.Single(library.ValidateAll(), e => e.StartsWith("templates/Cheer.json: ", StringComparison.Ordinal));
         Assert.Single(library.ValidateScene("Other"), e => e.StartsWith("templates/Cheer.json: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_are_refused_with_their_line_and_column()
+    {
+        using var folder = SoundFolder();
+        File.WriteAllBytes(Path.Combine(folder.Root, Level), [.. "{\"objects\": [\n  {\"name\": \"A"u8, 0xFF, 0xFE, .. "\"}]}"u8]);
+
+        var error = Assert.Single(folder.Library().ValidateAll());
+
+        Assert.Equal("scenes/Level.json: line 2, column 14: not valid UTF-8 text", error);
     }
 
     private static ContentFolder SoundFolder()

@@ -101,7 +101,16 @@ public sealed class ExplodingComponent : Component
     public ExplodingComponent() => throw new InvalidOperationException("boom");
 }
 
+/// <summary>Fields that refer beyond the file: scenes of the build, a reference it needs, a bounded number.</summary>
+public sealed class Portal : Component
+{
+    [SceneName] public string next = "Level";
+    [SceneName] public string[] levels = [];
+    [Required] public Marker? key;
+    [SceneRange(0, 4)] public float density = 1f;
+}
+
 internal static class TestComponents
 {
-    public static readonly Type[] All = [typeof(Probe), typeof(Marker), typeof(AwakeProbe), typeof(ExplodingComponent)];
+    public static readonly Type[] All = [typeof(Probe), typeof(Marker), typeof(AwakeProbe), typeof(ExplodingComponent), typeof(Portal)];
 }

@@ -1,0 +1,82 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+
+namespace Strata.Engine;
+
+/// <summary>
+/// The checks of what a content file refers to beyond its own JSON: scene names that must be in the build
+/// (<see cref="SceneNameAttribute"/>), references a component needs (<see cref="RequiredAttribute"/>) and number
+/// ranges (<see cref="SceneRangeAttribute"/>), so that a file that loads clean also plays.
+/// </summary>
+internal static class CrossReferences
+{
+    /// <summary>Whether <paramref name="value"/> may go into <paramref name="field"/>; reports why not.</summary>
+    public static bool Acceptable(SceneFileLoader loader, FieldInfo field, object? value, string path)
+    {
+        if (field.IsDefined(typeof(SceneNameAttribute)))
+        {
+            var build = loader.Library.BuildOrder;
+            switch (value)
+            {
+                case string name when !Contains(build, name):
+                    loader.Error(path, UnknownScene(name, build));
+                    return false;
+                case string[] names:
+                    var ok = true;
+                    for (var i = 0; i < names.Length; i++)
+                    {
+                        if (Contains(build, names[i])) continue;
+                        loader.Error(JsonPath.Index(path, i), UnknownScene(names[i], build));
+                        ok = false;
+                    }
+                    return ok;
+            }
+        }
+        if (field.GetCustomAttribute<SceneRangeAttribute>() is { } range)
+        {
+            if (value is IList list)
+            {
+                var ok = true;
+                for (var i = 0; i < list.Count; i++)
+                    ok &= InRange(loader, range, list[i], JsonPath.Index(path, i));
+                return ok;
+            }
+            return InRange(loader, range, value, path);
+        }
+        return true;
+    }
+
+    /// <summary>Reports every required reference left unset on the objects of <paramref name="root"/>'s tree.</summary>
+    public static void CheckRequired(SceneFileLoader loader, GameObject root, string path)
+    {
+        foreach (var c in root.Components)
+        {
+            foreach (var field in SceneFields.For(c.GetType()))
+            {
+                if (!field.IsDefined(typeof(RequiredAttribute)) || field.GetValue(c) is not null) continue;
+                loader.Error(path, $"{root.Transform.Path}: {c.GetType().Name} has no {field.Name}; the component cannot work without it");
+            }
+        }
+        foreach (var child in root.Transform.Children) CheckRequired(loader, child.GameObject, path);
+    }
+
+    private static bool InRange(SceneFileLoader loader, SceneRangeAttribute range, object? value, string path)
+    {
+        if (value is null) return true;
+        var v = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+        if (v >= range.Min && v <= range.Max) return true;
+        loader.Error(path, string.Create(CultureInfo.InvariantCulture, $"{v} is out of range (from {range.Min} to {range.Max})"));
+        return false;
+    }
+
+    private static bool Contains(IReadOnlyList<string> build, string name)
+    {
+        for (var i = 0; i < build.Count; i++)
+            if (string.Equals(build[i], name, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    private static string UnknownScene(string name, IReadOnlyList<string> build) =>
+        $"'{name}' is not a scene of the build (build.json){Spelling.Hint(name.Trim(), build)}";
+}
