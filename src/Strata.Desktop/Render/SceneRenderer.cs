@@ -719,6 +719,7 @@ internal sealed unsafe class SceneRenderer
                 up = text.Transform.Up;
             }
             if (!Project(anchor, width, height, out var s0)) continue;
+            if (TextOcclusion.IsHidden(settings, text, _camPos)) continue;
             if (!Project(anchor + right * capWorld, width, height, out var sr)) continue;
             if (!Project(anchor + up * capWorld, width, height, out var su)) continue;
 
