@@ -41,7 +41,7 @@ public sealed class AutoplayTests(ITestOutputHelper output)
     {
         public required World World;
         public readonly List<string> States = [];
-        public readonly List<string> Errors = [];
+        public required List<string> Errors;
         public readonly List<string> Contacts = [];
         public readonly Autoplay Bot = new();
         public int Points;
@@ -50,18 +50,9 @@ public sealed class AutoplayTests(ITestOutputHelper output)
     private static Run Start(string scene, Action<Preferences>? progress = null)
     {
         var content = ShippedContentTests.ContentDirectory();
-        var library = new ContentLibrary(content);
-        GameContent.Register(library);
-        Game.entrySceneHandled = false;
-        Game.gameStartEventTracked = false;
-        Ads.instance = null;
-        var world = new World(3) { ThrowOnComponentError = true, Preferences = Preferences.InMemory() };
-        progress?.Invoke(world.Preferences);
-        var run = new Run { World = world };
-        world.Log.AddListener((level, line) =>
-        {
-            if (level == LogLevel.Error) run.Errors.Add(line);
-        });
+        var errors = new List<string>();
+        var (world, library, _) = ShippedGame.NewWorld(3, errors, progress);
+        var run = new Run { World = world, Errors = errors };
         world.Trace.SetSink(e =>
         {
             if (e.Kind == "state") run.States.Add(Convert.ToString(e.Field(0).Value, CultureInfo.InvariantCulture)!);

@@ -36,16 +36,7 @@ public sealed class BossLevelTests
     [MemberData(nameof(Fights))]
     public void A_boss_level_is_won_by_a_healthy_hero_tapping_fast_and_lost_otherwise(string level, string boss, int health, float tapsPerSecond, bool wins)
     {
-        var library = new ContentLibrary(ShippedContentTests.ContentDirectory());
-        GameContent.Register(library);
-        Game.entrySceneHandled = false;
-        Game.gameStartEventTracked = false;
-        var world = new World(3) { ThrowOnComponentError = true, Preferences = Preferences.InMemory() };
-        var errors = new List<string>();
-        world.Log.AddListener((lv, line) =>
-        {
-            if (lv == LogLevel.Error) errors.Add(line);
-        });
+        var (world, library, errors) = ShippedGame.NewWorld(3);
         var fight = new List<string>();
         world.Trace.SetSink(e =>
         {

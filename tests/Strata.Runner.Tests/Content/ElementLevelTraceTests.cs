@@ -113,16 +113,7 @@ public class ElementLevelTraceTests
     private static (Game Game, List<(string Kind, string Value, string Extra)> Trace, List<string> Errors) Play(
         string level, Func<World, Game, (float From, float Offset)[]> route)
     {
-        var library = new ContentLibrary(ShippedContentTests.ContentDirectory());
-        GameContent.Register(library);
-        Game.entrySceneHandled = false;
-        Game.gameStartEventTracked = false;
-        var world = new World(1) { ThrowOnComponentError = true, Preferences = Preferences.InMemory() };
-        var errors = new List<string>();
-        world.Log.AddListener((lv, line) =>
-        {
-            if (lv == LogLevel.Error) errors.Add(line);
-        });
+        var (world, library, errors) = ShippedGame.NewWorld(1);
         var trace = new List<(string Kind, string Value, string Extra)>();
         world.Trace.SetSink(e =>
         {

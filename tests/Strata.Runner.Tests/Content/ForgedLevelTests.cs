@@ -33,16 +33,7 @@ public class ForgedLevelTests
     public void A_careful_player_wins_the_forged_level_at_the_finish_its_world_promises(string level)
     {
         var entry = Routes.Value.RootElement.GetProperty(level);
-        var library = new ContentLibrary(ShippedContentTests.ContentDirectory());
-        GameContent.Register(library);
-        Game.entrySceneHandled = false;
-        Game.gameStartEventTracked = false;
-        var world = new World(1) { ThrowOnComponentError = true, Preferences = Preferences.InMemory() };
-        var errors = new List<string>();
-        world.Log.AddListener((lv, line) =>
-        {
-            if (lv == LogLevel.Error) errors.Add(line);
-        });
+        var (world, library, errors) = ShippedGame.NewWorld(1);
         var states = new List<string>();
         world.Trace.SetSink(e =>
         {

@@ -16,7 +16,7 @@ public sealed class PlaythroughTests
         public required World World;
         public required PlayerScript Player;
         public readonly List<string> Trace = [];
-        public readonly List<string> Errors = [];
+        public required List<string> Errors;
 
         public string[] Of(string kind) => Trace.Where(t => t.StartsWith(kind + " ", StringComparison.Ordinal) || t == kind).ToArray();
     }
@@ -24,18 +24,9 @@ public sealed class PlaythroughTests
     private static Session Launch(Action<Preferences>? progress = null)
     {
         var content = ShippedContentTests.ContentDirectory();
-        var library = new ContentLibrary(content);
-        GameContent.Register(library);
-        Game.entrySceneHandled = false;
-        Game.gameStartEventTracked = false;
-        Ads.instance = null;
-        var world = new World(7) { ThrowOnComponentError = true, Preferences = Preferences.InMemory() };
-        progress?.Invoke(world.Preferences);
-        var s = new Session { World = world, Player = PlayerScript.Load() };
-        world.Log.AddListener((level, line) =>
-        {
-            if (level == LogLevel.Error) s.Errors.Add(line);
-        });
+        var errors = new List<string>();
+        var (world, library, _) = ShippedGame.NewWorld(7, errors, progress);
+        var s = new Session { World = world, Player = PlayerScript.Load(), Errors = errors };
         world.Trace.SetSink(e =>
         {
             if (e.Kind is not ("state" or "nextLevel" or "reward" or "epochUnlock" or "scene" or "stairs" or "coins" or "ad" or "museum" or "review" or "reviewFlow")) return;
