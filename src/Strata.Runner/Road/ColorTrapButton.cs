@@ -12,7 +12,7 @@ public sealed class ColorTrapButton : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Hero")) return;
+        if (!other.GameObject.CompareTag(HeroTags.Body)) return;
         if (trap is null) return;
         var c = GetComponent<Collider>();
         if (c is not null) c.Enabled = false;

@@ -173,7 +173,7 @@ public sealed class Enemy : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var isHero = other.GameObject.CompareTag("Hero");
+        var isHero = other.GameObject.CompareTag(HeroTags.Body);
         if (!isActivated)
         {
             if (!isHero) return;

@@ -20,7 +20,7 @@ public sealed class FlamethrowerButton : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Hero")) return;
+        if (!other.GameObject.CompareTag(HeroTags.Body)) return;
         DisableOwnCollider();
         game?.OnHeroCollisionWithFlamethrowerButton(this);
     }

@@ -1,21 +1,14 @@
-using Strata.Engine;
-
 namespace Strata.Runner;
 
 /// <summary>Sits on the trigger of a health pool and reports the hero entering and leaving it to the level's controller.</summary>
-public sealed class HealthPoolCollider : Component
+public sealed class HealthPoolCollider : HeroTriggerCollider
 {
-    internal Game? game;
+    protected override void HeroEntered() => Report(true);
 
-    protected override void Start() => game = Game.Find(World);
+    protected override void HeroLeft() => Report(false);
 
-    protected override void OnTriggerEnter(Collider other) => Report(other, true);
-
-    protected override void OnTriggerExit(Collider other) => Report(other, false);
-
-    private void Report(Collider other, bool entered)
+    private void Report(bool entered)
     {
-        if (!other.GameObject.CompareTag("Hero")) return;
         if (GetComponentInParent<HealthPool>() is { } hp) game?.OnHeroCollisionWithHealthPool(hp, entered);
     }
 }

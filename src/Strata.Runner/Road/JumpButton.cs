@@ -11,7 +11,7 @@ public sealed class JumpButton : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Hero")) return;
+        if (!other.GameObject.CompareTag(HeroTags.Body)) return;
         if (GetComponent<Collider>() is { } own) own.Enabled = false;
         (game ??= Game.Find(World))?.OnHeroCollisionWithJumpButton();
     }

@@ -39,7 +39,7 @@ public sealed class NumberGate : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Hero")) return;
+        if (!other.GameObject.CompareTag(HeroTags.Body)) return;
         var own = GetComponent<Collider>();
         if (own is not null) own.Enabled = false;
         game?.OnHeroCollisionWithNumberGate(this);

@@ -1,17 +1,10 @@
-using Strata.Engine;
-
 namespace Strata.Runner;
 
 /// <summary>Sits on the trigger of a poison item and reports the hero entering it to the level's controller.</summary>
-public sealed class PoisonItemCollider : Component
+public sealed class PoisonItemCollider : HeroTriggerCollider
 {
-    internal Game? game;
-
-    protected override void Start() => game = Game.Find(World);
-
-    protected override void OnTriggerEnter(Collider other)
+    protected override void HeroEntered()
     {
-        if (!other.GameObject.CompareTag("Hero")) return;
         if (GetComponentInParent<PoisonItem>() is { } pi) game?.OnHeroCollisionWithPoisonItem(pi);
     }
 }

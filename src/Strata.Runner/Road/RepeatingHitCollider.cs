@@ -25,7 +25,7 @@ public abstract class RepeatingHitCollider : Component
 
     private void Hit(Collider other)
     {
-        if (!other.GameObject.CompareTag("Hero")) return;
+        if (!other.GameObject.CompareTag(HeroTags.Body)) return;
         if (noHarmTimer > 0) return;
         noHarmTimer = 1;
         if (game is not null) Report(game);

@@ -22,7 +22,7 @@ public sealed class RoadPart : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Hero")) return;
+        if (!other.GameObject.CompareTag(HeroTags.Body)) return;
         game?.OnHeroCollisionWithSkip(this);
     }
 }

@@ -21,7 +21,7 @@ public sealed class SawSliderButtonCollider : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Hero")) return;
+        if (!other.GameObject.CompareTag(HeroTags.Body)) return;
         GameObject.SetActive(false);
         if (game is { feverStarted: true })
         {

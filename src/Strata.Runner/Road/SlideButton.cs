@@ -16,7 +16,7 @@ public sealed class SlideButton : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Hero")) return;
+        if (!other.GameObject.CompareTag(HeroTags.Body)) return;
         if (GetComponent<Collider>() is { } own) own.Enabled = false;
         if (wall is not null) wall.shouldBreak = true;
         (game ??= Game.Find(World))?.OnHeroCollisionWithSlideButton();

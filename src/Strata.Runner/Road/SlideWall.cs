@@ -11,9 +11,6 @@ namespace Strata.Runner;
 /// </summary>
 public sealed class SlideWall : Component
 {
-    public const string BodyTag = "Hero";
-    public const string CapsuleTag = "Hero Capsule Collider";
-
     /// <summary>Seconds that loose bricks stay in sight before they are put away.</summary>
     internal const float BrickLifetime = 3f;
 
@@ -41,12 +38,12 @@ public sealed class SlideWall : Component
         game ??= Game.Find(World);
         if (shouldBreak)
         {
-            if (!other.GameObject.CompareTag(CapsuleTag)) return;
+            if (!other.GameObject.CompareTag(HeroTags.Capsule)) return;
             game?.OnHeroCollisionWithSlideWall1(this, other.ClosestPoint(Transform.Position));
         }
         else
         {
-            if (!other.GameObject.CompareTag(BodyTag)) return;
+            if (!other.GameObject.CompareTag(HeroTags.Body)) return;
             game?.OnHeroCollisionWithSlideWall2();
         }
     }
