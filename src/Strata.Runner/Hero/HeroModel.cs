@@ -228,6 +228,4 @@ public static partial class HeroModel
         hero.colliderForPushers = pusher;
     }
 
-    internal static Color Hex(int rgb) =>
-        Color.FromBytes((byte)((rgb >> 16) & 0xFF), (byte)((rgb >> 8) & 0xFF), (byte)(rgb & 0xFF));
 }

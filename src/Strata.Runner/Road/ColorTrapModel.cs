@@ -38,11 +38,11 @@ public static class ColorTrapModel
         var trap = ElementModel.Get<ColorTrap>(go);
         trap.colorMaterials =
         [
-            HazardModel.TrapColor("Trap Red", HazardModel.Hex(0xf0302a)),
-            HazardModel.TrapColor("Trap Blue", HazardModel.Hex(0x2d6cf5)),
-            HazardModel.TrapColor("Trap Yellow", HazardModel.Hex(0xffcc1a)),
+            HazardModel.TrapColor("Trap Red", Color.Hex(0xf0302a)),
+            HazardModel.TrapColor("Trap Blue", Color.Hex(0x2d6cf5)),
+            HazardModel.TrapColor("Trap Yellow", Color.Hex(0xffcc1a)),
         ];
-        ElementModel.Draw(ElementModel.Child(go, "Gate", Vector3.Zero), GateMesh.Value, HazardModel.Paint("Color Trap Gate", HazardModel.Hex(0x101418)), shadow: true);
+        ElementModel.Draw(ElementModel.Child(go, "Gate", Vector3.Zero), GateMesh.Value, HazardModel.Paint("Color Trap Gate", Color.Hex(0x101418)), shadow: true);
 
         var buttons = ElementModel.Child(go, "Buttons", new Vector3(0, 0, -ButtonsAhead));
         var saws = ElementModel.Child(go, "Saws", Vector3.Zero);
@@ -59,7 +59,7 @@ public static class ColorTrapModel
         }
         // The rule at a glance, on a board above the gate: a saw in the saws' colour, "=", a button in that colour.
         var sign = ElementModel.Child(go, "Sign", Vector3.Zero);
-        ElementModel.Draw(sign, SignBoardMesh.Value, HazardModel.Paint("Color Trap Sign", HazardModel.Hex(0x101418)));
+        ElementModel.Draw(sign, SignBoardMesh.Value, HazardModel.Paint("Color Trap Sign", Color.Hex(0x101418)));
         var icons = ElementModel.Child(sign, "Icons", Vector3.Zero);
         var ir = ElementModel.Draw(icons, SignIconsMesh.Value, HazardModel.Unpainted());
         ir.SharedMaterials = [ir.SharedMaterial!, trap.colorMaterials[0]];
@@ -91,7 +91,7 @@ public static class ColorTrapModel
         for (var i = 0; i < Lanes.Length; i++)
             b.AddSphere(new Vector3(Lanes[i], GateHeight + 0.42f, 0), 0.13f, HazardModel.Red);
         // The slot the saws sink into, and the sockets of the buttons ahead.
-        b.AddBox(new Vector3(0, 0.012f, 0), new Vector3(2 * GateHalfWidth - 0.3f, 0.024f, 1.3f), HazardModel.Hex(0x15171b));
+        b.AddBox(new Vector3(0, 0.012f, 0), new Vector3(2 * GateHalfWidth - 0.3f, 0.024f, 1.3f), Color.Hex(0x15171b));
         for (var i = 0; i < Lanes.Length; i++)
             HazardModel.AddButtonSocket(b, new Vector3(Lanes[i], 0, -ButtonsAhead), ButtonRadius);
         return b.ToMesh("Color Trap Gate");
@@ -104,7 +104,7 @@ public static class ColorTrapModel
         const float w = 2.4f;
         const float h = 0.96f;
         b.AddBox(new Vector3(0, SignY, 0), new Vector3(w + 0.08f, h + 0.08f, 0.08f), HazardModel.White);
-        b.AddBox(new Vector3(0, SignY, -0.01f), new Vector3(w, h, 0.08f), HazardModel.Hex(0x1b2230));
+        b.AddBox(new Vector3(0, SignY, -0.01f), new Vector3(w, h, 0.08f), Color.Hex(0x1b2230));
         for (var side = -1f; side <= 1f; side += 2f)
             HazardModel.AddStripedPost(b, new Vector3(side * 0.7f, GateHeight + 0.33f, 0), 0.05f, SignY - h * 0.5f - GateHeight - 0.33f, 0.1f);
         for (var row = -1f; row <= 1f; row += 2f)
@@ -116,9 +116,9 @@ public static class ColorTrapModel
     private static Mesh BuildSignIconsMesh()
     {
         var saw = new MeshBuilder { Segments = 24 };
-        HazardModel.AddSawBlade(saw, Vector3.Zero, 0.38f, 0.05f, 12, HazardModel.White, HazardModel.White, HazardModel.Hex(0xb8b8b8));
+        HazardModel.AddSawBlade(saw, Vector3.Zero, 0.38f, 0.05f, 12, HazardModel.White, HazardModel.White, Color.Hex(0xb8b8b8));
         var pad = new MeshBuilder { Segments = 24 };
-        HazardModel.AddButtonPad(pad, Vector3.Zero, 0.38f, HazardModel.White, HazardModel.Hex(0xb8b8b8));
+        HazardModel.AddButtonPad(pad, Vector3.Zero, 0.38f, HazardModel.White, Color.Hex(0xb8b8b8));
         var facing = Matrix4x4.CreateRotationX(-MathF.PI / 2f);
         var b = new MeshBuilder();
         b.AddMesh(saw.ToMesh("Sign Saw"), facing * Matrix4x4.CreateTranslation(-0.72f, SignY, -0.1f), Color.White);
@@ -130,7 +130,7 @@ public static class ColorTrapModel
     private static Mesh BuildPadMesh()
     {
         var b = new MeshBuilder { Segments = 24 };
-        HazardModel.AddButtonPad(b, Vector3.Zero, ButtonRadius, HazardModel.White, HazardModel.Hex(0xb8b8b8));
+        HazardModel.AddButtonPad(b, Vector3.Zero, ButtonRadius, HazardModel.White, Color.Hex(0xb8b8b8));
         return b.ToMesh("Color Trap Button");
     }
 }

@@ -91,9 +91,6 @@ internal static class ElementModel
         return label;
     }
 
-    internal static Color Hex(int rgb, float alpha = 1f) =>
-        new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
-
     /// <summary>The rotation that turns +Y onto <paramref name="direction"/>.</summary>
     internal static Quaternion AlongY(Vector3 direction)
     {

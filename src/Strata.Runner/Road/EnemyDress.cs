@@ -22,16 +22,16 @@ public sealed class EnemyDress : Component
     internal GameObject? headgear;
 
     private static readonly Vector3 Head = new(0f, 0.76f, 0.01f);
-    private static readonly Color Fur = ElementModel.Hex(0x8a5a34);
-    private static readonly Color FurSpot = ElementModel.Hex(0x4a2e1c);
-    private static readonly Color Bone = ElementModel.Hex(0xf4ecd8);
-    private static readonly Color Gold = ElementModel.Hex(0xf2c23a);
-    private static readonly Color Lapis = ElementModel.Hex(0x2f5fc8);
-    private static readonly Color Bronze = ElementModel.Hex(0xc8923a);
-    private static readonly Color Steel = ElementModel.Hex(0xaab2bc);
-    private static readonly Color SteelDark = ElementModel.Hex(0x6e7680);
-    private static readonly Color RunnerCrest = ElementModel.Hex(0xe2383c);
-    private static readonly Color StraferCrest = ElementModel.Hex(0x9143e6);
+    private static readonly Color Fur = Color.Hex(0x8a5a34);
+    private static readonly Color FurSpot = Color.Hex(0x4a2e1c);
+    private static readonly Color Bone = Color.Hex(0xf4ecd8);
+    private static readonly Color Gold = Color.Hex(0xf2c23a);
+    private static readonly Color Lapis = Color.Hex(0x2f5fc8);
+    private static readonly Color Bronze = Color.Hex(0xc8923a);
+    private static readonly Color Steel = Color.Hex(0xaab2bc);
+    private static readonly Color SteelDark = Color.Hex(0x6e7680);
+    private static readonly Color RunnerCrest = Color.Hex(0xe2383c);
+    private static readonly Color StraferCrest = Color.Hex(0x9143e6);
 
     private static readonly Lazy<Mesh>[] Meshes = BuildLazies();
 

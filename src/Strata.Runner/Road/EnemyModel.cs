@@ -26,8 +26,8 @@ public static class EnemyModel
 
     private sealed record Parts(Mesh Body, Mesh Arm, Mesh Thigh, Mesh Shin);
 
-    private static readonly Palette Red = new("Runner", Hex(0xe2383c), Hex(0x8f1b24), Hex(0xff8a80), Hex(0xfff1e0));
-    private static readonly Palette Purple = new("Strafer", Hex(0x9143e6), Hex(0x4f1f8c), Hex(0xc99bff), Hex(0xfff1e0));
+    private static readonly Palette Red = new("Runner", Color.Hex(0xe2383c), Color.Hex(0x8f1b24), Color.Hex(0xff8a80), Color.Hex(0xfff1e0));
+    private static readonly Palette Purple = new("Strafer", Color.Hex(0x9143e6), Color.Hex(0x4f1f8c), Color.Hex(0xc99bff), Color.Hex(0xfff1e0));
 
     private static readonly Lazy<Parts> RedParts = new(() => BuildParts(Red));
     private static readonly Lazy<Parts> PurpleParts = new(() => BuildParts(Purple));
@@ -150,9 +150,9 @@ public static class EnemyModel
         {
             var eye = head + new Vector3(side * 0.062f, 0.0f, 0.135f);
             b.AddEllipsoid(eye, new Vector3(0.045f, 0.05f, 0.03f), Quaternion.Identity, Color.White);
-            b.AddSphere(eye + new Vector3(-side * 0.01f, -0.005f, 0.024f), 0.022f, Hex(0x1a1020));
+            b.AddSphere(eye + new Vector3(-side * 0.01f, -0.005f, 0.024f), 0.022f, Color.Hex(0x1a1020));
             // Brows slanting down toward the nose.
-            b.AddBox(eye + new Vector3(0f, 0.058f, 0.012f), new Vector3(0.085f, 0.022f, 0.03f), Roll(side * -22f), Hex(0x2a1018));
+            b.AddBox(eye + new Vector3(0f, 0.058f, 0.012f), new Vector3(0.085f, 0.022f, 0.03f), Roll(side * -22f), Color.Hex(0x2a1018));
         }
         return b.ToMesh("Enemy " + p.Name + " Body");
     }
@@ -190,6 +190,4 @@ public static class EnemyModel
 
     private static Quaternion Roll(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathUtil.Deg2Rad);
 
-    private static Color Hex(int rgb) =>
-        Color.FromBytes((byte)((rgb >> 16) & 0xFF), (byte)((rgb >> 8) & 0xFF), (byte)(rgb & 0xFF));
 }

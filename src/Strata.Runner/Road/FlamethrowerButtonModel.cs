@@ -13,7 +13,7 @@ public static class FlamethrowerButtonModel
     public const float Radius = 0.5f;
 
     private static readonly Lazy<Mesh> ButtonMesh = new(BuildButtonMesh);
-    private static readonly Lazy<Mesh> ChunkMesh = new(() => HazardModel.Chunk("Button Chunk", new Vector3(0.42f, 0.16f, 0.42f), HazardModel.Hex(0x4fe36a), HazardModel.Hex(0x1f7a34)));
+    private static readonly Lazy<Mesh> ChunkMesh = new(() => HazardModel.Chunk("Button Chunk", new Vector3(0.42f, 0.16f, 0.42f), Color.Hex(0x4fe36a), Color.Hex(0x1f7a34)));
 
     public static void Build(GameObject go)
     {
@@ -25,10 +25,10 @@ public static class FlamethrowerButtonModel
         HazardModel.TriggerBox(go, new Vector3(0, 0.5f, 0), new Vector3(2 * Radius + 0.1f, 1f, 2 * Radius + 0.1f));
 
         var solid = ElementModel.Child(go, "Solid", Vector3.Zero);
-        ElementModel.Draw(solid, ButtonMesh.Value, HazardModel.Paint("Flamethrower Button", HazardModel.Hex(0x0e4a1c)));
+        ElementModel.Draw(solid, ButtonMesh.Value, HazardModel.Paint("Flamethrower Button", Color.Hex(0x0e4a1c)));
         button.solid = solid;
 
-        var material = HazardModel.Paint("Button Chunks", HazardModel.Hex(0x0e4a1c));
+        var material = HazardModel.Paint("Button Chunks", Color.Hex(0x0e4a1c));
         var broken = Breakage.AddBrokenRoot(go.Transform, 0.08f);
         for (var i = 0; i < 4; i++)
         {
@@ -45,7 +45,7 @@ public static class FlamethrowerButtonModel
     {
         var b = new MeshBuilder { Segments = 24 };
         HazardModel.AddButtonSocket(b, Vector3.Zero, Radius);
-        HazardModel.AddButtonPad(b, Vector3.Zero, Radius, HazardModel.Hex(0x3fd45a), HazardModel.Hex(0xc8ffd2));
+        HazardModel.AddButtonPad(b, Vector3.Zero, Radius, Color.Hex(0x3fd45a), Color.Hex(0xc8ffd2));
         // A power sign lying on the pad, its stroke pointing down the road.
         var y = 0.25f;
         b.AddTorus(new Vector3(0, y, -0.02f), Radius * 0.42f, 0.04f, Quaternion.Identity, HazardModel.White);

@@ -28,14 +28,14 @@ public static class FlamethrowerModel
         go.SetActive(false);
 
         var flamethrower = ElementModel.Get<Flamethrower>(go);
-        ElementModel.Draw(ElementModel.Child(go, "Body", Vector3.Zero), BodyMesh.Value, HazardModel.Paint("Flamethrower", HazardModel.Hex(0x240605)), shadow: true);
+        ElementModel.Draw(ElementModel.Child(go, "Body", Vector3.Zero), BodyMesh.Value, HazardModel.Paint("Flamethrower", Color.Hex(0x240605)), shadow: true);
 
         var length = NozzleX - FarX;
         var flame = ElementModel.Child(go, "Flame", Vector3.Zero);
         HazardModel.TriggerBox(flame, new Vector3((NozzleX + FarX) * 0.5f, FlameHeight, 0), new Vector3(length, 0.8f, 0.8f));
         flame.AddComponent<FlamethrowerCollider>();
         var core = ElementModel.Child(flame, "Core", new Vector3((NozzleX + FarX) * 0.5f, FlameHeight, 0));
-        var fire = new Material("Flame Core", new Color(1f, 1f, 1f, 0.72f), ShaderKind.Transparent) { EmissionColor = HazardModel.Hex(0xb02800) };
+        var fire = new Material("Flame Core", new Color(1f, 1f, 1f, 0.72f), ShaderKind.Transparent) { EmissionColor = Color.Hex(0xb02800) };
         ElementModel.Draw(core, ConeMesh.Value, fire);
         core.AddComponent<FlameFlicker>();
         flamethrower.collider = flame;
@@ -44,8 +44,8 @@ public static class FlamethrowerModel
         particles.Transform.LocalRotation = HazardModel.AlongY(-Vector3.UnitX);
         var ps = particles.AddComponent<ParticleSystem>();
         ps.Look = ParticleLook.Stream;
-        ps.StartColor = HazardModel.Hex(0xff3c0a);
-        ps.SecondColor = HazardModel.Hex(0xffa01e);
+        ps.StartColor = Color.Hex(0xff3c0a);
+        ps.SecondColor = Color.Hex(0xffa01e);
         ps.MixColors = true;
         ps.StartSize = 0.75f;
         ps.SizeVariation = 0.35f;
@@ -82,7 +82,7 @@ public static class FlamethrowerModel
         var pipeFrom = tankX - 0.25f;
         b.AddCylinder(new Vector3((pipeFrom + NozzleX + 0.18f) * 0.5f, FlameHeight, 0), 0.08f, pipeFrom - NozzleX - 0.18f, across, HazardModel.SteelMid);
         b.AddFrustum(new Vector3(NozzleX + 0.1f, FlameHeight, 0), 0.17f, 0.12f, 0.22f, across, HazardModel.Iron);
-        b.AddCylinder(new Vector3(NozzleX + 0.02f, FlameHeight, 0), 0.13f, 0.04f, across, HazardModel.Hex(0xff8a1c));
+        b.AddCylinder(new Vector3(NozzleX + 0.02f, FlameHeight, 0), 0.13f, 0.04f, across, Color.Hex(0xff8a1c));
         // A post holding the nozzle up.
         b.AddBox(new Vector3(NozzleX + 0.15f, FlameHeight * 0.5f, 0), new Vector3(0.1f, FlameHeight, 0.1f), HazardModel.SteelDark);
         b.AddBox(new Vector3(NozzleX + 0.15f, 0.04f, 0), new Vector3(0.3f, 0.08f, 0.3f), HazardModel.Iron);
@@ -95,9 +95,9 @@ public static class FlamethrowerModel
         var b = new MeshBuilder { Segments = 14 };
         var length = NozzleX - FarX;
         var towardNozzle = HazardModel.AlongY(Vector3.UnitX);
-        b.AddCone(Vector3.Zero, 0.5f, length, towardNozzle, HazardModel.Hex(0xff4a0c));
-        b.AddCone(new Vector3(0.5f, 0, 0), 0.3f, length - 1f, towardNozzle, HazardModel.Hex(0xff9a1a));
-        b.AddCone(new Vector3(1.2f, 0, 0), 0.14f, length - 2.4f, towardNozzle, HazardModel.Hex(0xffe680));
+        b.AddCone(Vector3.Zero, 0.5f, length, towardNozzle, Color.Hex(0xff4a0c));
+        b.AddCone(new Vector3(0.5f, 0, 0), 0.3f, length - 1f, towardNozzle, Color.Hex(0xff9a1a));
+        b.AddCone(new Vector3(1.2f, 0, 0), 0.14f, length - 2.4f, towardNozzle, Color.Hex(0xffe680));
         return b.ToMesh("Flame Core");
     }
 }

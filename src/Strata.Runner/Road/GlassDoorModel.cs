@@ -29,9 +29,9 @@ public static class GlassDoorModel
         go.SetActive(false);
 
         var door = ElementModel.Get<GlassDoor>(go);
-        ElementModel.Draw(ElementModel.Child(go, "Frame", Vector3.Zero), FrameMesh.Value, HazardModel.Paint("Glass Door Frame", HazardModel.Hex(0x0c1622)));
+        ElementModel.Draw(ElementModel.Child(go, "Frame", Vector3.Zero), FrameMesh.Value, HazardModel.Paint("Glass Door Frame", Color.Hex(0x0c1622)));
 
-        var glass = new Material("Glass", new Color(1f, 1f, 1f, 0.6f), ShaderKind.Transparent) { EmissionColor = HazardModel.Hex(0x6a0a30) };
+        var glass = new Material("Glass", new Color(1f, 1f, 1f, 0.6f), ShaderKind.Transparent) { EmissionColor = Color.Hex(0x6a0a30) };
         var solid = ElementModel.Child(go, "Solid", Vector3.Zero);
         ElementModel.Draw(solid, PaneMesh.Value, glass);
         door.solid = solid;
@@ -90,7 +90,7 @@ public static class GlassDoorModel
         HazardModel.Facing(b, p0, p1, p2, -Vector3.UnitZ, color);
     }
 
-    private static Color Tint => HazardModel.Hex(0x8a1c6c);
+    private static Color Tint => Color.Hex(0x8a1c6c);
 
     private static Color Glint => HazardModel.White;
 

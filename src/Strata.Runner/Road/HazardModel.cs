@@ -14,14 +14,14 @@ namespace Strata.Runner;
 /// </remarks>
 internal static class HazardModel
 {
-    internal static readonly Color Steel = Hex(0xd4dbe3);
-    internal static readonly Color SteelMid = Hex(0x98a2ae);
-    internal static readonly Color SteelDark = Hex(0x4b535e);
-    internal static readonly Color Iron = Hex(0x2b2f36);
-    internal static readonly Color Red = Hex(0xe2362c);
-    internal static readonly Color RedDark = Hex(0x99191a);
-    internal static readonly Color Warning = Hex(0xffc21a);
-    internal static readonly Color White = Hex(0xffffff);
+    internal static readonly Color Steel = Color.Hex(0xd4dbe3);
+    internal static readonly Color SteelMid = Color.Hex(0x98a2ae);
+    internal static readonly Color SteelDark = Color.Hex(0x4b535e);
+    internal static readonly Color Iron = Color.Hex(0x2b2f36);
+    internal static readonly Color Red = Color.Hex(0xe2362c);
+    internal static readonly Color RedDark = Color.Hex(0x99191a);
+    internal static readonly Color Warning = Color.Hex(0xffc21a);
+    internal static readonly Color White = Color.Hex(0xffffff);
 
     /// <summary>A lit material showing the vertex colours, lifted by a glow of <paramref name="emission"/>.</summary>
     internal static Material Paint(string name, Color emission) => ElementModel.Glowing(name, emission);
@@ -43,9 +43,6 @@ internal static class HazardModel
         box.Size = size;
         return box;
     }
-
-    internal static Color Hex(int rgb, float alpha = 1f) =>
-        new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
 
     /// <summary>The rotation that turns +Y onto <paramref name="direction"/>.</summary>
     internal static Quaternion AlongY(Vector3 direction)

@@ -20,7 +20,7 @@ public static class HealthGateModel
         ArgumentNullException.ThrowIfNull(go);
         var wasActive = ElementModel.Hold(go);
         var gate = ElementModel.Get<HealthGate>(go);
-        BuildLook(go, FrameMesh.Value, PaneMesh.Value, "Health Gate", ElementModel.Hex(0x1a6a48), ElementModel.Hex(0x0a3a3a));
+        BuildLook(go, FrameMesh.Value, PaneMesh.Value, "Health Gate", Color.Hex(0x1a6a48), Color.Hex(0x0a3a3a));
         var collider = ElementModel.Child(go, "Collider", Vector3.Zero);
         ElementModel.TriggerBox(collider, new Vector3(0f, 1.3f, 0f), new Vector3(ElementModel.GateWidth, 2.6f, 0.3f));
         collider.AddComponent<HealthGateCollider>();
@@ -39,10 +39,10 @@ public static class HealthGateModel
     {
         var b = new MeshBuilder { Segments = 10 };
         var half = ElementModel.GateWidth * 0.5f;
-        ElementModel.AddArch(b, half, PostHeight, 0.09f, ElementModel.Hex(0x3ee08a), ElementModel.Hex(0x2a9d6a));
+        ElementModel.AddArch(b, half, PostHeight, 0.09f, Color.Hex(0x3ee08a), Color.Hex(0x2a9d6a));
         var top = PostHeight + half;
-        ElementModel.AddPlus(b, new Vector3(0f, top + 0.38f, 0f), 0.5f, 0.14f, ElementModel.Hex(0xffffff));
-        b.AddSphere(new Vector3(0f, top, 0f), 0.13f, ElementModel.Hex(0x7dfcc0));
+        ElementModel.AddPlus(b, new Vector3(0f, top + 0.38f, 0f), 0.5f, 0.14f, Color.Hex(0xffffff));
+        b.AddSphere(new Vector3(0f, top, 0f), 0.13f, Color.Hex(0x7dfcc0));
         return b.ToMesh("Health Gate");
     }
 
@@ -50,7 +50,7 @@ public static class HealthGateModel
     {
         var b = new MeshBuilder();
         var half = ElementModel.GateWidth * 0.5f - 0.05f;
-        ElementModel.AddArchPane(b, half, PostHeight, 0.05f, ElementModel.Hex(0x5ee0d0, 0.38f));
+        ElementModel.AddArchPane(b, half, PostHeight, 0.05f, Color.Hex(0x5ee0d0, 0.38f));
         return b.ToMesh("Health Gate Pane");
     }
 }

@@ -21,7 +21,7 @@ public static class HealthItemModel
         var wasActive = ElementModel.Hold(go);
         var item = ElementModel.Get<HealthItem>(go);
         var container = ElementModel.Child(go, "Container", new Vector3(0f, Height, 0f));
-        ElementModel.Draw(container, HelixMesh.Value, ElementModel.Glowing("Health Item", ElementModel.Hex(0x125a2a)), shadow: true);
+        ElementModel.Draw(container, HelixMesh.Value, ElementModel.Glowing("Health Item", Color.Hex(0x125a2a)), shadow: true);
 
         var trigger = ElementModel.Child(go, "Trigger", new Vector3(0f, Height, 0f));
         ElementModel.TriggerSphere(trigger, 0.7f);
@@ -36,9 +36,9 @@ public static class HealthItemModel
     private static Mesh BuildHelix()
     {
         var b = new MeshBuilder { Segments = 8 };
-        var green = ElementModel.Hex(0x38f060);
-        var blue = ElementModel.Hex(0x3cc4ff);
-        var rung = ElementModel.Hex(0xe6fff0);
+        var green = Color.Hex(0x38f060);
+        var blue = Color.Hex(0x3cc4ff);
+        var rung = Color.Hex(0xe6fff0);
         const int beads = 22;
         const float height = 1.0f;
         const float radius = 0.2f;

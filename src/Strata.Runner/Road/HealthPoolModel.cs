@@ -12,15 +12,15 @@ public static class HealthPoolModel
     internal const float HalfWidth = 0.9f;
     internal const float HalfLength = 1.8f;
 
-    private static readonly Lazy<Mesh> PadMesh = new(() => BuildPad(ElementModel.Hex(0x2fd85a), ElementModel.Hex(0xb4ffd0), ElementModel.Hex(0x8cff9a)));
+    private static readonly Lazy<Mesh> PadMesh = new(() => BuildPad(Color.Hex(0x2fd85a), Color.Hex(0xb4ffd0), Color.Hex(0x8cff9a)));
 
     public static void Build(GameObject go)
     {
         ArgumentNullException.ThrowIfNull(go);
         var wasActive = ElementModel.Hold(go);
         ElementModel.Get<HealthPool>(go);
-        ElementModel.Draw(ElementModel.Child(go, "Pad", Vector3.Zero), PadMesh.Value, ElementModel.Glowing("Health Pool", ElementModel.Hex(0x135a30)));
-        AddBubbles(go, ElementModel.Hex(0x9affc4), ElementModel.Hex(0x3cc4ff));
+        ElementModel.Draw(ElementModel.Child(go, "Pad", Vector3.Zero), PadMesh.Value, ElementModel.Glowing("Health Pool", Color.Hex(0x135a30)));
+        AddBubbles(go, Color.Hex(0x9affc4), Color.Hex(0x3cc4ff));
         var trigger = ElementModel.Child(go, "Trigger", Vector3.Zero);
         ElementModel.TriggerBox(trigger, new Vector3(0f, 1f, 0f), new Vector3(2f * HalfWidth, 2f, 2f * HalfLength));
         trigger.AddComponent<HealthPoolCollider>();

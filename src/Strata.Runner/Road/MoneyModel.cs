@@ -19,7 +19,7 @@ public static class MoneyModel
         var wasActive = ElementModel.Hold(go);
         var money = ElementModel.Get<Money>(go);
         var container = ElementModel.Child(go, "Container", new Vector3(0f, Height, 0f));
-        ElementModel.Draw(container, CoinMesh.Value, ElementModel.Glowing("Money", ElementModel.Hex(0x5a3c00)), shadow: true);
+        ElementModel.Draw(container, CoinMesh.Value, ElementModel.Glowing("Money", Color.Hex(0x5a3c00)), shadow: true);
 
         var trigger = ElementModel.Child(go, "Trigger", new Vector3(0f, Height, 0f));
         ElementModel.TriggerSphere(trigger, 0.65f);
@@ -33,9 +33,9 @@ public static class MoneyModel
     private static Mesh BuildCoin()
     {
         var b = new MeshBuilder { Segments = 22 };
-        var gold = ElementModel.Hex(0xf5b42a);
-        var light = ElementModel.Hex(0xffe066);
-        var deep = ElementModel.Hex(0xd08a10);
+        var gold = Color.Hex(0xf5b42a);
+        var light = Color.Hex(0xffe066);
+        var deep = Color.Hex(0xd08a10);
         var standing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         const float radius = 0.36f;
         const float thickness = 0.08f;

@@ -14,8 +14,8 @@ public static class NumberGateModel
     internal const float TextSize = 0.78f;
 
     private static readonly Lazy<Mesh> FrameMesh = new(BuildFrame);
-    private static readonly Lazy<Mesh> GoodMesh = new(() => BuildPanel(ElementModel.Hex(0x36e07a), "Good"));
-    private static readonly Lazy<Mesh> BadMesh = new(() => BuildPanel(ElementModel.Hex(0xff3a3a), "Bad"));
+    private static readonly Lazy<Mesh> GoodMesh = new(() => BuildPanel(Color.Hex(0x36e07a), "Good"));
+    private static readonly Lazy<Mesh> BadMesh = new(() => BuildPanel(Color.Hex(0xff3a3a), "Bad"));
 
     public static void Build(GameObject go)
     {
@@ -24,11 +24,11 @@ public static class NumberGateModel
         var gate = ElementModel.Get<NumberGate>(go);
         ElementModel.TriggerBox(go, new Vector3(0f, 1.3f, 0f), new Vector3(ElementModel.GateWidth, 2.6f, 0.3f));
 
-        ElementModel.Draw(ElementModel.Child(go, "Frame", Vector3.Zero), FrameMesh.Value, ElementModel.Glowing("Number Gate", ElementModel.Hex(0x202830)), shadow: true);
+        ElementModel.Draw(ElementModel.Child(go, "Frame", Vector3.Zero), FrameMesh.Value, ElementModel.Glowing("Number Gate", Color.Hex(0x202830)), shadow: true);
         var good = ElementModel.Child(go, "Good", Vector3.Zero);
-        ElementModel.Draw(good, GoodMesh.Value, ElementModel.Glass("Number Gate Good", 1f, ElementModel.Hex(0x0a4020)));
+        ElementModel.Draw(good, GoodMesh.Value, ElementModel.Glass("Number Gate Good", 1f, Color.Hex(0x0a4020)));
         var bad = ElementModel.Child(go, "Bad", Vector3.Zero);
-        ElementModel.Draw(bad, BadMesh.Value, ElementModel.Glass("Number Gate Bad", 1f, ElementModel.Hex(0x4a0a0a)));
+        ElementModel.Draw(bad, BadMesh.Value, ElementModel.Glass("Number Gate Bad", 1f, Color.Hex(0x4a0a0a)));
 
         gate.good = good;
         gate.bad = bad;
@@ -39,8 +39,8 @@ public static class NumberGateModel
     private static Mesh BuildFrame()
     {
         var b = new MeshBuilder { Segments = 10 };
-        var white = ElementModel.Hex(0xf4f6fa);
-        var grey = ElementModel.Hex(0x9aa4b4);
+        var white = Color.Hex(0xf4f6fa);
+        var grey = Color.Hex(0x9aa4b4);
         var half = ElementModel.GateWidth * 0.5f;
         for (var side = -1f; side <= 1f; side += 2f)
         {

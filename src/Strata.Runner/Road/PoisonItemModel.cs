@@ -19,7 +19,7 @@ public static class PoisonItemModel
         var wasActive = ElementModel.Hold(go);
         var item = ElementModel.Get<PoisonItem>(go);
         var container = ElementModel.Child(go, "Container", new Vector3(0f, Height, 0f));
-        ElementModel.Draw(container, FlaskMesh.Value, ElementModel.Glowing("Poison Item", ElementModel.Hex(0x3c0a5a)), shadow: true);
+        ElementModel.Draw(container, FlaskMesh.Value, ElementModel.Glowing("Poison Item", Color.Hex(0x3c0a5a)), shadow: true);
 
         var trigger = ElementModel.Child(go, "Trigger", new Vector3(0f, Height, 0f));
         ElementModel.TriggerSphere(trigger, 0.65f);
@@ -33,12 +33,12 @@ public static class PoisonItemModel
     private static Mesh BuildFlask()
     {
         var b = new MeshBuilder { Segments = 16 };
-        var glass = ElementModel.Hex(0xa040f0);
-        var liquid = ElementModel.Hex(0xc86bff);
-        var neck = ElementModel.Hex(0x8a34d0);
-        var cork = ElementModel.Hex(0x8a5a34);
-        var bone = ElementModel.Hex(0xf4f0ff);
-        var dark = ElementModel.Hex(0x1c0828);
+        var glass = Color.Hex(0xa040f0);
+        var liquid = Color.Hex(0xc86bff);
+        var neck = Color.Hex(0x8a34d0);
+        var cork = Color.Hex(0x8a5a34);
+        var bone = Color.Hex(0xf4f0ff);
+        var dark = Color.Hex(0x1c0828);
 
         b.AddSphere(new Vector3(0f, -0.12f, 0f), 0.3f, glass);
         b.AddEllipsoid(new Vector3(0f, -0.02f, 0f), new Vector3(0.26f, 0.05f, 0.26f), Quaternion.Identity, liquid);

@@ -9,15 +9,15 @@ namespace Strata.Runner;
 /// </summary>
 public static class PoisonPoolModel
 {
-    private static readonly Lazy<Mesh> PadMesh = new(() => HealthPoolModel.BuildPad(ElementModel.Hex(0x9a3cf0), ElementModel.Hex(0x4a1a70), ElementModel.Hex(0xc77bff)));
+    private static readonly Lazy<Mesh> PadMesh = new(() => HealthPoolModel.BuildPad(Color.Hex(0x9a3cf0), Color.Hex(0x4a1a70), Color.Hex(0xc77bff)));
 
     public static void Build(GameObject go)
     {
         ArgumentNullException.ThrowIfNull(go);
         var wasActive = ElementModel.Hold(go);
         ElementModel.Get<PoisonPool>(go);
-        ElementModel.Draw(ElementModel.Child(go, "Pad", Vector3.Zero), PadMesh.Value, ElementModel.Glowing("Poison Pool", ElementModel.Hex(0x3a0a5a)));
-        HealthPoolModel.AddBubbles(go, ElementModel.Hex(0xd08aff), ElementModel.Hex(0x6a1fa0));
+        ElementModel.Draw(ElementModel.Child(go, "Pad", Vector3.Zero), PadMesh.Value, ElementModel.Glowing("Poison Pool", Color.Hex(0x3a0a5a)));
+        HealthPoolModel.AddBubbles(go, Color.Hex(0xd08aff), Color.Hex(0x6a1fa0));
         var trigger = ElementModel.Child(go, "Trigger", Vector3.Zero);
         ElementModel.TriggerBox(trigger, new Vector3(0f, 1f, 0f), new Vector3(2f * HealthPoolModel.HalfWidth, 2f, 2f * HealthPoolModel.HalfLength));
         trigger.AddComponent<PoisonPoolCollider>();

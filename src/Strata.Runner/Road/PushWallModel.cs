@@ -29,8 +29,8 @@ public static class PushWallModel
 
     private static readonly Lazy<Mesh> SoftMesh = new(BuildSoftBlock);
     private static readonly Lazy<Mesh> CrateMesh = new(BuildCrate);
-    private static readonly Color[] SoftColors = [ElementModel.Hex(0xff4a4a), ElementModel.Hex(0xff7a36)];
-    private static readonly Color CrateColor = ElementModel.Hex(0x9e1f2a);
+    private static readonly Color[] SoftColors = [Color.Hex(0xff4a4a), Color.Hex(0xff7a36)];
+    private static readonly Color CrateColor = Color.Hex(0x9e1f2a);
 
     public static void Build(GameObject go) => Build(go, false);
 
@@ -47,7 +47,7 @@ public static class PushWallModel
         Array.Fill(wall.counts, 3);
 
         Material[] materials = v2
-            ? [ElementModel.Glowing("Push Crate", ElementModel.Hex(0x1a0406))]
+            ? [ElementModel.Glowing("Push Crate", Color.Hex(0x1a0406))]
             : [Soft("Push Block Red", SoftColors[0]), Soft("Push Block Orange", SoftColors[1])];
         for (var i = 0; i < BlockCount; i++)
         {
@@ -133,9 +133,9 @@ public static class PushWallModel
         var b = new MeshBuilder { Segments = 8 };
         const float w = Spacing - 0.03f;
         const float r = 0.07f;
-        var main = ElementModel.Hex(0xffffff);
-        var top = ElementModel.Hex(0xffe8e0);
-        var band = ElementModel.Hex(0xb8a8a8);
+        var main = Color.Hex(0xffffff);
+        var top = Color.Hex(0xffe8e0);
+        var band = Color.Hex(0xb8a8a8);
         b.AddBox(new Vector3(0f, BlockHeight * 0.5f - r * 0.5f, 0f), new Vector3(w, BlockHeight - r, BlockDepth), main);
         b.AddBox(new Vector3(0f, BlockHeight - r * 0.5f, 0f), new Vector3(w - 2f * r, r, BlockDepth - 2f * r), top);
         // Rounded top edges.
@@ -157,9 +157,9 @@ public static class PushWallModel
         const float h = BlockHeight;
         const float e = 0.07f;
         var boards = CrateColor;
-        var seam = ElementModel.Hex(0x6e1018);
-        var metal = ElementModel.Hex(0x8a929e);
-        var bolt = ElementModel.Hex(0xd8dde4);
+        var seam = Color.Hex(0x6e1018);
+        var metal = Color.Hex(0x8a929e);
+        var bolt = Color.Hex(0xd8dde4);
         b.AddBox(new Vector3(0f, h * 0.5f, 0f), new Vector3(w - 0.02f, h - 0.02f, d - 0.02f), boards);
         for (var i = 1; i < 4; i++)
             b.AddBox(new Vector3(0f, h * i / 4f, -d * 0.5f), new Vector3(w - 0.04f, 0.025f, 0.02f), seam);

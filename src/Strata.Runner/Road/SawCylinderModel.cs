@@ -39,7 +39,7 @@ public static class SawCylinderModel
     internal static SawCylinder BuildSaw(GameObject go)
     {
         var saw = ElementModel.Get<SawCylinder>(go);
-        var material = HazardModel.Paint("Saw", HazardModel.Hex(0x2a0806));
+        var material = HazardModel.Paint("Saw", Color.Hex(0x2a0806));
 
         var solid = ElementModel.Child(go, "Solid", Vector3.Zero);
         ElementModel.Draw(solid, SawMesh.Value, material, shadow: true);
@@ -84,8 +84,8 @@ public static class SawCylinderModel
     {
         var b = new MeshBuilder { Segments = 20 };
         var drum = painted ? HazardModel.White : HazardModel.Red;
-        var band = painted ? HazardModel.Hex(0xb0b0b0) : HazardModel.RedDark;
-        b.AddCylinder(new Vector3(0, 0.04f, 0), 0.46f, 0.08f, painted ? HazardModel.Hex(0x6a6a6a) : HazardModel.Iron);
+        var band = painted ? Color.Hex(0xb0b0b0) : HazardModel.RedDark;
+        b.AddCylinder(new Vector3(0, 0.04f, 0), 0.46f, 0.08f, painted ? Color.Hex(0x6a6a6a) : HazardModel.Iron);
         b.AddCylinder(new Vector3(0, (0.05f + Height) * 0.5f, 0), DrumRadius, Height - 0.05f, drum);
         b.AddSphere(new Vector3(0, Height, 0), DrumRadius * 0.9f, drum);
         for (var i = 0; i < BladeHeights.Length; i++)
@@ -112,9 +112,9 @@ public static class SawCylinderModel
 
     private static void AddBladeShape(MeshBuilder b, bool painted)
     {
-        var disc = painted ? HazardModel.Hex(0xe6e6e6) : HazardModel.Hex(0xa9b3be);
-        var tooth = painted ? HazardModel.Hex(0xffffff) : HazardModel.Hex(0xeef3f8);
-        var hub = painted ? HazardModel.Hex(0x8a8a8a) : HazardModel.RedDark;
+        var disc = painted ? Color.Hex(0xe6e6e6) : Color.Hex(0xa9b3be);
+        var tooth = painted ? Color.Hex(0xffffff) : Color.Hex(0xeef3f8);
+        var hub = painted ? Color.Hex(0x8a8a8a) : HazardModel.RedDark;
         HazardModel.AddSawBlade(b, Vector3.Zero, BladeRadius, BladeThickness, Teeth, disc, tooth, hub);
     }
 

@@ -15,7 +15,7 @@ public static class SawSliderButtonModel
 
     private static readonly Lazy<Mesh> SocketMesh = new(BuildSocketMesh);
     private static readonly Lazy<Mesh> PadMesh = new(BuildPadMesh);
-    private static readonly Lazy<Mesh> ChunkMesh = new(() => HazardModel.Chunk("Button Chunk", new Vector3(0.42f, 0.16f, 0.42f), HazardModel.Hex(0x43a6ff), HazardModel.Hex(0x1f4f9a)));
+    private static readonly Lazy<Mesh> ChunkMesh = new(() => HazardModel.Chunk("Button Chunk", new Vector3(0.42f, 0.16f, 0.42f), Color.Hex(0x43a6ff), Color.Hex(0x1f4f9a)));
 
     public static void Build(GameObject go)
     {
@@ -31,9 +31,9 @@ public static class SawSliderButtonModel
         HazardModel.TriggerBox(trigger, new Vector3(0, 0.5f, 0), new Vector3(2 * Radius + 0.1f, 1f, 2 * Radius + 0.1f));
         var detector = ElementModel.Get<SawSliderButtonCollider>(trigger);
         var pad = ElementModel.Child(trigger, "Pad", Vector3.Zero);
-        ElementModel.Draw(pad, PadMesh.Value, HazardModel.Paint("Saw Slider Button", HazardModel.Hex(0x0d3a7a)));
+        ElementModel.Draw(pad, PadMesh.Value, HazardModel.Paint("Saw Slider Button", Color.Hex(0x0d3a7a)));
 
-        var material = HazardModel.Paint("Button Chunks", HazardModel.Hex(0x0d3a7a));
+        var material = HazardModel.Paint("Button Chunks", Color.Hex(0x0d3a7a));
         var broken = Breakage.AddBrokenRoot(go.Transform, 0.08f);
         broken.GetComponent<Debris>()!.burst = 5;
         for (var i = 0; i < 4; i++)
@@ -58,9 +58,9 @@ public static class SawSliderButtonModel
     private static Mesh BuildPadMesh()
     {
         var b = new MeshBuilder { Segments = 24 };
-        HazardModel.AddButtonPad(b, Vector3.Zero, Radius, HazardModel.Hex(0x3a9bff), HazardModel.Hex(0xbfe2ff));
+        HazardModel.AddButtonPad(b, Vector3.Zero, Radius, Color.Hex(0x3a9bff), Color.Hex(0xbfe2ff));
         // A small white saw on the pad: this button is about the saw.
-        HazardModel.AddSawBlade(b, new Vector3(0, 0.245f, 0), Radius * 0.5f, 0.03f, 8, HazardModel.White, HazardModel.White, HazardModel.Hex(0x3a9bff));
+        HazardModel.AddSawBlade(b, new Vector3(0, 0.245f, 0), Radius * 0.5f, 0.03f, 8, HazardModel.White, HazardModel.White, Color.Hex(0x3a9bff));
         return b.ToMesh("Saw Slider Button");
     }
 }

@@ -23,7 +23,7 @@ public static class SawSliderModel
         go.SetActive(false);
 
         var slider = ElementModel.Get<SawSlider>(go);
-        ElementModel.Draw(ElementModel.Child(go, "Rail", Vector3.Zero), RailMesh.Value, HazardModel.Paint("Saw Rail", HazardModel.Hex(0x101010)));
+        ElementModel.Draw(ElementModel.Child(go, "Rail", Vector3.Zero), RailMesh.Value, HazardModel.Paint("Saw Rail", Color.Hex(0x101010)));
         var saw = ElementModel.Child(go, "Saw", Vector3.Zero);
         SawCylinderModel.BuildSaw(saw);
         slider.sawCylinderTransform = saw.Transform;
@@ -36,7 +36,7 @@ public static class SawSliderModel
         var b = new MeshBuilder { Segments = 12 };
         var half = RailHalfLength;
         // The slot in the paving, the rail in it, and a lip on each side.
-        b.AddBox(new Vector3(0, 0.012f, 0), new Vector3(2 * half, 0.024f, 0.62f), HazardModel.Hex(0x15171b));
+        b.AddBox(new Vector3(0, 0.012f, 0), new Vector3(2 * half, 0.024f, 0.62f), Color.Hex(0x15171b));
         b.AddBox(new Vector3(0, 0.06f, 0), new Vector3(2 * half, 0.07f, 0.12f), HazardModel.SteelMid);
         for (var side = -1f; side <= 1f; side += 2f)
             b.AddBox(new Vector3(0, 0.035f, side * 0.34f), new Vector3(2 * half, 0.07f, 0.07f), HazardModel.SteelDark);

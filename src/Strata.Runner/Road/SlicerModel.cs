@@ -31,7 +31,7 @@ public static class SlicerModel
         go.SetActive(false);
 
         var slicer = ElementModel.Get<Slicer>(go);
-        var material = HazardModel.Paint("Slicer", HazardModel.Hex(0x300807));
+        var material = HazardModel.Paint("Slicer", Color.Hex(0x300807));
 
         var solid = ElementModel.Child(go, "Solid", Vector3.Zero);
         ElementModel.Draw(solid, PostMesh.Value, material, shadow: true);

@@ -29,7 +29,7 @@ public static class WallModel
         var wasActive = ElementModel.Hold(go);
         ElementModel.Get<Wall>(go);
         var body = ElementModel.Child(go, "Body", Vector3.Zero);
-        ElementModel.Draw(body, BarrierMesh.Value, ElementModel.Glowing("Middle Wall", ElementModel.Hex(0x140808)), shadow: true);
+        ElementModel.Draw(body, BarrierMesh.Value, ElementModel.Glowing("Middle Wall", Color.Hex(0x140808)), shadow: true);
         // The barrier itself is solid: a hero who reaches it is shoved back out to his side. The solid core is as
         // thin as the hero's hold on his side allows, so a hero held there is not shoved as well.
         ElementModel.TriggerBox(body, new Vector3(0f, Height * 0.5f, 0f), new Vector3(PusherWidth, Height, Length));
@@ -43,9 +43,9 @@ public static class WallModel
     private static Mesh BuildBarrier()
     {
         var b = new MeshBuilder { Segments = 10 };
-        var red = ElementModel.Hex(0xe2483d);
-        var white = ElementModel.Hex(0xf6f4ee);
-        var grey = ElementModel.Hex(0x8a8f98);
+        var red = Color.Hex(0xe2483d);
+        var white = Color.Hex(0xf6f4ee);
+        var grey = Color.Hex(0x8a8f98);
         const float segment = 1f;
         var n = (int)(Length / segment);
         for (var i = 0; i < n; i++)
