@@ -9,7 +9,10 @@ public sealed class Clock
     private DateTime? _fixed;
 
     /// <summary>The local date and time: the set time when there is one, else the machine's.</summary>
+    // The engine's one reading of the machine's clock: everything else asks this one, so tests can set the time.
+#pragma warning disable RS0030
     public DateTime Now => _fixed ?? DateTime.Now;
+#pragma warning restore RS0030
 
     /// <summary>True while <see cref="Now"/> answers a set time.</summary>
     public bool IsSet => _fixed.HasValue;
