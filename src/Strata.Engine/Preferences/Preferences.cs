@@ -32,8 +32,6 @@ public sealed class Preferences
     /// <summary>Name of the previous good copy, kept beside <see cref="FileName"/>.</summary>
     public const string BackupFileName = FileName + ".bak";
 
-    internal const string TempFileName = FileName + ".tmp";
-
     private const string DataFolderName = "strata-run";
     private const string AsideMarker = ".corrupt-";
 
