@@ -41,7 +41,7 @@ public static class FlamethrowerModel
         flamethrower.collider = flame;
 
         var particles = ElementModel.Child(go, "Flame Particles", new Vector3(NozzleX, FlameHeight, 0));
-        particles.Transform.LocalRotation = HazardModel.AlongY(-Vector3.UnitX);
+        particles.Transform.LocalRotation = ElementModel.AlongY(-Vector3.UnitX);
         var ps = particles.AddComponent<ParticleSystem>();
         ps.Look = ParticleLook.Stream;
         ps.StartColor = Color.Hex(0xff3c0a);
@@ -78,7 +78,7 @@ public static class FlamethrowerModel
         b.AddCylinder(new Vector3(tankX, 1.16f, 0), 0.31f, 0.07f, HazardModel.Iron);
         b.AddCylinder(new Vector3(tankX, 1.7f, 0), 0.09f, 0.12f, HazardModel.SteelMid);
         // The pipe to the nozzle and the nozzle itself, pointing across the road (-X).
-        var across = HazardModel.AlongY(-Vector3.UnitX);
+        var across = ElementModel.AlongY(-Vector3.UnitX);
         var pipeFrom = tankX - 0.25f;
         b.AddCylinder(new Vector3((pipeFrom + NozzleX + 0.18f) * 0.5f, FlameHeight, 0), 0.08f, pipeFrom - NozzleX - 0.18f, across, HazardModel.SteelMid);
         b.AddFrustum(new Vector3(NozzleX + 0.1f, FlameHeight, 0), 0.17f, 0.12f, 0.22f, across, HazardModel.Iron);
@@ -94,7 +94,7 @@ public static class FlamethrowerModel
     {
         var b = new MeshBuilder { Segments = 14 };
         var length = NozzleX - FarX;
-        var towardNozzle = HazardModel.AlongY(Vector3.UnitX);
+        var towardNozzle = ElementModel.AlongY(Vector3.UnitX);
         b.AddCone(Vector3.Zero, 0.5f, length, towardNozzle, Color.Hex(0xff4a0c));
         b.AddCone(new Vector3(0.5f, 0, 0), 0.3f, length - 1f, towardNozzle, Color.Hex(0xff9a1a));
         b.AddCone(new Vector3(1.2f, 0, 0), 0.14f, length - 2.4f, towardNozzle, Color.Hex(0xffe680));

@@ -44,17 +44,6 @@ internal static class HazardModel
         return box;
     }
 
-    /// <summary>The rotation that turns +Y onto <paramref name="direction"/>.</summary>
-    internal static Quaternion AlongY(Vector3 direction)
-    {
-        var d = Vector3.Normalize(direction);
-        var dot = Vector3.Dot(Vector3.UnitY, d);
-        if (dot > 0.99999f) return Quaternion.Identity;
-        if (dot < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, d));
-        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
-    }
-
     internal static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
 
     /// <summary>A triangle whose lit side faces <paramref name="outward"/>, whatever order the corners come in.</summary>
