@@ -6,7 +6,8 @@ namespace Strata.KillTest;
 
 /// <summary>
 /// One round: start a saving child on a data folder, kill it a while after it is ready, then
-/// open the store the way the game would and check what survived.
+/// open the store the way the game would and check what survived. The bench runs it for a thousand rounds and
+/// the engine's tests (which compile this file in) for a few.
 /// </summary>
 internal static class KillRound
 {
@@ -16,7 +17,11 @@ internal static class KillRound
 
     private static readonly TimeSpan ReadyTimeout = TimeSpan.FromSeconds(30);
 
-    public static KillRoundResult Run(string folder, int killDelayMs)
+    /// <summary>
+    /// Runs one round on <paramref name="folder"/>. <paramref name="childStart"/> says how to start the saving child
+    /// for a folder and a first counter value; by default this process starts itself in child mode.
+    /// </summary>
+    public static KillRoundResult Run(string folder, int killDelayMs, Func<string, int, ProcessStartInfo>? childStart = null)
     {
         // What the store holds now is the floor: a kill must never take it backwards.
         int before = Preferences.Open(folder).GetInt(IntKey);
@@ -26,7 +31,7 @@ internal static class KillRound
         int acknowledged = 0;
         using var ready = new ManualResetEventSlim();
         var errors = new List<string>();
-        using var child = new Process { StartInfo = ChildStartInfo(folder, start) };
+        using var child = new Process { StartInfo = (childStart ?? ChildStartInfo)(folder, start) };
         child.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null)

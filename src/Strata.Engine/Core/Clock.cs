@@ -8,18 +8,15 @@ public sealed class Clock
 {
     private DateTime? _fixed;
 
+    // The engine's one reading of the machine's clock: everything else asks this one, so tests can set the time.
     /// <summary>The local date and time: the set time when there is one, else the machine's.</summary>
+#pragma warning disable RS0030
     public DateTime Now => _fixed ?? DateTime.Now;
+#pragma warning restore RS0030
 
-    /// <summary>True while <see cref="Now"/> answers a set time.</summary>
-    public bool IsSet => _fixed.HasValue;
-
-    /// <summary>From now on <see cref="Now"/> answers <paramref name="localTime"/> until it is set again or reset.</summary>
+    /// <summary>From now on <see cref="Now"/> answers <paramref name="localTime"/> until it is set again.</summary>
     public void Set(DateTime localTime) => _fixed = DateTime.SpecifyKind(localTime, DateTimeKind.Local);
 
     /// <summary>Moves a set time on by <paramref name="span"/> (from the machine's time when none is set).</summary>
     public void Advance(TimeSpan span) => _fixed = Now + span;
-
-    /// <summary>Back to the machine's clock.</summary>
-    public void UseSystemTime() => _fixed = null;
 }

@@ -96,8 +96,6 @@ public static class MathUtil
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 
-    public static float InverseLerp(float a, float b, float v) => MathF.Abs(b - a) < 1e-12f ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
-
     public static float SmoothStep01(float t)
     {
         t = Math.Clamp(t, 0f, 1f);

@@ -27,12 +27,6 @@ public sealed class Scene
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
     internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
 
-    internal void SetRootIndex(GameObject go, int index)
-    {
-        if (!_roots.Remove(go)) return;
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
-    }
-
     /// <summary>Finds a root object by name.</summary>
     public GameObject? FindRoot(string name)
     {

@@ -46,9 +46,6 @@ public sealed class Transform
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
 
-    /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
-    public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(_localRotation); set => LocalRotation = MathUtil.Euler(value); }
-
     public Vector3 Position
     {
         get { Refresh(); return _position; }
@@ -69,8 +66,6 @@ public sealed class Transform
             MarkDirty();
         }
     }
-
-    public Vector3 EulerAngles { get => MathUtil.ToEuler(Rotation); set => Rotation = MathUtil.Euler(value); }
 
     /// <summary>World scale, composed component-wise down the hierarchy.</summary>
     public Vector3 LossyScale { get { Refresh(); return _scale; } }
@@ -115,9 +110,6 @@ public sealed class Transform
         return new Vector3(Div(p.X, _scale.X), Div(p.Y, _scale.Y), Div(p.Z, _scale.Z));
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
-
     /// <summary>Turns the transform so that its forward axis points at <paramref name="target"/>.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
@@ -127,8 +119,6 @@ public sealed class Transform
         if (dir.LengthSquared() < 1e-12f) return;
         Rotation = MathUtil.LookRotation(dir, up);
     }
-
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.Euler(eulerDegrees);
 
@@ -182,14 +172,6 @@ public sealed class Transform
         MarkDirty();
     }
 
-    /// <summary>Moves this transform to <paramref name="index"/> among its siblings.</summary>
-    public void SetSiblingIndex(int index)
-    {
-        if (Parent is null) { GameObject.Scene?.SetRootIndex(GameObject, index); return; }
-        Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
-    }
-
     /// <summary>Finds a descendant by a slash-separated path of names ("Body/Head").</summary>
     public Transform? Find(string path)
     {
@@ -209,13 +191,6 @@ public sealed class Transform
 
     /// <summary>The path of names from the scene root, starting with '/'.</summary>
     public string Path => Parent is null ? "/" + Name : Parent.Path + "/" + Name;
-
-    public bool IsChildOf(Transform other)
-    {
-        for (var t = this; t is not null; t = t.Parent)
-            if (t == other) return true;
-        return false;
-    }
 
     private void MarkDirty()
     {

@@ -77,8 +77,6 @@ public sealed class World
     /// <summary>Number of live components (for diagnostics and benchmarks).</summary>
     public int ComponentCount => _all.Count;
 
-    public void MakeCurrent() => _current = this;
-
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (before time scale).</summary>
     public void Step(float deltaTime)
     {

@@ -37,9 +37,6 @@ public readonly struct Bounds : IEquatable<Bounds>
         return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
     }
 
-    /// <summary>The same box grown by <paramref name="amount"/> on every side.</summary>
-    public Bounds Expand(float amount) => new(Center, Size + new Vector3(2f * amount));
-
     public bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;
     public override bool Equals(object? obj) => obj is Bounds b && Equals(b);
     public override int GetHashCode() => HashCode.Combine(Center, Extents);

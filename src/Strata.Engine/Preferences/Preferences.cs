@@ -32,8 +32,6 @@ public sealed class Preferences
     /// <summary>Name of the previous good copy, kept beside <see cref="FileName"/>.</summary>
     public const string BackupFileName = FileName + ".bak";
 
-    internal const string TempFileName = FileName + ".tmp";
-
     private const string DataFolderName = "strata-run";
     private const string AsideMarker = ".corrupt-";
 
@@ -366,7 +364,11 @@ public sealed class Preferences
     /// </summary>
     private string? KeepAside(string path, string problem)
     {
+        // The name says when the player's file was found broken, so it is the real time of day, not a game
+        // clock: the store opens before any world exists and the stamp is only read by people.
+#pragma warning disable RS0030
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string? target = null;
         try
         {

@@ -36,6 +36,10 @@ public struct Color : IEquatable<Color>
     /// <summary>A colour from 0..255 channel values.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>A colour from a 0xRRGGBB number, as the procedural models write their palettes.</summary>
+    public static Color Hex(int rgb, float alpha = 1f) =>
+        new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
+
     /// <summary>A colour from [r, g, b] or [r, g, b, a] in 0..1 (alpha 1 when left out).</summary>
     public static Color FromArray(ReadOnlySpan<float> values) => values.Length switch
     {

@@ -27,9 +27,6 @@ public sealed class UiSystem
     /// <summary>The frame of the last press tested against the UI.</summary>
     public int LastPressFrame { get; private set; } = -1;
 
-    /// <summary>Whether the pointer went down this frame on the UI.</summary>
-    public bool PressHandledThisFrame => LastPressHandled && LastPressFrame == _world.Time.FrameCount;
-
     /// <summary>Whether the pointer is over an element that catches presses (worked out once per frame).</summary>
     public bool PointerOverUi
     {

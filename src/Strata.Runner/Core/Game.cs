@@ -108,8 +108,6 @@ public sealed partial class Game : Component
     public float RushPercent => rushPercent;
 
     /// <summary>The level's controller, on the object "/Script" of the world being stepped.</summary>
-    public static Game? Find() => World.Current is { } w ? Find(w) : null;
-
     public static Game? Find(World world) => world.Find("/Script")?.GetComponent<Game>();
 
     private GlobalSettings Settings => globalSettings ?? throw new InvalidOperationException("Game has no globalSettings");

@@ -32,14 +32,14 @@ public static class ArtifactFinishModel
         var shrine = ElementModel.Child(go, "Shrine", new Vector3(0f, 0f, ShrineZ));
         var stone = ElementModel.Draw(ElementModel.Child(shrine, "Stone", Vector3.Zero), m[0], FinishParts.Stone("Shrine Stone"), shadow: false);
         ElementModel.Draw(ElementModel.Child(shrine, "Gold", Vector3.Zero), m[1], FinishParts.GoldMaterial("Shrine Gold"));
-        ElementModel.Draw(ElementModel.Child(shrine, "Glow", Vector3.Zero), m[2], ElementModel.Glass("Shrine Glow", 1f, ElementModel.Hex(0xfff0b0)));
+        ElementModel.Draw(ElementModel.Child(shrine, "Glow", Vector3.Zero), m[2], ElementModel.Glass("Shrine Glow", 1f, Color.Hex(0xfff0b0)));
         ElementModel.Get<FinishTheme>(go).tinted = [stone];
 
         var artifacts = ElementModel.Child(shrine, "Artifacts", new Vector3(0f, ArtifactHeight, 0f));
         artifacts.Transform.LocalScale = new Vector3(1.6f);
         ArtifactModels.BuildHolder(artifacts);
         finish.artifact = artifacts.Transform;
-        FinishParts.Sparkles(shrine, "Shrine Sparkles", new Vector3(0f, ArtifactHeight + 0.7f, 0f), 1.1f, ElementModel.Hex(0xffffff), ElementModel.Hex(0xffe08a), 16f);
+        FinishParts.Sparkles(shrine, "Shrine Sparkles", new Vector3(0f, ArtifactHeight + 0.7f, 0f), 1.1f, Color.Hex(0xffffff), Color.Hex(0xffe08a), 16f);
 
         go.SetActive(wasActive);
     }
@@ -83,9 +83,9 @@ public static class ArtifactFinishModel
         gold.AddSphere(new Vector3(0f, archY + columnX * 0.55f + 0.18f, columnZ), 0.2f, FinishParts.GoldLight);
 
         // The soft glow: a disc of light on the pedestal, a beam falling on it and a fan of faint rays behind.
-        glow.AddFrustum(new Vector3(0f, ArtifactHeight + 2.2f, 0f), 0.8f, 0.35f, 4.4f, Quaternion.Identity, ElementModel.Hex(0xfff4c8, 0.16f));
-        ElementModel.AddOval(glow, new Vector3(0f, ArtifactHeight - 0.02f, 0f), 0.62f, 0.62f, ElementModel.Hex(0xfff4c8, 0.55f));
-        FinishParts.Rays(glow, new Vector3(0f, ArtifactHeight + 0.5f, columnZ - 0.15f), 11, 200f, 2.4f, 0.08f, 0.5f, ElementModel.Hex(0xfff0b0, 0.32f), ElementModel.Hex(0xffd060, 0f));
+        glow.AddFrustum(new Vector3(0f, ArtifactHeight + 2.2f, 0f), 0.8f, 0.35f, 4.4f, Quaternion.Identity, Color.Hex(0xfff4c8, 0.16f));
+        ElementModel.AddOval(glow, new Vector3(0f, ArtifactHeight - 0.02f, 0f), 0.62f, 0.62f, Color.Hex(0xfff4c8, 0.55f));
+        FinishParts.Rays(glow, new Vector3(0f, ArtifactHeight + 0.5f, columnZ - 0.15f), 11, 200f, 2.4f, 0.08f, 0.5f, Color.Hex(0xfff0b0, 0.32f), Color.Hex(0xffd060, 0f));
 
         return [stone.ToMesh("Shrine Stone"), gold.ToMesh("Shrine Gold"), glow.ToMesh("Shrine Glow")];
     }

@@ -42,8 +42,8 @@ public static class BossFinishModel
             var bowl = ElementModel.Child(arena.GameObject, side < 0 ? "Fire Left" : "Fire Right", new Vector3(side * (ArenaRadius + 0.3f), 0f, 0.6f));
             var flames = ElementModel.Particles(bowl, "Flames", new Vector3(0f, 2.05f, 0f), playOnAwake: true);
             flames.Look = ParticleLook.Stream;
-            flames.StartColor = ElementModel.Hex(0xffd040);
-            flames.SecondColor = ElementModel.Hex(0xff4a1a);
+            flames.StartColor = Color.Hex(0xffd040);
+            flames.SecondColor = Color.Hex(0xff4a1a);
             flames.MixColors = true;
             flames.Loop = true;
             flames.EmissionRate = 28f;
@@ -62,13 +62,13 @@ public static class BossFinishModel
         for (var i = 0; i < bosses.Length; i++) bosses[i] = BossModels.Build(holder, (BossType)i);
         finish.bosses = bosses;
 
-        finish.bossAppearFX = Burst(go, "Boss Appear FX", new Vector3(0f, 0.6f, ArenaZ), ElementModel.Hex(0xb060ff), ElementModel.Hex(0x5a1a9a), 70, 4.5f, 0.9f, 0.7f, 1.2f, ParticleLook.Burst);
-        finish.heroHitFX = Burst(go, "Hero Hit FX", new Vector3(0f, 1.5f, ArenaZ - 0.55f), ElementModel.Hex(0xffffff), ElementModel.Hex(0xffd23c), 26, 5.5f, 0.4f, 0.25f, 0.35f, ParticleLook.Sparkle);
-        finish.bossHitFX = Burst(go, "Boss Hit FX", new Vector3(0f, 1.2f, StandZ + 0.2f), ElementModel.Hex(0xff3a3a), ElementModel.Hex(0xa01030), 30, 5f, 0.45f, 0.3f, 0.3f, ParticleLook.Burst);
+        finish.bossAppearFX = Burst(go, "Boss Appear FX", new Vector3(0f, 0.6f, ArenaZ), Color.Hex(0xb060ff), Color.Hex(0x5a1a9a), 70, 4.5f, 0.9f, 0.7f, 1.2f, ParticleLook.Burst);
+        finish.heroHitFX = Burst(go, "Hero Hit FX", new Vector3(0f, 1.5f, ArenaZ - 0.55f), Color.Hex(0xffffff), Color.Hex(0xffd23c), 26, 5.5f, 0.4f, 0.25f, 0.35f, ParticleLook.Sparkle);
+        finish.bossHitFX = Burst(go, "Boss Hit FX", new Vector3(0f, 1.2f, StandZ + 0.2f), Color.Hex(0xff3a3a), Color.Hex(0xa01030), 30, 5f, 0.45f, 0.3f, 0.3f, ParticleLook.Burst);
 
         // The arc of the boss's blow, from over its head down to the hero, on the side of its weapon arm.
         var trail = ElementModel.Child(go, "Death Weapon Trail", new Vector3(-0.6f, 2.1f, ArenaZ));
-        var arc = ElementModel.Draw(ElementModel.Child(trail, "Arc", Vector3.Zero), m[2], ElementModel.Glass("Boss Trail", 0.85f, ElementModel.Hex(0xff3c8a)));
+        var arc = ElementModel.Draw(ElementModel.Child(trail, "Arc", Vector3.Zero), m[2], ElementModel.Glass("Boss Trail", 0.85f, Color.Hex(0xff3c8a)));
         trail.AddComponent<BossWeaponTrail>().arc = arc;
         trail.SetActive(false);
         finish.deathWeaponTrail = trail;
@@ -117,7 +117,7 @@ public static class BossFinishModel
             stone.AddBox(post + new Vector3(0f, 0.15f, 0f), new Vector3(0.6f, 0.3f, 0.6f), FinishParts.StoneMid);
             stone.AddCylinder(post + new Vector3(0f, 1.0f, 0f), 0.17f, 1.5f, FinishParts.StoneLight);
             gold.AddFrustum(post + new Vector3(0f, 1.9f, 0f), 0.18f, 0.42f, 0.3f, Quaternion.Identity, FinishParts.Gold);
-            gold.AddCylinder(post + new Vector3(0f, 2.05f, 0f), 0.36f, 0.02f, ElementModel.Hex(0xff7a1a));
+            gold.AddCylinder(post + new Vector3(0f, 2.05f, 0f), 0.36f, 0.02f, Color.Hex(0xff7a1a));
         }
 
         var arc = new MeshBuilder();
@@ -133,8 +133,8 @@ public static class BossFinishModel
             outer[i] = dir * (1.9f + w * 0.5f);
             inner[i] = dir * (1.9f - w * 0.5f);
         }
-        arc.AddStrip(outer, inner, ElementModel.Hex(0xff5aa0, 0.9f));
-        arc.AddStrip(inner, outer, ElementModel.Hex(0xff5aa0, 0.9f));
+        arc.AddStrip(outer, inner, Color.Hex(0xff5aa0, 0.9f));
+        arc.AddStrip(inner, outer, Color.Hex(0xff5aa0, 0.9f));
         return [stone.ToMesh("Arena Stone"), gold.ToMesh("Arena Gold"), arc.ToMesh("Boss Trail")];
     }
 }

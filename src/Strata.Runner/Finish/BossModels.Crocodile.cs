@@ -20,8 +20,8 @@ public static partial class BossModels
     /// </summary>
     private static Parts BuildCrocodile()
     {
-        Color green = Hex(0x4e8c38), dark = Hex(0x2c5a22), belly = Hex(0xd9d48e), teeth = Hex(0xfffbea), mouth = Hex(0x8a2432);
-        Color gold = FinishParts.Gold, kilt = Hex(0xf4f0e2), bronze = Hex(0xc98a3c), lapis = Hex(0x2a55c8);
+        Color green = Color.Hex(0x4e8c38), dark = Color.Hex(0x2c5a22), belly = Color.Hex(0xd9d48e), teeth = Color.Hex(0xfffbea), mouth = Color.Hex(0x8a2432);
+        Color gold = FinishParts.Gold, kilt = Color.Hex(0xf4f0e2), bronze = Color.Hex(0xc98a3c), lapis = Color.Hex(0x2a55c8);
         var p = new Parts();
 
         var m = new MeshBuilder { Segments = 16 };
@@ -35,7 +35,7 @@ public static partial class BossModels
         m.AddEllipsoid(new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.52f, 0.36f), Quaternion.Identity, green);
         m.AddEllipsoid(new Vector3(0f, 0.38f, 0.14f), new Vector3(0.36f, 0.46f, 0.26f), Quaternion.Identity, belly);
         for (var i = 0; i < 4; i++)
-            m.AddBox(new Vector3(0f, 0.15f + i * 0.16f, 0.38f), new Vector3(0.42f - i * 0.02f, 0.02f, 0.04f), Quaternion.Identity, Hex(0xb9b470));
+            m.AddBox(new Vector3(0f, 0.15f + i * 0.16f, 0.38f), new Vector3(0.42f - i * 0.02f, 0.02f, 0.04f), Quaternion.Identity, Color.Hex(0xb9b470));
         for (var i = 0; i < 5; i++)
             m.AddCone(new Vector3(0f, 0.2f + i * 0.16f, -0.34f), 0.07f, 0.16f, Pitch(-100f), dark);
         m.AddCylinder(new Vector3(0f, 0.86f, 0.03f), 0.2f, 0.18f, green);
@@ -61,8 +61,8 @@ public static partial class BossModels
         var g = new MeshBuilder { Segments = 10 };
         for (var side = -1f; side <= 1f; side += 2f)
         {
-            g.AddEllipsoid(new Vector3(side * 0.13f, 0.32f, 0.18f), new Vector3(0.055f, 0.05f, 0.045f), Quaternion.Identity, Hex(0xffd23c));
-            g.AddBox(new Vector3(side * 0.13f, 0.32f, 0.22f), new Vector3(0.015f, 0.07f, 0.02f), Quaternion.Identity, Hex(0x101008));
+            g.AddEllipsoid(new Vector3(side * 0.13f, 0.32f, 0.18f), new Vector3(0.055f, 0.05f, 0.045f), Quaternion.Identity, Color.Hex(0xffd23c));
+            g.AddBox(new Vector3(side * 0.13f, 0.32f, 0.22f), new Vector3(0.015f, 0.07f, 0.02f), Quaternion.Identity, Color.Hex(0x101008));
         }
         p.Glow = g.ToMesh("Crocodile Eyes");
 

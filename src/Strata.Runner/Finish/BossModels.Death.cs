@@ -19,7 +19,7 @@ public static partial class BossModels
     /// </summary>
     private static Parts BuildDeath()
     {
-        Color robe = Hex(0x26203a), robeDark = Hex(0x120e1c), bone = Hex(0xefeadb), boneDark = Hex(0x8c8778), wood = Hex(0x5a3a20), steel = Hex(0xd0d6e4);
+        Color robe = Color.Hex(0x26203a), robeDark = Color.Hex(0x120e1c), bone = Color.Hex(0xefeadb), boneDark = Color.Hex(0x8c8778), wood = Color.Hex(0x5a3a20), steel = Color.Hex(0xd0d6e4);
         var p = new Parts();
 
         var m = new MeshBuilder { Segments = 20 };
@@ -31,7 +31,7 @@ public static partial class BossModels
             var at = new Vector3(MathF.Sin(a) * 0.66f, -1.22f - (i % 3) * 0.05f, MathF.Cos(a) * 0.66f);
             m.AddCone(at, 0.13f, 0.26f, Pitch(180f), i % 2 == 0 ? robe : robeDark);
         }
-        m.AddTorus(new Vector3(0f, 0.02f, 0f), 0.36f, 0.04f, Quaternion.Identity, Hex(0x4a3a20));
+        m.AddTorus(new Vector3(0f, 0.02f, 0f), 0.36f, 0.04f, Quaternion.Identity, Color.Hex(0x4a3a20));
         p.Hips = m.ToMesh("Death Robe");
 
         m = new MeshBuilder { Segments = 18 };
@@ -52,7 +52,7 @@ public static partial class BossModels
         p.Head = m.ToMesh("Death Hood");
 
         var g = new MeshBuilder { Segments = 10 };
-        for (var side = -1f; side <= 1f; side += 2f) g.AddSphere(new Vector3(side * 0.07f, 0.22f, 0.425f), 0.026f, Hex(0xc04dff));
+        for (var side = -1f; side <= 1f; side += 2f) g.AddSphere(new Vector3(side * 0.07f, 0.22f, 0.425f), 0.026f, Color.Hex(0xc04dff));
         p.Glow = g.ToMesh("Death Eyes");
 
         m = new MeshBuilder { Segments = 14 };
@@ -70,7 +70,7 @@ public static partial class BossModels
         // The scythe: a long crooked shaft and, at its top, a great curved blade sweeping down and back.
         Limb(m, hand + new Vector3(0f, 0f, -1.1f), hand + new Vector3(0f, 0f, 1.3f), 0.04f, wood);
         var top = hand + new Vector3(0f, 0f, 1.3f);
-        m.AddBox(top + new Vector3(0f, -0.05f, 0f), new Vector3(0.08f, 0.16f, 0.1f), Quaternion.Identity, Hex(0x3a3a44));
+        m.AddBox(top + new Vector3(0f, -0.05f, 0f), new Vector3(0.08f, 0.16f, 0.1f), Quaternion.Identity, Color.Hex(0x3a3a44));
         Blade(m, top + new Vector3(0f, 0f, -0.62f), 0.62f, 0.26f, 0f, -95f, 0.035f, steel);
         p.ForearmR = m.ToMesh("Death Forearm R");
         return p;

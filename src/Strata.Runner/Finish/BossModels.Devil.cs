@@ -17,8 +17,8 @@ public static partial class BossModels
     /// <summary>A red devil: curled black horns, yellow eyes, bat wings, shaggy goat legs with hooves, a spade-tipped tail and a trident.</summary>
     private static Parts BuildDevil()
     {
-        Color skin = Hex(0xd8262c), dark = Hex(0x7c0f18), horn = Hex(0x241a22), legs = Hex(0x3a1620), wing = Hex(0x54183e);
-        Color gold = FinishParts.Gold, iron = Hex(0x2a2430);
+        Color skin = Color.Hex(0xd8262c), dark = Color.Hex(0x7c0f18), horn = Color.Hex(0x241a22), legs = Color.Hex(0x3a1620), wing = Color.Hex(0x54183e);
+        Color gold = FinishParts.Gold, iron = Color.Hex(0x2a2430);
         var p = new Parts();
 
         var m = new MeshBuilder { Segments = 16 };
@@ -39,7 +39,7 @@ public static partial class BossModels
         m.AddEllipsoid(new Vector3(0f, 0.2f, 0.04f), new Vector3(0.24f, 0.28f, 0.25f), Quaternion.Identity, skin);
         m.AddCone(new Vector3(0f, -0.13f, 0.16f), 0.1f, 0.2f, Pitch(180f + 20f), dark);
         m.AddBox(new Vector3(0f, 0.3f, 0.24f), new Vector3(0.34f, 0.05f, 0.06f), Quaternion.Identity, dark);
-        m.AddBox(new Vector3(0f, 0.08f, 0.27f), new Vector3(0.16f, 0.03f, 0.03f), Quaternion.Identity, Hex(0x2a0508));
+        m.AddBox(new Vector3(0f, 0.08f, 0.27f), new Vector3(0.16f, 0.03f, 0.03f), Quaternion.Identity, Color.Hex(0x2a0508));
         for (var side = -1f; side <= 1f; side += 2f)
         {
             m.AddCone(new Vector3(side * 0.25f, 0.24f, -0.02f), 0.06f, 0.2f, Roll(side * -80f), skin);
@@ -49,7 +49,7 @@ public static partial class BossModels
 
         var g = new MeshBuilder { Segments = 10 };
         for (var side = -1f; side <= 1f; side += 2f)
-            g.AddEllipsoid(new Vector3(side * 0.1f, 0.22f, 0.25f), new Vector3(0.055f, 0.03f, 0.03f), Roll(side * -15f), Hex(0xffd21c));
+            g.AddEllipsoid(new Vector3(side * 0.1f, 0.22f, 0.25f), new Vector3(0.055f, 0.03f, 0.03f), Roll(side * -15f), Color.Hex(0xffd21c));
         p.Glow = g.ToMesh("Devil Eyes");
 
         m = new MeshBuilder { Segments = 14 };

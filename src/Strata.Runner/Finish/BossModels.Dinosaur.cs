@@ -20,7 +20,7 @@ public static partial class BossModels
     /// </summary>
     private static Parts BuildDinosaur()
     {
-        Color hide = Hex(0xc25a26), stripe = Hex(0x6a2a12), belly = Hex(0xf2d6a0), teeth = Hex(0xfff8e8), claw = Hex(0x2a1a10), mouth = Hex(0x8a1e2a);
+        Color hide = Color.Hex(0xc25a26), stripe = Color.Hex(0x6a2a12), belly = Color.Hex(0xf2d6a0), teeth = Color.Hex(0xfff8e8), claw = Color.Hex(0x2a1a10), mouth = Color.Hex(0x8a1e2a);
         var p = new Parts();
 
         var m = new MeshBuilder { Segments = 18 };
@@ -54,8 +54,8 @@ public static partial class BossModels
         var g = new MeshBuilder { Segments = 10 };
         for (var side = -1f; side <= 1f; side += 2f)
         {
-            g.AddEllipsoid(new Vector3(side * 0.33f, 0.34f, 0.5f), new Vector3(0.05f, 0.06f, 0.07f), Quaternion.Identity, Hex(0xffd21c));
-            g.AddBox(new Vector3(side * 0.37f, 0.34f, 0.5f), new Vector3(0.01f, 0.08f, 0.02f), Quaternion.Identity, Hex(0x101008));
+            g.AddEllipsoid(new Vector3(side * 0.33f, 0.34f, 0.5f), new Vector3(0.05f, 0.06f, 0.07f), Quaternion.Identity, Color.Hex(0xffd21c));
+            g.AddBox(new Vector3(side * 0.37f, 0.34f, 0.5f), new Vector3(0.01f, 0.08f, 0.02f), Quaternion.Identity, Color.Hex(0x101008));
         }
         p.Glow = g.ToMesh("Dinosaur Eyes");
 

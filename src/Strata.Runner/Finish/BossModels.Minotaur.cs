@@ -16,15 +16,15 @@ public static partial class BossModels
     /// <summary>A bull-headed giant: brown fur, ivory horns, a gold nose ring, red eyes, a red loincloth and a double axe.</summary>
     private static Parts BuildMinotaur()
     {
-        Color fur = Hex(0x7a4a2a), dark = Hex(0x4a2814), muzzle = Hex(0xc08a66), horn = Hex(0xf2e8cc), hornTip = Hex(0x3a3028);
-        Color cloth = Hex(0xb02424), gold = FinishParts.Gold, steel = Hex(0xc4ccd6), wood = Hex(0x6a4222), hoof = Hex(0x2a2020);
+        Color fur = Color.Hex(0x7a4a2a), dark = Color.Hex(0x4a2814), muzzle = Color.Hex(0xc08a66), horn = Color.Hex(0xf2e8cc), hornTip = Color.Hex(0x3a3028);
+        Color cloth = Color.Hex(0xb02424), gold = FinishParts.Gold, steel = Color.Hex(0xc4ccd6), wood = Color.Hex(0x6a4222), hoof = Color.Hex(0x2a2020);
         var p = new Parts();
 
         var m = new MeshBuilder { Segments = 16 };
         m.AddEllipsoid(new Vector3(0f, 0.02f, 0f), new Vector3(0.42f, 0.26f, 0.3f), Quaternion.Identity, dark);
         m.AddBox(new Vector3(0f, -0.2f, 0.27f), new Vector3(0.4f, 0.5f, 0.05f), Pitch(-6f), cloth);
         m.AddBox(new Vector3(0f, -0.2f, -0.27f), new Vector3(0.4f, 0.46f, 0.05f), Pitch(6f), cloth);
-        m.AddTorus(new Vector3(0f, 0.12f, 0f), 0.42f, 0.06f, Quaternion.Identity, Hex(0x5a3a1a));
+        m.AddTorus(new Vector3(0f, 0.12f, 0f), 0.42f, 0.06f, Quaternion.Identity, Color.Hex(0x5a3a1a));
         m.AddBox(new Vector3(0f, 0.12f, 0.42f), new Vector3(0.18f, 0.14f, 0.06f), gold);
         p.Hips = m.ToMesh("Minotaur Hips");
 
@@ -38,7 +38,7 @@ public static partial class BossModels
                 m.AddEllipsoid(new Vector3(side * 0.1f, 0.36f - row * 0.14f, 0.33f - row * 0.02f), new Vector3(0.09f, 0.06f, 0.05f), Quaternion.Identity, muzzle);
         m.AddCylinder(new Vector3(0f, 0.95f, 0.02f), 0.26f, 0.3f, fur);
         // A leather strap across the chest.
-        m.AddBox(new Vector3(0f, 0.55f, 0.36f), new Vector3(0.12f, 0.95f, 0.06f), Roll(38f), Hex(0x4a2a14));
+        m.AddBox(new Vector3(0f, 0.55f, 0.36f), new Vector3(0.12f, 0.95f, 0.06f), Roll(38f), Color.Hex(0x4a2a14));
         p.Torso = m.ToMesh("Minotaur Torso");
 
         m = new MeshBuilder { Segments = 16 };
@@ -47,7 +47,7 @@ public static partial class BossModels
         m.AddEllipsoid(new Vector3(0f, 0.32f, 0.24f), new Vector3(0.2f, 0.06f, 0.1f), Quaternion.Identity, dark);
         for (var side = -1f; side <= 1f; side += 2f)
         {
-            m.AddSphere(new Vector3(side * 0.08f, 0.06f, 0.48f), 0.04f, Hex(0x201010));
+            m.AddSphere(new Vector3(side * 0.08f, 0.06f, 0.48f), 0.04f, Color.Hex(0x201010));
             m.AddEllipsoid(new Vector3(side * 0.34f, 0.26f, -0.02f), new Vector3(0.14f, 0.06f, 0.08f), Roll(side * 20f), fur);
             Horn(m, [new(side * 0.22f, 0.36f, 0.02f), new(side * 0.48f, 0.42f, 0.04f), new(side * 0.68f, 0.6f, 0.1f), new(side * 0.72f, 0.86f, 0.2f)], 0.1f, horn, hornTip);
         }
@@ -56,7 +56,7 @@ public static partial class BossModels
 
         var g = new MeshBuilder { Segments = 10 };
         for (var side = -1f; side <= 1f; side += 2f)
-            g.AddEllipsoid(new Vector3(side * 0.14f, 0.24f, 0.28f), new Vector3(0.05f, 0.035f, 0.03f), Quaternion.Identity, Hex(0xff3020));
+            g.AddEllipsoid(new Vector3(side * 0.14f, 0.24f, 0.28f), new Vector3(0.05f, 0.035f, 0.03f), Quaternion.Identity, Color.Hex(0xff3020));
         p.Glow = g.ToMesh("Minotaur Eyes");
 
         m = new MeshBuilder { Segments = 14 };
@@ -66,7 +66,7 @@ public static partial class BossModels
 
         m = new MeshBuilder { Segments = 14 };
         Limb(m, Vector3.Zero, new Vector3(0f, -0.45f, 0f), 0.13f, fur);
-        m.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.15f, 0.18f, Hex(0x5a3a1a));
+        m.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.15f, 0.18f, Color.Hex(0x5a3a1a));
         m.AddSphere(new Vector3(0f, -0.56f, 0.02f), 0.15f, dark);
         p.ForearmL = m.ToMesh("Minotaur Forearm L");
         // The double axe: a long haft out of the fist, two crescent blades at its head.

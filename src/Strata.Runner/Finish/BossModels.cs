@@ -39,7 +39,7 @@ public static partial class BossModels
         var animator = go.AddComponent<Animator>();
         animator.DefaultState = BossPoser.IdleState;
         var material = new Material("Boss " + type, Color.White);
-        var glow = ElementModel.Glowing("Boss " + type + " Eyes", ElementModel.Hex(0xffffff));
+        var glow = ElementModel.Glowing("Boss " + type + " Eyes", Color.Hex(0xffffff));
 
         var rig = Pivot(go.Transform, "Root", Vector3.Zero, null, material);
         var hips = Pivot(rig, "Hips", layout.HipsAt, parts.Hips, material);
@@ -86,8 +86,6 @@ public static partial class BossModels
     }
 
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
-
-    private static Color Hex(int rgb) => ElementModel.Hex(rgb);
 
     private static Quaternion Pitch(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathUtil.Deg2Rad);
 

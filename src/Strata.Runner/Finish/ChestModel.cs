@@ -26,10 +26,10 @@ public static class ChestModel
     public const float LidHeight = 0.42f;
     internal const float DaisHeight = 0.38f;
 
-    private static readonly Color WoodA = ElementModel.Hex(0x9a5426);
-    private static readonly Color WoodB = ElementModel.Hex(0x7c3f1a);
-    private static readonly Color WoodDark = ElementModel.Hex(0x3a1d0c);
-    private static readonly Color Iron = ElementModel.Hex(0x2c2a33);
+    private static readonly Color WoodA = Color.Hex(0x9a5426);
+    private static readonly Color WoodB = Color.Hex(0x7c3f1a);
+    private static readonly Color WoodDark = Color.Hex(0x3a1d0c);
+    private static readonly Color Iron = Color.Hex(0x2c2a33);
 
     private static readonly Lazy<Mesh[]> Meshes = new(BuildMeshes);
 
@@ -53,7 +53,7 @@ public static class ChestModel
         var gold = FinishParts.GoldMaterial("Chest Gold");
         ElementModel.Draw(ElementModel.Child(chestObject, "Body", Vector3.Zero), m[2], wood, shadow: true);
         ElementModel.Draw(ElementModel.Child(chestObject, "Body Gold", Vector3.Zero), m[3], gold);
-        ElementModel.Draw(ElementModel.Child(chestObject, "Coins", Vector3.Zero), m[4], ElementModel.Glowing("Chest Coins", ElementModel.Hex(0x6a4a08)));
+        ElementModel.Draw(ElementModel.Child(chestObject, "Coins", Vector3.Zero), m[4], ElementModel.Glowing("Chest Coins", Color.Hex(0x6a4a08)));
 
         var hinge = ElementModel.Child(chestObject, "Top", new Vector3(0f, BodyHeight, -Depth * 0.5f));
         ElementModel.Draw(ElementModel.Child(hinge, "Lid", Vector3.Zero), m[5], wood);
@@ -61,8 +61,8 @@ public static class ChestModel
         chest.top = hinge.Transform;
 
         var rays = ElementModel.Child(chestObject, "Glow Rays", new Vector3(0f, BodyHeight - 0.05f, 0f));
-        ElementModel.Draw(rays, m[7], ElementModel.Glass("Chest Rays", 0.85f, ElementModel.Hex(0xffc850)));
-        FinishParts.Sparkles(rays, "Glow Sparkles", new Vector3(0f, 0.6f, 0f), 0.8f, ElementModel.Hex(0xffffff), ElementModel.Hex(0xffd04a), 30f);
+        ElementModel.Draw(rays, m[7], ElementModel.Glass("Chest Rays", 0.85f, Color.Hex(0xffc850)));
+        FinishParts.Sparkles(rays, "Glow Sparkles", new Vector3(0f, 0.6f, 0f), 0.8f, Color.Hex(0xffffff), Color.Hex(0xffd04a), 30f);
         rays.SetActive(false);
         chest.glowRays = rays;
         finish.chest = chest;
@@ -91,8 +91,8 @@ public static class ChestModel
         AddLid(lid, lidGold);
 
         var rays = new MeshBuilder();
-        var root = ElementModel.Hex(0xfff0b0, 0.9f);
-        var tip = ElementModel.Hex(0xffc43a, 0f);
+        var root = Color.Hex(0xfff0b0, 0.9f);
+        var tip = Color.Hex(0xffc43a, 0f);
         FinishParts.Rays(rays, Vector3.Zero, 9, 110f, 3.6f, 0.12f, 0.7f, root, tip);
         var turned = new MeshBuilder();
         FinishParts.Rays(turned, Vector3.Zero, 6, 80f, 2.8f, 0.1f, 0.55f, root, tip);
@@ -119,7 +119,7 @@ public static class ChestModel
             var n = 1 + (int)(rnd.Value * 4f);
             for (var k = 0; k < n; k++) gold.AddCylinder(p + new Vector3(rnd.Range(-0.02f, 0.02f), 0.03f + k * 0.055f, rnd.Range(-0.02f, 0.02f)), 0.11f, 0.05f, k % 2 == 0 ? FinishParts.Gold : FinishParts.GoldDark);
         }
-        Color[] gems = [ElementModel.Hex(0x3fd27c), ElementModel.Hex(0x48a6ff), ElementModel.Hex(0xff4f8a)];
+        Color[] gems = [Color.Hex(0x3fd27c), Color.Hex(0x48a6ff), Color.Hex(0xff4f8a)];
         for (var i = 0; i < 3; i++)
         {
             var a = MathF.PI * (0.2f + 0.3f * i);

@@ -13,19 +13,19 @@ internal static class FinishParts
     internal static readonly Color StoneLight = new(0.96f, 0.96f, 0.96f);
     internal static readonly Color StoneMid = new(0.86f, 0.86f, 0.87f);
     internal static readonly Color StoneDark = new(0.7f, 0.7f, 0.72f);
-    internal static readonly Color Gold = ElementModel.Hex(0xffc83a);
-    internal static readonly Color GoldDark = ElementModel.Hex(0xd99a1c);
-    internal static readonly Color GoldLight = ElementModel.Hex(0xffe58a);
-    internal static readonly Color PavingA = ElementModel.Hex(0xf7efdf);
-    internal static readonly Color PavingB = ElementModel.Hex(0xebdfc6);
-    internal static readonly Color Carpet = ElementModel.Hex(0x2a55c8);
-    internal static readonly Color CarpetEdge = ElementModel.Hex(0xffcf4a);
+    internal static readonly Color Gold = Color.Hex(0xffc83a);
+    internal static readonly Color GoldDark = Color.Hex(0xd99a1c);
+    internal static readonly Color GoldLight = Color.Hex(0xffe58a);
+    internal static readonly Color PavingA = Color.Hex(0xf7efdf);
+    internal static readonly Color PavingB = Color.Hex(0xebdfc6);
+    internal static readonly Color Carpet = Color.Hex(0x2a55c8);
+    internal static readonly Color CarpetEdge = Color.Hex(0xffcf4a);
 
     /// <summary>The stone material: vertex colours in neutral greys, tinted per world by <see cref="FinishTheme"/>.</summary>
     internal static Material Stone(string name) => new(name, FinishTheme.Tint(EnvironmentTheme.Meadow));
 
     /// <summary>Gold that glows a little, so it reads warm in the shade too.</summary>
-    internal static Material GoldMaterial(string name) => ElementModel.Glowing(name, ElementModel.Hex(0x3a2606));
+    internal static Material GoldMaterial(string name) => ElementModel.Glowing(name, Color.Hex(0x3a2606));
 
     internal static void Top(MeshBuilder b, float x0, float x1, float z0, float z1, float y, Color c) =>
         b.AddQuad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0), c);

@@ -35,10 +35,10 @@ public sealed class FinishTheme : Component
     /// <summary>The stone colour of a world: cool pale granite in the stone age, warm sandstone in Egypt, white marble in Greece, grey castle stone in the middle ages.</summary>
     public static Color Tint(EnvironmentTheme theme) => theme switch
     {
-        EnvironmentTheme.Desert or EnvironmentTheme.River => ElementModel.Hex(0xf2cf98),
-        EnvironmentTheme.Marble or EnvironmentTheme.Olive => ElementModel.Hex(0xf7f4ee),
-        EnvironmentTheme.Castle or EnvironmentTheme.Forest => ElementModel.Hex(0xc2beb4),
-        _ => ElementModel.Hex(0xdfe6ef),
+        EnvironmentTheme.Desert or EnvironmentTheme.River => Color.Hex(0xf2cf98),
+        EnvironmentTheme.Marble or EnvironmentTheme.Olive => Color.Hex(0xf7f4ee),
+        EnvironmentTheme.Castle or EnvironmentTheme.Forest => Color.Hex(0xc2beb4),
+        _ => Color.Hex(0xdfe6ef),
     };
 
     private EnvironmentScenery? FindScenery()

@@ -78,10 +78,10 @@ public static class StairsModel
     /// <summary>The colour of a multiplier band: blue, green, gold and orange going up.</summary>
     public static Color BandColor(int multiplier) => multiplier switch
     {
-        10 => ElementModel.Hex(0x48a6ff),
-        15 => ElementModel.Hex(0x3fd27c),
-        20 => ElementModel.Hex(0xffd23a),
-        _ => ElementModel.Hex(0xff8c34),
+        10 => Color.Hex(0x48a6ff),
+        15 => Color.Hex(0x3fd27c),
+        20 => Color.Hex(0xffd23a),
+        _ => Color.Hex(0xff8c34),
     };
 
     public static void Build(GameObject go)
@@ -93,7 +93,7 @@ public static class StairsModel
 
         var meshes = Meshes.Value;
         var stone = ElementModel.Draw(ElementModel.Child(go, "Stone", Vector3.Zero), meshes[0], FinishParts.Stone("Stairs Stone"));
-        ElementModel.Draw(ElementModel.Child(go, "Steps", Vector3.Zero), meshes[1], ElementModel.Glowing("Stairs Steps", ElementModel.Hex(0x2a2a2a)));
+        ElementModel.Draw(ElementModel.Child(go, "Steps", Vector3.Zero), meshes[1], ElementModel.Glowing("Stairs Steps", Color.Hex(0x2a2a2a)));
         ElementModel.Draw(ElementModel.Child(go, "Gold", Vector3.Zero), meshes[2], FinishParts.GoldMaterial("Stairs Gold"));
         ElementModel.Get<FinishTheme>(go).tinted = [stone];
 
@@ -106,10 +106,10 @@ public static class StairsModel
         finish.heroTargetY2 = ElementModel.Child(go, "HeroTargetY2", new Vector3(0f, PlatformHeight, PlatformZ)).Transform;
 
         var cannonX = RoadSurfaceModel.OuterHalfWidth + 1.1f;
-        finish.confetti1 = FinishParts.Confetti(go, "Confetti Left", new Vector3(-cannonX, 1.05f, 2.5f), MathUtil.Euler(0f, 0f, -14f), ElementModel.Hex(0xff4fa0), ElementModel.Hex(0x4fd8ff));
-        finish.confetti2 = FinishParts.Confetti(go, "Confetti Right", new Vector3(cannonX, 1.05f, 2.5f), MathUtil.Euler(0f, 0f, 14f), ElementModel.Hex(0xffe04f), ElementModel.Hex(0x5cff7a));
+        finish.confetti1 = FinishParts.Confetti(go, "Confetti Left", new Vector3(-cannonX, 1.05f, 2.5f), MathUtil.Euler(0f, 0f, -14f), Color.Hex(0xff4fa0), Color.Hex(0x4fd8ff));
+        finish.confetti2 = FinishParts.Confetti(go, "Confetti Right", new Vector3(cannonX, 1.05f, 2.5f), MathUtil.Euler(0f, 0f, 14f), Color.Hex(0xffe04f), Color.Hex(0x5cff7a));
 
-        var gate = FinishParts.Sparkles(go, "Gate Particles", new Vector3(0f, 2.6f, GateZ), 3.4f, ElementModel.Hex(0xfff2b0), ElementModel.Hex(0xffc83a), 40f);
+        var gate = FinishParts.Sparkles(go, "Gate Particles", new Vector3(0f, 2.6f, GateZ), 3.4f, Color.Hex(0xfff2b0), Color.Hex(0xffc83a), 40f);
         finish.gateParticles = gate;
 
         // The walkway's two triggers are the level's: it places the templates at LadderTriggerPosition and
@@ -122,7 +122,7 @@ public static class StairsModel
 
         var container = ElementModel.Child(go, "Final Show", new Vector3(0f, PlatformHeight + PedestalTop + 0.6f, PedestalZ));
         finish.finalShowParticlesContainer = container.Transform;
-        finish.finalShowParticles = FinishParts.Sparkles(container, "Final Show Particles", Vector3.Zero, 1.3f, ElementModel.Hex(0xffffff), ElementModel.Hex(0xffd766), 24f);
+        finish.finalShowParticles = FinishParts.Sparkles(container, "Final Show Particles", Vector3.Zero, 1.3f, Color.Hex(0xffffff), Color.Hex(0xffd766), 24f);
 
         go.SetActive(wasActive);
     }
@@ -167,7 +167,7 @@ public static class StairsModel
     {
         const float w = HalfWidth;
         const float h = StairHeight;
-        var nose = ElementModel.Hex(0xfdfbf4);
+        var nose = Color.Hex(0xfdfbf4);
         for (var n = 1; n <= Finish.StairCount; n++)
         {
             var band = BandColor(Multiplier(n));
@@ -263,7 +263,7 @@ public static class StairsModel
         }
 
         // Rails: along the walkway, up the ladder and on.
-        var post = ElementModel.Hex(0xf8f6f0);
+        var post = Color.Hex(0xf8f6f0);
         for (var side = -1f; side <= 1f; side += 2f)
         {
             var x = side * (w - 0.12f);
@@ -286,9 +286,9 @@ public static class StairsModel
         Carpet(steps, PlatformZ, PedestalZ - 1.2f, y);
         // A gold ring inlaid round the pedestal.
         ElementModel.AddOvalRim(steps, new Vector3(0f, y, PedestalZ), 1.9f, 1.9f, 0.004f, 0.012f, FinishParts.Gold);
-        ElementModel.AddOval(steps, new Vector3(0f, y + 0.008f, PedestalZ), 1.85f, 1.85f, ElementModel.Hex(0x23408f));
+        ElementModel.AddOval(steps, new Vector3(0f, y + 0.008f, PedestalZ), 1.85f, 1.85f, Color.Hex(0x23408f));
 
-        var post = ElementModel.Hex(0xf8f6f0);
+        var post = Color.Hex(0xf8f6f0);
         for (var side = -1f; side <= 1f; side += 2f)
             FinishParts.Rail(gold, side * (w - 0.12f), new Vector3(0, y, PlatformZ), new Vector3(0, y, EndZ - 0.12f), 1.4f, 1.05f, post, FinishParts.Gold);
         for (var i = 1; i < 4; i++)
@@ -347,7 +347,7 @@ public static class StairsModel
             var p = new Vector3(side * x, 0f, 2.5f);
             stone.AddBox(new Vector3(p.X, (g + 0.35f) * 0.5f, p.Z), new Vector3(1f, 0.35f - g, 1f), FinishParts.StoneMid);
             var tilt = MathUtil.Euler(0f, 0f, side * 14f);
-            gold.AddFrustum(new Vector3(p.X, 0.7f, p.Z), 0.34f, 0.26f, 0.7f, tilt, ElementModel.Hex(0x3b3f55));
+            gold.AddFrustum(new Vector3(p.X, 0.7f, p.Z), 0.34f, 0.26f, 0.7f, tilt, Color.Hex(0x3b3f55));
             gold.AddCylinder(new Vector3(p.X, 0.7f, p.Z) + Vector3.Transform(new Vector3(0f, 0.34f, 0f), tilt), 0.3f, 0.1f, tilt, FinishParts.Gold);
         }
     }

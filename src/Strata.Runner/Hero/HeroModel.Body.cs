@@ -17,31 +17,31 @@ public static partial class HeroModel
     internal const float SkinThickness = 0.04f;
     internal const float FeverThickness = 0.052f;
 
-    private static readonly Color Bone = Hex(0xEFE6CF);
-    private static readonly Color BoneShade = Hex(0xD8CBA8);
-    private static readonly Color Socket = Hex(0x2A1E18);
-    private static readonly Color Nerve = Hex(0xF7D23E);
-    private static readonly Color Brain = Hex(0xF2A6B4);
-    private static readonly Color BrainFold = Hex(0xE48A9C);
-    private static readonly Color Artery = Hex(0xD8222C);
-    private static readonly Color Vein = Hex(0x3A58D0);
-    private static readonly Color HeartRed = Hex(0xC0182A);
-    private static readonly Color LungPink = Hex(0xF28CA6);
-    private static readonly Color Trachea = Hex(0xF6C2C8);
-    private static readonly Color Liver = Hex(0x8E3024);
-    private static readonly Color Stomach = Hex(0xE0874A);
-    private static readonly Color Gut = Hex(0xE8A070);
-    private static readonly Color Kidney = Hex(0x9A2C2C);
-    private static readonly Color Bladder = Hex(0xE8C660);
-    private static readonly Color Muscle = Hex(0xA81E24);
-    private static readonly Color MuscleLight = Hex(0xC8383A);
-    private static readonly Color Tendon = Hex(0xEBDCCB);
-    private static readonly Color Fat = Hex(0xF7DC8E);
-    private static readonly Color FatShade = Hex(0xEFC870);
-    internal static readonly Color SkinTone = Hex(0xF2B48C);
-    internal static readonly Color EyeWhite = Hex(0xFAFAF6);
-    internal static readonly Color Iris = Hex(0x2F4F8A);
-    internal static readonly Color Pupil = Hex(0x101014);
+    private static readonly Color Bone = Color.Hex(0xEFE6CF);
+    private static readonly Color BoneShade = Color.Hex(0xD8CBA8);
+    private static readonly Color Socket = Color.Hex(0x2A1E18);
+    private static readonly Color Nerve = Color.Hex(0xF7D23E);
+    private static readonly Color Brain = Color.Hex(0xF2A6B4);
+    private static readonly Color BrainFold = Color.Hex(0xE48A9C);
+    private static readonly Color Artery = Color.Hex(0xD8222C);
+    private static readonly Color Vein = Color.Hex(0x3A58D0);
+    private static readonly Color HeartRed = Color.Hex(0xC0182A);
+    private static readonly Color LungPink = Color.Hex(0xF28CA6);
+    private static readonly Color Trachea = Color.Hex(0xF6C2C8);
+    private static readonly Color Liver = Color.Hex(0x8E3024);
+    private static readonly Color Stomach = Color.Hex(0xE0874A);
+    private static readonly Color Gut = Color.Hex(0xE8A070);
+    private static readonly Color Kidney = Color.Hex(0x9A2C2C);
+    private static readonly Color Bladder = Color.Hex(0xE8C660);
+    private static readonly Color Muscle = Color.Hex(0xA81E24);
+    private static readonly Color MuscleLight = Color.Hex(0xC8383A);
+    private static readonly Color Tendon = Color.Hex(0xEBDCCB);
+    private static readonly Color Fat = Color.Hex(0xF7DC8E);
+    private static readonly Color FatShade = Color.Hex(0xEFC870);
+    internal static readonly Color SkinTone = Color.Hex(0xF2B48C);
+    internal static readonly Color EyeWhite = Color.Hex(0xFAFAF6);
+    internal static readonly Color Iris = Color.Hex(0x2F4F8A);
+    internal static readonly Color Pupil = Color.Hex(0x101014);
 
     // ---- skeleton -----------------------------------------------------------------------------------------
 
@@ -158,7 +158,7 @@ public static partial class HeroModel
         Ellipsoid(mb, new Vector3(-0.038f, 0.0f, 0.083f), new Vector3(0.027f, 0.026f, 0.022f), Socket);
         Ellipsoid(mb, new Vector3(0.038f, 0.0f, 0.083f), new Vector3(0.027f, 0.026f, 0.022f), Socket);
         Ellipsoid(mb, new Vector3(0f, -0.035f, 0.098f), new Vector3(0.011f, 0.016f, 0.01f), Socket);
-        mb.AddBox(new Vector3(0f, -0.072f, 0.094f), new Vector3(0.07f, 0.016f, 0.014f), Hex(0xFFFDF2));
+        mb.AddBox(new Vector3(0f, -0.072f, 0.094f), new Vector3(0.07f, 0.016f, 0.014f), Color.Hex(0xFFFDF2));
         for (var i = 0; i < 5; i++)
             mb.AddBox(new Vector3(-0.028f + i * 0.014f, -0.072f, 0.1f), new Vector3(0.002f, 0.017f, 0.004f), BoneShade);
     }
@@ -168,14 +168,14 @@ public static partial class HeroModel
     private static DissolveLayer[] BuildOrganLayers(Transform[] pivots, MeshBuilder mb)
     {
         mb.Segments = 12;
-        var nerves = BuildLayer(pivots, "Nerves", Hex(0xFFF48A), mb, PaintNerves);
-        var vessels = BuildLayer(pivots, "Heart And Vessels", Hex(0xFF7A6A), mb, PaintVessels);
+        var nerves = BuildLayer(pivots, "Nerves", Color.Hex(0xFFF48A), mb, PaintNerves);
+        var vessels = BuildLayer(pivots, "Heart And Vessels", Color.Hex(0xFF7A6A), mb, PaintVessels);
         mb.Segments = 16;
-        var lungs = BuildLayer(pivots, "Lungs", Hex(0xFFD0E0), mb, PaintLungs);
-        var digestion = BuildLayer(pivots, "Digestive Organs", Hex(0xFFC080), mb, PaintDigestion);
-        var muscles = BuildLayer(pivots, "Muscles", Hex(0xFF8A60), mb, PaintMuscles);
-        var fat = BuildLayer(pivots, "Tissue", Hex(0xFFF2B0), mb, PaintFat);
-        var body = BuildLayer(pivots, "Body", Hex(0xFFE0C0), mb, PaintBody);
+        var lungs = BuildLayer(pivots, "Lungs", Color.Hex(0xFFD0E0), mb, PaintLungs);
+        var digestion = BuildLayer(pivots, "Digestive Organs", Color.Hex(0xFFC080), mb, PaintDigestion);
+        var muscles = BuildLayer(pivots, "Muscles", Color.Hex(0xFF8A60), mb, PaintMuscles);
+        var fat = BuildLayer(pivots, "Tissue", Color.Hex(0xFFF2B0), mb, PaintFat);
+        var body = BuildLayer(pivots, "Body", Color.Hex(0xFFE0C0), mb, PaintBody);
         return [nerves, vessels, lungs, digestion, muscles, fat, body];
     }
 
@@ -202,7 +202,7 @@ public static partial class HeroModel
                     var dir = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
                     Ellipsoid(mb, brain + dir * radii * 0.86f, new Vector3(0.02f, 0.012f, 0.022f), new Vector3(0f, lon * MathUtil.Rad2Deg, 0f), i % 3 == 0 ? BrainFold : Brain);
                 }
-                mb.AddBox(brain + new Vector3(0f, radii.Y - 0.004f, 0f), new Vector3(0.006f, 0.016f, radii.Z * 1.7f), Hex(0xB85A70));
+                mb.AddBox(brain + new Vector3(0f, radii.Y - 0.004f, 0f), new Vector3(0.006f, 0.016f, radii.Z * 1.7f), Color.Hex(0xB85A70));
                 mb.Segments = 12;
                 TubeOf(mb, 0.011f, Nerve, new Vector3(0f, -0.02f, -0.035f), new Vector3(0f, 0.1f, -0.03f), brain + new Vector3(0f, -0.05f, 0f));
                 break;
@@ -256,7 +256,7 @@ public static partial class HeroModel
             case Torso:
                 mb.Segments = 16;
                 Ellipsoid(mb, new Vector3(0.02f, 0.3f, 0.04f), new Vector3(0.055f, 0.066f, 0.05f), new Vector3(0f, 0f, -22f), HeartRed);
-                Ellipsoid(mb, new Vector3(-0.012f, 0.33f, 0.05f), new Vector3(0.03f, 0.03f, 0.03f), Hex(0xA8142A));
+                Ellipsoid(mb, new Vector3(-0.012f, 0.33f, 0.05f), new Vector3(0.03f, 0.03f, 0.03f), Color.Hex(0xA8142A));
                 mb.Segments = 12;
                 TubeOf(mb, 0.015f, Artery, new Vector3(0.01f, 0.34f, 0.045f), new Vector3(0.005f, 0.41f, 0.03f), new Vector3(-0.03f, 0.41f, -0.02f), new Vector3(-0.02f, 0.32f, -0.04f), new Vector3(0f, 0.05f, -0.04f), new Vector3(0f, -0.06f, -0.035f));
                 TubeOf(mb, 0.013f, Vein, new Vector3(0.05f, -0.06f, -0.02f), new Vector3(0.045f, 0.2f, 0f), new Vector3(0.05f, 0.3f, 0.02f));
@@ -309,13 +309,13 @@ public static partial class HeroModel
         if (s != Torso) return;
         Ellipsoid(mb, new Vector3(-0.07f, 0.31f, -0.005f), new Vector3(0.062f, 0.105f, 0.072f), new Vector3(0f, 0f, -6f), LungPink);
         Ellipsoid(mb, new Vector3(0.075f, 0.31f, -0.005f), new Vector3(0.064f, 0.108f, 0.074f), new Vector3(0f, 0f, 6f), LungPink);
-        Ellipsoid(mb, new Vector3(-0.085f, 0.24f, 0.01f), new Vector3(0.05f, 0.045f, 0.06f), Hex(0xE77A98));
-        Ellipsoid(mb, new Vector3(0.09f, 0.24f, 0.01f), new Vector3(0.05f, 0.045f, 0.06f), Hex(0xE77A98));
+        Ellipsoid(mb, new Vector3(-0.085f, 0.24f, 0.01f), new Vector3(0.05f, 0.045f, 0.06f), Color.Hex(0xE77A98));
+        Ellipsoid(mb, new Vector3(0.09f, 0.24f, 0.01f), new Vector3(0.05f, 0.045f, 0.06f), Color.Hex(0xE77A98));
         mb.Segments = 12;
         TubeOf(mb, 0.013f, Trachea, new Vector3(0f, 0.5f, 0.015f), new Vector3(0f, 0.4f, 0.02f));
         TubeOf(mb, 0.01f, Trachea, new Vector3(0f, 0.4f, 0.02f), new Vector3(-0.05f, 0.35f, 0.012f));
         TubeOf(mb, 0.01f, Trachea, new Vector3(0f, 0.4f, 0.02f), new Vector3(0.05f, 0.35f, 0.012f));
-        for (var i = 0; i < 3; i++) mb.AddTorus(new Vector3(0f, 0.42f + i * 0.025f, 0.017f), 0.013f, 0.003f, Quaternion.Identity, Hex(0xFBE0E2));
+        for (var i = 0; i < 3; i++) mb.AddTorus(new Vector3(0f, 0.42f + i * 0.025f, 0.017f), 0.013f, 0.003f, Quaternion.Identity, Color.Hex(0xFBE0E2));
         mb.Segments = 16;
     }
 
@@ -330,7 +330,7 @@ public static partial class HeroModel
             mb.Segments = 10;
             TubeOf(mb, 0.009f, Stomach, new Vector3(0f, 0.46f, 0.0f), new Vector3(0.01f, 0.3f, -0.02f), new Vector3(0.05f, 0.2f, 0.03f));
             // The large bowel frames the coiled small bowel.
-            TubeOf(mb, 0.018f, Hex(0xD4845A), new Vector3(-0.08f, -0.06f, 0.035f), new Vector3(-0.085f, 0.1f, 0.035f), new Vector3(-0.045f, 0.13f, 0.045f),
+            TubeOf(mb, 0.018f, Color.Hex(0xD4845A), new Vector3(-0.08f, -0.06f, 0.035f), new Vector3(-0.085f, 0.1f, 0.035f), new Vector3(-0.045f, 0.13f, 0.045f),
                 new Vector3(0.045f, 0.13f, 0.045f), new Vector3(0.085f, 0.1f, 0.035f), new Vector3(0.08f, -0.06f, 0.035f));
             Span<Vector3> coil = stackalloc Vector3[25];
             for (var i = 0; i < coil.Length; i++)
@@ -349,7 +349,7 @@ public static partial class HeroModel
             Ellipsoid(mb, new Vector3(0f, -0.02f, 0.045f), new Vector3(0.042f, 0.036f, 0.034f), Bladder);
             mb.Segments = 10;
             TubeOf(mb, 0.017f, Gut, new Vector3(-0.065f, 0.05f, 0.04f), new Vector3(0f, 0.03f, 0.055f), new Vector3(0.065f, 0.05f, 0.04f));
-            TubeOf(mb, 0.018f, Hex(0xD4845A), new Vector3(0.09f, 0.08f, 0.035f), new Vector3(0.04f, 0.0f, 0.0f), new Vector3(0f, -0.02f, -0.04f));
+            TubeOf(mb, 0.018f, Color.Hex(0xD4845A), new Vector3(0.09f, 0.08f, 0.035f), new Vector3(0.04f, 0.0f, 0.0f), new Vector3(0f, -0.02f, -0.04f));
             mb.Segments = 16;
         }
     }
@@ -452,12 +452,12 @@ public static partial class HeroModel
     private static void PaintBody(MeshBuilder mb, int s)
     {
         var paint = Uniform(SkinTone);
-        paint[RHips] = Hex(0xDADFEA);
+        paint[RHips] = Color.Hex(0xDADFEA);
         BodySurface(mb, s, BodyThickness, paint);
         if (s == Head)
         {
-            Face(mb, BodyThickness, SkinTone, Hex(0x6B4A30));
-            ShortHair(mb, BodyThickness, Hex(0x6B4A30));
+            Face(mb, BodyThickness, SkinTone, Color.Hex(0x6B4A30));
+            ShortHair(mb, BodyThickness, Color.Hex(0x6B4A30));
         }
     }
 
@@ -611,7 +611,7 @@ public static partial class HeroModel
         }
         Ellipsoid(mb, OnFront(HeadCenter, radii, 0f, -0.022f, -0.012f), new Vector3(0.017f, 0.026f, 0.024f), Shade(skin, 0.93f));
         var jawRadii = new Vector3(0.08f, 0.058f, 0.08f) + new Vector3(d);
-        Ellipsoid(mb, OnFront(new Vector3(0f, 0.115f, 0.042f), jawRadii, 0f, -0.008f, -0.006f), new Vector3(0.03f, 0.008f, 0.01f), Hex(0x9A3A34));
+        Ellipsoid(mb, OnFront(new Vector3(0f, 0.115f, 0.042f), jawRadii, 0f, -0.008f, -0.006f), new Vector3(0.03f, 0.008f, 0.01f), Color.Hex(0x9A3A34));
     }
 
     /// <summary>A short hair cap over the top and back of a head <paramref name="d"/> out from the muscles.</summary>

@@ -8,14 +8,14 @@ public static partial class HeroModel
 {
     private const int ParticlePoolSize = 3;
 
-    private static readonly Color SuitBlue = Hex(0x2E7BFF);
-    private static readonly Color SuitGold = Hex(0xFFD23A);
-    private static readonly Color SuitGlow = Hex(0x6AF4FF);
+    private static readonly Color SuitBlue = Color.Hex(0x2E7BFF);
+    private static readonly Color SuitGold = Color.Hex(0xFFD23A);
+    private static readonly Color SuitGlow = Color.Hex(0x6AF4FF);
 
     private static void BuildFeverLooks(Hero hero, Transform container, Transform[] pivots, MeshBuilder mb)
     {
         // First look: wings of sparkles that burst from the back, and speed streaks while the fever lasts.
-        var wings = Particles(container, "Fever Wings", new Vector3(0f, 1.35f, -0.2f), ParticleLook.Sparkle, Hex(0xFFFFFF), Hex(0xFFE070));
+        var wings = Particles(container, "Fever Wings", new Vector3(0f, 1.35f, -0.2f), ParticleLook.Sparkle, Color.Hex(0xFFFFFF), Color.Hex(0xFFE070));
         wings.BurstCount = 70;
         wings.Spread = 180f;
         wings.ShapeRadius = 0.45f;
@@ -26,7 +26,7 @@ public static partial class HeroModel
         wings.StartSize = 0.18f;
         hero.feverWingsAppearPS = wings;
 
-        var speed = Particles(container, "Fever Speed", new Vector3(0f, 1.0f, 0.3f), ParticleLook.Stream, Hex(0xB8F4FF).WithAlpha(0.7f), Hex(0xFFFFFF).WithAlpha(0.5f));
+        var speed = Particles(container, "Fever Speed", new Vector3(0f, 1.0f, 0.3f), ParticleLook.Stream, Color.Hex(0xB8F4FF).WithAlpha(0.7f), Color.Hex(0xFFFFFF).WithAlpha(0.5f));
         speed.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
         speed.Loop = true;
         speed.BurstCount = 0;
@@ -40,7 +40,7 @@ public static partial class HeroModel
         hero.feverSpeedPS = speed;
 
         // Second look: a glowing suit over the body, a helmet and light trails.
-        var suit = new Material("Hero Fever Suit", Color.White, ShaderKind.Lit) { EmissionColor = Hex(0x1A3C80) };
+        var suit = new Material("Hero Fever Suit", Color.White, ShaderKind.Lit) { EmissionColor = Color.Hex(0x1A3C80) };
         var paint = Uniform(SuitBlue);
         Set(paint, SuitGold, RHand, RFoot, RShoulder);
         var parts = new List<GameObject>();
@@ -58,8 +58,8 @@ public static partial class HeroModel
         main!.AddComponent<ActivationMirror>().parts = [.. parts];
         hero.fever2Layer = main;
 
-        var helmetMaterial = new Material("Hero Fever Helmet", Color.White, ShaderKind.Lit) { EmissionColor = Hex(0x1A3C80) };
-        var visorMaterial = new Material("Hero Fever Visor", Hex(0xA8F8FF), ShaderKind.Unlit) { EmissionColor = Hex(0x30D0F8) };
+        var helmetMaterial = new Material("Hero Fever Helmet", Color.White, ShaderKind.Lit) { EmissionColor = Color.Hex(0x1A3C80) };
+        var visorMaterial = new Material("Hero Fever Visor", Color.Hex(0xA8F8FF), ShaderKind.Unlit) { EmissionColor = Color.Hex(0x30D0F8) };
         var radii = HeadRadii + new Vector3(FeverThickness + 0.02f);
         var shell = HeadCenter + new Vector3(0f, 0.012f, -0.005f);
         Ellipsoid(mb, shell, radii, SuitBlue);
@@ -81,7 +81,7 @@ public static partial class HeroModel
         hero.fever2Helmet = helmet;
 
         // Ribbons of light streaming back from the shoulders and the hips, seen from the chasing camera above.
-        var trailMaterial = new Material("Hero Fever Trail", Hex(0xC8FAFF).WithAlpha(0.7f), ShaderKind.Transparent) { EmissionColor = Hex(0x60E0FF) };
+        var trailMaterial = new Material("Hero Fever Trail", Color.Hex(0xC8FAFF).WithAlpha(0.7f), ShaderKind.Transparent) { EmissionColor = Color.Hex(0x60E0FF) };
         Vector3[] trailAt = [new(-0.27f, 1.42f, -0.1f), new(0.27f, 1.42f, -0.1f), new(-0.12f, 0.98f, -0.14f), new(0.12f, 0.98f, -0.14f)];
         var trails = new GameObject[trailAt.Length];
         for (var i = 0; i < trailAt.Length; i++)
@@ -154,7 +154,7 @@ public static partial class HeroModel
     {
         var effects = Child(root, "Effects", Vector3.Zero);
 
-        var skull = Particles(effects, "Skull Burst", new Vector3(0f, 1.7f, 0f), ParticleLook.Burst, Hex(0xF2ECDC), Hex(0x9A9080));
+        var skull = Particles(effects, "Skull Burst", new Vector3(0f, 1.7f, 0f), ParticleLook.Burst, Color.Hex(0xF2ECDC), Color.Hex(0x9A9080));
         skull.BurstCount = 40;
         skull.Spread = 180f;
         skull.StartSpeed = 2.6f;
@@ -163,7 +163,7 @@ public static partial class HeroModel
         skull.StartSize = 0.2f;
         hero.skullParticles = skull;
 
-        var up = Particles(container, "Layer Up", new Vector3(0f, 1.1f, 0f), ParticleLook.Sparkle, Hex(0x7CFF9A), Hex(0xE8FFF0));
+        var up = Particles(container, "Layer Up", new Vector3(0f, 1.1f, 0f), ParticleLook.Sparkle, Color.Hex(0x7CFF9A), Color.Hex(0xE8FFF0));
         up.BurstCount = 30;
         up.Spread = 70f;
         up.ShapeRadius = 0.4f;
@@ -173,7 +173,7 @@ public static partial class HeroModel
         up.StartSize = 0.16f;
         hero.layerUpParticles = up;
 
-        var down = Particles(container, "Layer Down", new Vector3(0f, 1.1f, 0f), ParticleLook.Burst, Hex(0xE02A3A), Hex(0x6A1020));
+        var down = Particles(container, "Layer Down", new Vector3(0f, 1.1f, 0f), ParticleLook.Burst, Color.Hex(0xE02A3A), Color.Hex(0x6A1020));
         down.BurstCount = 30;
         down.Spread = 180f;
         down.ShapeRadius = 0.3f;
@@ -183,9 +183,9 @@ public static partial class HeroModel
         down.StartSize = 0.14f;
         hero.layerDownParticles = down;
 
-        hero.healthParticles = Pool(effects, "Health Burst", ParticleLook.Sparkle, Hex(0x54F07A), Hex(0x5AB8FF), 0.3f);
-        hero.poisonParticles = Pool(effects, "Poison Burst", ParticleLook.Burst, Hex(0xA040E0), Hex(0x50208A), 0.25f);
-        hero.moneyParticles = Pool(effects, "Money Burst", ParticleLook.Sparkle, Hex(0xFFD840), Hex(0xFFB020), 1f);
+        hero.healthParticles = Pool(effects, "Health Burst", ParticleLook.Sparkle, Color.Hex(0x54F07A), Color.Hex(0x5AB8FF), 0.3f);
+        hero.poisonParticles = Pool(effects, "Poison Burst", ParticleLook.Burst, Color.Hex(0xA040E0), Color.Hex(0x50208A), 0.25f);
+        hero.moneyParticles = Pool(effects, "Money Burst", ParticleLook.Sparkle, Color.Hex(0xFFD840), Color.Hex(0xFFB020), 1f);
 
         // Cheer labels pop in overlay-like units (about −100 to 20) around the head: the parent scales them down.
         var anchor = Child(slider, "Cheer Labels", new Vector3(0.45f, 2.45f, 0f));
@@ -195,8 +195,8 @@ public static partial class HeroModel
         text.Text = "GREAT!";
         text.Billboard = true;
         text.Size = 17f;
-        text.Color = Hex(0xFFE23A);
-        text.OutlineColor = Hex(0x6A2A00);
+        text.Color = Color.Hex(0xFFE23A);
+        text.OutlineColor = Color.Hex(0x6A2A00);
         text.OutlineWidth = 0.16f;
         label.SetActive(false);
         hero.cheerLabelPrefab = label;

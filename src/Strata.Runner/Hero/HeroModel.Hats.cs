@@ -11,7 +11,7 @@ public static partial class HeroModel
     private static GameObject[] BuildHats(Transform neck, MeshBuilder mb)
     {
         var lit = new Material("Hero Hat", Color.White, ShaderKind.Lit);
-        var glow = new Material("Hero Halo", Hex(0xFFE27A), ShaderKind.Unlit) { EmissionColor = Hex(0xFFC840) };
+        var glow = new Material("Hero Halo", Color.Hex(0xFFE27A), ShaderKind.Unlit) { EmissionColor = Color.Hex(0xFFC840) };
         mb.Segments = 20;
         var hats = new GameObject[HatCount];
         for (var k = 0; k < HatCount; k++)
@@ -33,63 +33,63 @@ public static partial class HeroModel
         {
             case 0:
             {
-                var red = Hex(0xD8262A);
+                var red = Color.Hex(0xD8262A);
                 Dome(mb, new Vector3(0f, 0.272f, -0.005f), new Vector3(0.158f, 0.118f, 0.17f), red);
                 Ellipsoid(mb, new Vector3(0f, 0.272f, 0.155f), new Vector3(0.12f, 0.012f, 0.09f), new Vector3(-6f, 0f, 0f), red);
-                mb.AddSphere(new Vector3(0f, 0.39f, -0.005f), 0.016f, Hex(0xF4F4F4));
-                Band(mb, new Vector3(0f, 0.272f, -0.005f), new Vector3(0.158f, 0.118f, 0.17f), 0.004f, 0.008f, Hex(0xF4F4F4));
+                mb.AddSphere(new Vector3(0f, 0.39f, -0.005f), 0.016f, Color.Hex(0xF4F4F4));
+                Band(mb, new Vector3(0f, 0.272f, -0.005f), new Vector3(0.158f, 0.118f, 0.17f), 0.004f, 0.008f, Color.Hex(0xF4F4F4));
                 break;
             }
             case 1:
             {
-                var gold = Hex(0xF2C230);
+                var gold = Color.Hex(0xF2C230);
                 mb.AddFrustum(new Vector3(0f, HeadTop - 0.01f, 0f), 0.118f, 0.13f, 0.07f, Quaternion.Identity, gold);
                 for (var i = 0; i < 6; i++)
                 {
                     var a = i / 6f * MathF.Tau;
                     var at = new Vector3(MathF.Sin(a) * 0.118f, HeadTop + 0.055f, MathF.Cos(a) * 0.118f);
                     mb.AddCone(at, 0.028f, 0.07f, Quaternion.Identity, gold);
-                    mb.AddSphere(at + new Vector3(0f, 0.04f, 0f), 0.012f, Hex(0xFFF0A0));
+                    mb.AddSphere(at + new Vector3(0f, 0.04f, 0f), 0.012f, Color.Hex(0xFFF0A0));
                     var gem = new Vector3(MathF.Sin(a + 0.52f) * 0.128f, HeadTop - 0.012f, MathF.Cos(a + 0.52f) * 0.128f);
-                    mb.AddSphere(gem, 0.014f, i % 2 == 0 ? Hex(0xD01830) : Hex(0x2050D8));
+                    mb.AddSphere(gem, 0.014f, i % 2 == 0 ? Color.Hex(0xD01830) : Color.Hex(0x2050D8));
                 }
                 break;
             }
             case 2:
             {
-                var black = Hex(0x1C1C22);
+                var black = Color.Hex(0x1C1C22);
                 mb.AddCylinder(new Vector3(0f, HeadTop + 0.1f, 0f), 0.1f, 0.22f, black);
                 mb.AddCylinder(new Vector3(0f, HeadTop - 0.005f, 0f), 0.17f, 0.014f, black);
-                mb.AddCylinder(new Vector3(0f, HeadTop + 0.03f, 0f), 0.103f, 0.04f, Hex(0xB01820));
+                mb.AddCylinder(new Vector3(0f, HeadTop + 0.03f, 0f), 0.103f, 0.04f, Color.Hex(0xB01820));
                 break;
             }
             case 3:
             {
-                var yellow = Hex(0xF4C21C);
+                var yellow = Color.Hex(0xF4C21C);
                 Dome(mb, new Vector3(0f, 0.265f, 0f), new Vector3(0.165f, 0.128f, 0.177f), yellow);
                 Ellipsoid(mb, new Vector3(0f, 0.265f, 0.02f), new Vector3(0.19f, 0.012f, 0.21f), yellow);
-                Ellipsoid(mb, new Vector3(0f, 0.345f, 0f), new Vector3(0.03f, 0.05f, 0.15f), Hex(0xE0A810));
+                Ellipsoid(mb, new Vector3(0f, 0.345f, 0f), new Vector3(0.03f, 0.05f, 0.15f), Color.Hex(0xE0A810));
                 break;
             }
             case 4:
             {
-                var brown = Hex(0x8E5A2C);
+                var brown = Color.Hex(0x8E5A2C);
                 const float y = HeadTop - 0.035f;
                 Ellipsoid(mb, new Vector3(0f, y + 0.05f, 0f), new Vector3(0.125f, 0.08f, 0.135f), brown);
-                Ellipsoid(mb, new Vector3(0f, y + 0.105f, 0f), new Vector3(0.02f, 0.025f, 0.1f), Hex(0x744824));
+                Ellipsoid(mb, new Vector3(0f, y + 0.105f, 0f), new Vector3(0.02f, 0.025f, 0.1f), Color.Hex(0x744824));
                 Ellipsoid(mb, new Vector3(0f, y, 0f), new Vector3(0.24f, 0.014f, 0.23f), brown);
                 Ellipsoid(mb, new Vector3(-0.2f, y + 0.03f, 0f), new Vector3(0.06f, 0.012f, 0.19f), new Vector3(0f, 0f, -35f), brown);
                 Ellipsoid(mb, new Vector3(0.2f, y + 0.03f, 0f), new Vector3(0.06f, 0.012f, 0.19f), new Vector3(0f, 0f, 35f), brown);
-                mb.AddFrustum(new Vector3(0f, y + 0.02f, 0f), 0.126f, 0.122f, 0.025f, Quaternion.Identity, Hex(0x3A2414));
+                mb.AddFrustum(new Vector3(0f, y + 0.02f, 0f), 0.126f, 0.122f, 0.025f, Quaternion.Identity, Color.Hex(0x3A2414));
                 break;
             }
             case 5:
             {
-                var steel = Hex(0x9CA3AC);
-                var horn = Hex(0xF2E8D0);
+                var steel = Color.Hex(0x9CA3AC);
+                var horn = Color.Hex(0xF2E8D0);
                 Dome(mb, new Vector3(0f, 0.265f, 0f), new Vector3(0.16f, 0.13f, 0.173f), steel);
-                Band(mb, new Vector3(0f, 0.265f, 0f), new Vector3(0.16f, 0.13f, 0.173f), 0.005f, 0.014f, Hex(0xB08A3A));
-                Ellipsoid(mb, new Vector3(0f, 0.31f, 0f), new Vector3(0.014f, 0.09f, 0.175f), Hex(0xB08A3A));
+                Band(mb, new Vector3(0f, 0.265f, 0f), new Vector3(0.16f, 0.13f, 0.173f), 0.005f, 0.014f, Color.Hex(0xB08A3A));
+                Ellipsoid(mb, new Vector3(0f, 0.31f, 0f), new Vector3(0.014f, 0.09f, 0.175f), Color.Hex(0xB08A3A));
                 Span<Vector3> pts = stackalloc Vector3[5];
                 for (var side = -1; side <= 1; side += 2)
                 {
@@ -113,13 +113,13 @@ public static partial class HeroModel
                     var r0 = 0.1f * (1f - i / 4f);
                     var r1 = 0.1f * (1f - (i + 1) / 4f);
                     var c = origin + Vector3.Transform(new Vector3(0f, y0 + 0.0325f, 0f), tilt);
-                    mb.AddFrustum(c, r0, MathF.Max(r1, 0.004f), 0.065f, tilt, i % 2 == 0 ? Hex(0xE83A8A) : Hex(0x38C8F0));
+                    mb.AddFrustum(c, r0, MathF.Max(r1, 0.004f), 0.065f, tilt, i % 2 == 0 ? Color.Hex(0xE83A8A) : Color.Hex(0x38C8F0));
                 }
-                mb.AddSphere(origin + Vector3.Transform(new Vector3(0f, 0.27f, 0f), tilt), 0.03f, Hex(0xFFE040));
+                mb.AddSphere(origin + Vector3.Transform(new Vector3(0f, 0.27f, 0f), tilt), 0.03f, Color.Hex(0xFFE040));
                 for (var i = 0; i < 5; i++)
                 {
                     var a = i / 5f * MathF.Tau;
-                    mb.AddSphere(origin + Vector3.Transform(new Vector3(MathF.Sin(a) * 0.07f, 0.06f, MathF.Cos(a) * 0.07f), tilt), 0.012f, Hex(0xFFF4A0));
+                    mb.AddSphere(origin + Vector3.Transform(new Vector3(MathF.Sin(a) * 0.07f, 0.06f, MathF.Cos(a) * 0.07f), tilt), 0.012f, Color.Hex(0xFFF4A0));
                 }
                 break;
             }

@@ -14,8 +14,8 @@ public static partial class HeroModel
 
     private static readonly Color[] SkinEdges =
     [
-        Hex(0xFFB070), Hex(0xFFE070), Hex(0xFF9060), Hex(0xB0E0FF), Hex(0xFFD890),
-        Hex(0xA0C8FF), Hex(0x90F0FF), Hex(0xFFE0B0), Hex(0xFFC070),
+        Color.Hex(0xFFB070), Color.Hex(0xFFE070), Color.Hex(0xFF9060), Color.Hex(0xB0E0FF), Color.Hex(0xFFD890),
+        Color.Hex(0xA0C8FF), Color.Hex(0x90F0FF), Color.Hex(0xFFE0B0), Color.Hex(0xFFC070),
     ];
 
     private static void BuildSkins(Hero hero, Transform[] pivots, MeshBuilder mb)
@@ -40,7 +40,7 @@ public static partial class HeroModel
 
         mb.Clear();
         PaintLeaves(mb);
-        var (dissolve, opaque) = LayerMaterials("Leaves", Hex(0xC8FF90));
+        var (dissolve, opaque) = LayerMaterials("Leaves", Color.Hex(0xC8FF90));
         var leaves = MeshObject(pivots[Pelvis], "Leaves", mb, dissolve).GameObject.AddComponent<DissolveLayer>();
         leaves.OpaqueMaterial = opaque;
         leaves.SetActiveWithLayers(false);
@@ -64,8 +64,8 @@ public static partial class HeroModel
             case SkinNatural:
                 if (s == Head)
                 {
-                    Face(mb, D, p[RHead], Hex(0x5A3820));
-                    MessyHair(mb, D, Hex(0x5A3820));
+                    Face(mb, D, p[RHead], Color.Hex(0x5A3820));
+                    MessyHair(mb, D, Color.Hex(0x5A3820));
                 }
                 break;
             default: CavemanDetails(mb, s, p); break;
@@ -78,65 +78,65 @@ public static partial class HeroModel
         {
             case SkinRunner:
             {
-                var p = Uniform(Hex(0xF0B088));
-                Set(p, Hex(0xE8502A), RChest, RBelly, RShoulder, RUpperArm);
-                Set(p, Hex(0x2C4C9C), RHips, RThigh);
-                p[RFoot] = Hex(0xF6F6F6);
+                var p = Uniform(Color.Hex(0xF0B088));
+                Set(p, Color.Hex(0xE8502A), RChest, RBelly, RShoulder, RUpperArm);
+                Set(p, Color.Hex(0x2C4C9C), RHips, RThigh);
+                p[RFoot] = Color.Hex(0xF6F6F6);
                 return p;
             }
             case SkinEgyptian:
             {
-                var p = Uniform(Hex(0xCF9060));
-                Set(p, Hex(0xF4F0DE), RHips, RThigh);
-                p[RFoot] = Hex(0x9A6A34);
+                var p = Uniform(Color.Hex(0xCF9060));
+                Set(p, Color.Hex(0xF4F0DE), RHips, RThigh);
+                p[RFoot] = Color.Hex(0x9A6A34);
                 return p;
             }
             case SkinRoman:
             {
-                var p = Uniform(Hex(0xEBAE88));
-                Set(p, Hex(0xC9A048), RChest, RBelly);
-                Set(p, Hex(0xB0242A), RShoulder, RUpperArm, RHips, RThigh);
-                p[RFoot] = Hex(0x7A4A26);
+                var p = Uniform(Color.Hex(0xEBAE88));
+                Set(p, Color.Hex(0xC9A048), RChest, RBelly);
+                Set(p, Color.Hex(0xB0242A), RShoulder, RUpperArm, RHips, RThigh);
+                p[RFoot] = Color.Hex(0x7A4A26);
                 return p;
             }
             case SkinKnight:
             {
-                var p = Uniform(Hex(0xBCC3CF));
-                p[RHead] = Hex(0xF0B088);
-                Set(p, Hex(0x8C929E), RNeck, RHips);
-                Set(p, Hex(0x6C7280), RHand, RFoot);
+                var p = Uniform(Color.Hex(0xBCC3CF));
+                p[RHead] = Color.Hex(0xF0B088);
+                Set(p, Color.Hex(0x8C929E), RNeck, RHips);
+                Set(p, Color.Hex(0x6C7280), RHand, RFoot);
                 return p;
             }
             case SkinExplorer:
             {
-                var p = Uniform(Hex(0xEDB08A));
-                Set(p, Hex(0xC9B078), RChest, RBelly, RShoulder, RUpperArm);
-                Set(p, Hex(0x6A4E32), RHips, RThigh, RShin);
-                p[RFoot] = Hex(0x3C2818);
+                var p = Uniform(Color.Hex(0xEDB08A));
+                Set(p, Color.Hex(0xC9B078), RChest, RBelly, RShoulder, RUpperArm);
+                Set(p, Color.Hex(0x6A4E32), RHips, RThigh, RShin);
+                p[RFoot] = Color.Hex(0x3C2818);
                 return p;
             }
             case SkinSuit:
             {
-                var p = Uniform(Hex(0xF0B088));
-                Set(p, Hex(0x25282F), RChest, RBelly, RShoulder, RUpperArm, RForeArm);
-                Set(p, Hex(0x30343C), RHips, RThigh, RShin);
-                p[RFoot] = Hex(0x121214);
+                var p = Uniform(Color.Hex(0xF0B088));
+                Set(p, Color.Hex(0x25282F), RChest, RBelly, RShoulder, RUpperArm, RForeArm);
+                Set(p, Color.Hex(0x30343C), RHips, RThigh, RShin);
+                p[RFoot] = Color.Hex(0x121214);
                 return p;
             }
             case SkinAstronaut:
             {
-                var p = Uniform(Hex(0xF0F2F6));
-                p[RHead] = Hex(0xF0B088);
-                Set(p, Hex(0x9AA4B2), RHand, RFoot);
+                var p = Uniform(Color.Hex(0xF0F2F6));
+                p[RHead] = Color.Hex(0xF0B088);
+                Set(p, Color.Hex(0x9AA4B2), RHand, RFoot);
                 return p;
             }
             case SkinNatural:
-                return Uniform(Hex(0xEEAA82));
+                return Uniform(Color.Hex(0xEEAA82));
             default:
             {
-                var p = Uniform(Hex(0xDC9C6C));
-                Set(p, Hex(0x8C5A2C), RChest, RBelly, RHips, RThigh);
-                p[RFoot] = Hex(0x6E4622);
+                var p = Uniform(Color.Hex(0xDC9C6C));
+                Set(p, Color.Hex(0x8C5A2C), RChest, RBelly, RHips, RThigh);
+                p[RFoot] = Color.Hex(0x6E4622);
                 return p;
             }
         }
@@ -188,12 +188,12 @@ public static partial class HeroModel
     private static void RunnerDetails(MeshBuilder mb, int s, Color[] p)
     {
         const float D = SkinThickness;
-        var white = Hex(0xF8F8F8);
+        var white = Color.Hex(0xF8F8F8);
         switch (s)
         {
             case Head:
-                Face(mb, D, p[RHead], Hex(0x6A4424));
-                ShortHair(mb, D, Hex(0x6A4424));
+                Face(mb, D, p[RHead], Color.Hex(0x6A4424));
+                ShortHair(mb, D, Color.Hex(0x6A4424));
                 break;
             case Torso:
                 TorsoBand(mb, 0.28f, 0.012f, white);
@@ -206,7 +206,7 @@ public static partial class HeroModel
             default:
                 if (IsUpperArm(s)) Cuff(mb, -0.2f, 0.05f + D, 0.011f, white);
                 else if (IsThigh(s)) Cuff(mb, -0.3f, 0.066f + D, 0.012f, white);
-                else if (IsShin(s)) Sneaker(mb, Hex(0xE83A2A));
+                else if (IsShin(s)) Sneaker(mb, Color.Hex(0xE83A2A));
                 break;
         }
     }
@@ -214,21 +214,21 @@ public static partial class HeroModel
     private static void Sneaker(MeshBuilder mb, Color stripe)
     {
         const float D = SkinThickness;
-        Ellipsoid(mb, new Vector3(0f, -0.452f, 0.048f), new Vector3(0.047f + D, 0.014f, 0.104f + D), Hex(0x2A2A30));
+        Ellipsoid(mb, new Vector3(0f, -0.452f, 0.048f), new Vector3(0.047f + D, 0.014f, 0.104f + D), Color.Hex(0x2A2A30));
         Ellipsoid(mb, new Vector3(0f, -0.42f, 0.05f), new Vector3(0.046f + D, 0.012f, 0.06f), new Vector3(-10f, 0f, 0f), stripe);
-        Cuff(mb, -0.375f, 0.036f + D, 0.01f, Hex(0xF8F8F8));
+        Cuff(mb, -0.375f, 0.036f + D, 0.01f, Color.Hex(0xF8F8F8));
     }
 
     private static void EgyptianDetails(MeshBuilder mb, int s, Color[] p)
     {
         const float D = SkinThickness;
-        var gold = Hex(0xE8B830);
-        var blue = Hex(0x2848A8);
+        var gold = Color.Hex(0xE8B830);
+        var blue = Color.Hex(0x2848A8);
         switch (s)
         {
             case Head:
             {
-                Face(mb, D, p[RHead], Hex(0x1A1410));
+                Face(mb, D, p[RHead], Color.Hex(0x1A1410));
                 // Striped headcloth with flaps that fall behind the ears onto the shoulders.
                 var cap = HeadRadii + new Vector3(D + 0.012f, D + 0.002f, D + 0.01f);
                 var c = HeadCenter + new Vector3(0f, 0.03f, -0.016f);
@@ -274,7 +274,7 @@ public static partial class HeroModel
                 }
                 else if (IsShin(s))
                 {
-                    Cuff(mb, -0.4f, 0.034f + D, 0.008f, Hex(0x9A6A34));
+                    Cuff(mb, -0.4f, 0.034f + D, 0.008f, Color.Hex(0x9A6A34));
                 }
                 break;
         }
@@ -283,24 +283,24 @@ public static partial class HeroModel
     private static void RomanDetails(MeshBuilder mb, int s, Color[] p)
     {
         const float D = SkinThickness;
-        var bronze = Hex(0xA87E34);
-        var leather = Hex(0x6A3E20);
-        var red = Hex(0x9C1A22);
+        var bronze = Color.Hex(0xA87E34);
+        var leather = Color.Hex(0x6A3E20);
+        var red = Color.Hex(0x9C1A22);
         switch (s)
         {
             case Head:
-                Face(mb, D, p[RHead], Hex(0x2A1C12));
-                ShortHair(mb, D, Hex(0x2A1C12));
+                Face(mb, D, p[RHead], Color.Hex(0x2A1C12));
+                ShortHair(mb, D, Color.Hex(0x2A1C12));
                 break;
             case Torso:
                 for (var i = 0; i < 4; i++) TorsoBand(mb, 0.04f + i * 0.045f, 0.008f, bronze, 0.001f);
-                Ellipsoid(mb, TorsoFront(-0.06f, 0.33f, -0.01f), new Vector3(0.06f, 0.05f, 0.02f), Hex(0xD8B060));
-                Ellipsoid(mb, TorsoFront(0.06f, 0.33f, -0.01f), new Vector3(0.06f, 0.05f, 0.02f), Hex(0xD8B060));
+                Ellipsoid(mb, TorsoFront(-0.06f, 0.33f, -0.01f), new Vector3(0.06f, 0.05f, 0.02f), Color.Hex(0xD8B060));
+                Ellipsoid(mb, TorsoFront(0.06f, 0.33f, -0.01f), new Vector3(0.06f, 0.05f, 0.02f), Color.Hex(0xD8B060));
                 // The cloak hangs from the shoulders down the back.
                 Ellipsoid(mb, new Vector3(0f, 0.2f, -0.155f), new Vector3(0.19f, 0.3f, 0.03f), new Vector3(-6f, 0f, 0f), red);
                 Ellipsoid(mb, new Vector3(0f, 0.46f, -0.06f), new Vector3(0.2f, 0.04f, 0.1f), red);
-                mb.AddSphere(new Vector3(-0.17f, 0.44f, 0.07f), 0.022f, Hex(0xE8C050));
-                mb.AddSphere(new Vector3(0.17f, 0.44f, 0.07f), 0.022f, Hex(0xE8C050));
+                mb.AddSphere(new Vector3(-0.17f, 0.44f, 0.07f), 0.022f, Color.Hex(0xE8C050));
+                mb.AddSphere(new Vector3(0.17f, 0.44f, 0.07f), 0.022f, Color.Hex(0xE8C050));
                 break;
             case Pelvis:
                 Band(mb, HipsCenter, HipsRadii, 0.06f, 0.016f, leather);
@@ -323,17 +323,17 @@ public static partial class HeroModel
     private static void KnightDetails(MeshBuilder mb, int s, Color[] p)
     {
         const float D = SkinThickness;
-        var steel = Hex(0xBCC3CF);
-        var dark = Hex(0x80868F);
-        var white = Hex(0xF2F2EE);
-        var cross = Hex(0xC41E26);
+        var steel = Color.Hex(0xBCC3CF);
+        var dark = Color.Hex(0x80868F);
+        var white = Color.Hex(0xF2F2EE);
+        var cross = Color.Hex(0xC41E26);
         switch (s)
         {
             case Head:
-                Face(mb, D, p[RHead], Hex(0x3A2A1A));
+                Face(mb, D, p[RHead], Color.Hex(0x3A2A1A));
                 // Mail hood over the head, open for the face.
-                Ellipsoid(mb, HeadCenter + new Vector3(0f, 0.03f, -0.024f), HeadRadii + new Vector3(D + 0.014f, D + 0.004f, D + 0.004f), Hex(0x8C929E));
-                Limb(mb, new Vector3(0f, -0.01f, -0.012f), new Vector3(0f, 0.1f, -0.02f), 0.05f + D + 0.012f, 0.05f + D + 0.012f, Hex(0x8C929E));
+                Ellipsoid(mb, HeadCenter + new Vector3(0f, 0.03f, -0.024f), HeadRadii + new Vector3(D + 0.014f, D + 0.004f, D + 0.004f), Color.Hex(0x8C929E));
+                Limb(mb, new Vector3(0f, -0.01f, -0.012f), new Vector3(0f, 0.1f, -0.02f), 0.05f + D + 0.012f, 0.05f + D + 0.012f, Color.Hex(0x8C929E));
                 break;
             case Torso:
             {
@@ -349,7 +349,7 @@ public static partial class HeroModel
                     Ellipsoid(mb, v, new Vector3(0.024f, 0.12f, 0.012f), cross);
                     Ellipsoid(mb, h, new Vector3(0.085f, 0.022f, 0.012f), cross);
                 }
-                TorsoBand(mb, 0.05f, 0.014f, Hex(0x5A3A20), 0.01f);
+                TorsoBand(mb, 0.05f, 0.014f, Color.Hex(0x5A3A20), 0.01f);
                 mb.AddSphere(new Vector3(-0.215f, 0.42f, 0f), 0.082f + D, steel);
                 mb.AddSphere(new Vector3(0.215f, 0.42f, 0f), 0.082f + D, steel);
                 Arc(mb, new Vector3(-0.215f, 0.39f, 0f), 0.1f + D, 0.1f + D, 0f, 360f, 0.008f, dark);
@@ -378,35 +378,35 @@ public static partial class HeroModel
     private static void ExplorerDetails(MeshBuilder mb, int s, Color[] p)
     {
         const float D = SkinThickness;
-        var belt = Hex(0x3A2616);
+        var belt = Color.Hex(0x3A2616);
         switch (s)
         {
             case Head:
-                Face(mb, D, p[RHead], Hex(0xA07430));
-                ShortHair(mb, D, Hex(0xC8983E));
+                Face(mb, D, p[RHead], Color.Hex(0xA07430));
+                ShortHair(mb, D, Color.Hex(0xC8983E));
                 break;
             case Torso:
-                mb.AddTorus(new Vector3(0f, 0.47f, 0f), 0.075f, 0.018f, Quaternion.Identity, Hex(0xC42A22));
-                Ellipsoid(mb, TorsoFront(-0.07f, 0.31f, -0.008f), new Vector3(0.04f, 0.035f, 0.012f), Hex(0xB09A62));
-                Ellipsoid(mb, TorsoFront(0.07f, 0.31f, -0.008f), new Vector3(0.04f, 0.035f, 0.012f), Hex(0xB09A62));
+                mb.AddTorus(new Vector3(0f, 0.47f, 0f), 0.075f, 0.018f, Quaternion.Identity, Color.Hex(0xC42A22));
+                Ellipsoid(mb, TorsoFront(-0.07f, 0.31f, -0.008f), new Vector3(0.04f, 0.035f, 0.012f), Color.Hex(0xB09A62));
+                Ellipsoid(mb, TorsoFront(0.07f, 0.31f, -0.008f), new Vector3(0.04f, 0.035f, 0.012f), Color.Hex(0xB09A62));
                 TorsoBand(mb, -0.02f, 0.016f, belt, 0.004f);
                 // Backpack with a bedroll.
-                mb.AddBox(new Vector3(0f, 0.27f, -0.19f), new Vector3(0.25f, 0.3f, 0.11f), Hex(0x5E6A38));
-                mb.AddBox(new Vector3(0f, 0.2f, -0.25f), new Vector3(0.18f, 0.12f, 0.03f), Hex(0x4E5A2E));
-                mb.AddCylinder(new Vector3(0f, 0.45f, -0.19f), 0.05f, 0.3f, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), Hex(0xD8C8A0));
+                mb.AddBox(new Vector3(0f, 0.27f, -0.19f), new Vector3(0.25f, 0.3f, 0.11f), Color.Hex(0x5E6A38));
+                mb.AddBox(new Vector3(0f, 0.2f, -0.25f), new Vector3(0.18f, 0.12f, 0.03f), Color.Hex(0x4E5A2E));
+                mb.AddCylinder(new Vector3(0f, 0.45f, -0.19f), 0.05f, 0.3f, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), Color.Hex(0xD8C8A0));
                 TubeOf(mb, 0.012f, belt, new Vector3(-0.09f, 0.43f, -0.15f), new Vector3(-0.11f, 0.47f, 0.05f), TorsoFront(-0.08f, 0.3f, 0.004f), new Vector3(-0.08f, 0.18f, 0.12f));
                 TubeOf(mb, 0.012f, belt, new Vector3(0.09f, 0.43f, -0.15f), new Vector3(0.11f, 0.47f, 0.05f), TorsoFront(0.08f, 0.3f, 0.004f), new Vector3(0.08f, 0.18f, 0.12f));
                 break;
             case Pelvis:
                 Band(mb, HipsCenter, HipsRadii, 0.085f, 0.016f, belt);
-                mb.AddBox(OnFront(HipsCenter, HipsRadii, 0f, 0.085f, 0.012f), new Vector3(0.04f, 0.03f, 0.01f), Hex(0xD8B040));
+                mb.AddBox(OnFront(HipsCenter, HipsRadii, 0f, 0.085f, 0.012f), new Vector3(0.04f, 0.03f, 0.01f), Color.Hex(0xD8B040));
                 break;
             default:
-                if (IsUpperArm(s)) Cuff(mb, -0.21f, 0.048f + D, 0.014f, Hex(0xB09A62));
+                if (IsUpperArm(s)) Cuff(mb, -0.21f, 0.048f + D, 0.014f, Color.Hex(0xB09A62));
                 else if (IsShin(s))
                 {
-                    Limb(mb, new Vector3(0f, -0.3f, 0f), new Vector3(0f, -0.385f, 0f), 0.042f + D + 0.006f, 0.037f + D + 0.006f, Hex(0x3C2818));
-                    Ellipsoid(mb, new Vector3(0f, -0.455f, 0.048f), new Vector3(0.047f + D, 0.012f, 0.104f + D), Hex(0x1E140C));
+                    Limb(mb, new Vector3(0f, -0.3f, 0f), new Vector3(0f, -0.385f, 0f), 0.042f + D + 0.006f, 0.037f + D + 0.006f, Color.Hex(0x3C2818));
+                    Ellipsoid(mb, new Vector3(0f, -0.455f, 0.048f), new Vector3(0.047f + D, 0.012f, 0.104f + D), Color.Hex(0x1E140C));
                 }
                 break;
         }
@@ -418,26 +418,26 @@ public static partial class HeroModel
         switch (s)
         {
             case Head:
-                Face(mb, D, p[RHead], Hex(0x141210));
-                Ellipsoid(mb, HeadCenter + new Vector3(0f, 0.036f, -0.018f), HeadRadii + new Vector3(D + 0.006f, D - 0.006f, D + 0.006f), Hex(0x16130F));
-                Ellipsoid(mb, HeadCenter + new Vector3(0.03f, 0.12f, 0.04f), new Vector3(0.07f, 0.03f, 0.07f), new Vector3(0f, 0f, -12f), Hex(0x16130F));
+                Face(mb, D, p[RHead], Color.Hex(0x141210));
+                Ellipsoid(mb, HeadCenter + new Vector3(0f, 0.036f, -0.018f), HeadRadii + new Vector3(D + 0.006f, D - 0.006f, D + 0.006f), Color.Hex(0x16130F));
+                Ellipsoid(mb, HeadCenter + new Vector3(0.03f, 0.12f, 0.04f), new Vector3(0.07f, 0.03f, 0.07f), new Vector3(0f, 0f, -12f), Color.Hex(0x16130F));
                 break;
             case Torso:
             {
                 // Shirt front, tie and lapels.
-                Ellipsoid(mb, TorsoFront(0f, 0.38f, -0.02f), new Vector3(0.05f, 0.1f, 0.024f), Hex(0xF6F6F6));
-                Ellipsoid(mb, TorsoFront(0f, 0.42f, -0.006f), new Vector3(0.014f, 0.014f, 0.012f), Hex(0xB8141C));
-                Ellipsoid(mb, TorsoFront(0f, 0.33f, -0.008f), new Vector3(0.016f, 0.085f, 0.012f), Hex(0xC81A22));
+                Ellipsoid(mb, TorsoFront(0f, 0.38f, -0.02f), new Vector3(0.05f, 0.1f, 0.024f), Color.Hex(0xF6F6F6));
+                Ellipsoid(mb, TorsoFront(0f, 0.42f, -0.006f), new Vector3(0.014f, 0.014f, 0.012f), Color.Hex(0xB8141C));
+                Ellipsoid(mb, TorsoFront(0f, 0.33f, -0.008f), new Vector3(0.016f, 0.085f, 0.012f), Color.Hex(0xC81A22));
                 for (var k = -1; k <= 1; k += 2)
-                    Ellipsoid(mb, TorsoFront(k * 0.06f, 0.36f, -0.008f), new Vector3(0.022f, 0.1f, 0.012f), new Vector3(0f, 0f, k * 22f), Hex(0x181A20));
+                    Ellipsoid(mb, TorsoFront(k * 0.06f, 0.36f, -0.008f), new Vector3(0.022f, 0.1f, 0.012f), new Vector3(0f, 0f, k * 22f), Color.Hex(0x181A20));
                 for (var i = 0; i < 2; i++)
-                    mb.AddSphere(TorsoFront(0f, 0.14f - i * 0.06f, 0.002f), 0.01f, Hex(0x101012));
-                mb.AddTorus(new Vector3(0f, 0.47f, 0.005f), 0.07f, 0.012f, Quaternion.Identity, Hex(0xF6F6F6));
+                    mb.AddSphere(TorsoFront(0f, 0.14f - i * 0.06f, 0.002f), 0.01f, Color.Hex(0x101012));
+                mb.AddTorus(new Vector3(0f, 0.47f, 0.005f), 0.07f, 0.012f, Quaternion.Identity, Color.Hex(0xF6F6F6));
                 break;
             }
             default:
-                if (IsForeArm(s)) Cuff(mb, -0.2f, 0.035f + D, 0.01f, Hex(0xF6F6F6));
-                else if (IsShin(s)) Ellipsoid(mb, new Vector3(0f, -0.452f, 0.05f), new Vector3(0.046f + D, 0.012f, 0.104f + D), Hex(0x08080A));
+                if (IsForeArm(s)) Cuff(mb, -0.2f, 0.035f + D, 0.01f, Color.Hex(0xF6F6F6));
+                else if (IsShin(s)) Ellipsoid(mb, new Vector3(0f, -0.452f, 0.05f), new Vector3(0.046f + D, 0.012f, 0.104f + D), Color.Hex(0x08080A));
                 break;
         }
     }
@@ -445,23 +445,23 @@ public static partial class HeroModel
     private static void AstronautDetails(MeshBuilder mb, int s, Color[] p)
     {
         const float D = SkinThickness;
-        var orange = Hex(0xF07818);
-        var blue = Hex(0x2A5CC8);
-        var grey = Hex(0x9AA4B2);
+        var orange = Color.Hex(0xF07818);
+        var blue = Color.Hex(0x2A5CC8);
+        var grey = Color.Hex(0x9AA4B2);
         switch (s)
         {
             case Head:
-                Face(mb, D, p[RHead], Hex(0x5A3A22));
-                ShortHair(mb, D, Hex(0x5A3A22));
+                Face(mb, D, p[RHead], Color.Hex(0x5A3A22));
+                ShortHair(mb, D, Color.Hex(0x5A3A22));
                 break;
             case Torso:
                 mb.AddTorus(new Vector3(0f, 0.47f, -0.005f), 0.085f, 0.022f, Quaternion.Identity, grey);
-                mb.AddBox(TorsoFront(0f, 0.29f, -0.006f), new Vector3(0.12f, 0.07f, 0.03f), Hex(0xD8DCE4));
-                mb.AddBox(TorsoFront(-0.03f, 0.29f, 0.01f), new Vector3(0.025f, 0.025f, 0.012f), Hex(0xE02828));
+                mb.AddBox(TorsoFront(0f, 0.29f, -0.006f), new Vector3(0.12f, 0.07f, 0.03f), Color.Hex(0xD8DCE4));
+                mb.AddBox(TorsoFront(-0.03f, 0.29f, 0.01f), new Vector3(0.025f, 0.025f, 0.012f), Color.Hex(0xE02828));
                 mb.AddBox(TorsoFront(0.03f, 0.29f, 0.01f), new Vector3(0.025f, 0.025f, 0.012f), blue);
                 Ellipsoid(mb, TorsoFront(-0.1f, 0.37f, -0.004f), new Vector3(0.028f, 0.018f, 0.01f), blue);
                 // Life-support pack on the back.
-                mb.AddBox(new Vector3(0f, 0.26f, -0.2f), new Vector3(0.28f, 0.36f, 0.12f), Hex(0xE6E8EE));
+                mb.AddBox(new Vector3(0f, 0.26f, -0.2f), new Vector3(0.28f, 0.36f, 0.12f), Color.Hex(0xE6E8EE));
                 mb.AddBox(new Vector3(0f, 0.3f, -0.262f), new Vector3(0.2f, 0.06f, 0.01f), blue);
                 mb.AddCylinder(new Vector3(-0.09f, 0.1f, -0.2f), 0.03f, 0.08f, grey);
                 mb.AddCylinder(new Vector3(0.09f, 0.1f, -0.2f), 0.03f, 0.08f, grey);
@@ -486,8 +486,8 @@ public static partial class HeroModel
     {
         const float D = SkinThickness;
         var fur = p[RChest];
-        var spot = Hex(0x5E3A1A);
-        var hair = Hex(0x3A2414);
+        var spot = Color.Hex(0x5E3A1A);
+        var hair = Color.Hex(0x3A2414);
         switch (s)
         {
             case Head:
@@ -512,8 +512,8 @@ public static partial class HeroModel
                 mb.AddSphere(new Vector3(-0.205f, 0.41f, 0f), 0.072f + D, fur);
                 TubeOf(mb, 0.035f, fur, new Vector3(-0.2f, 0.42f, 0.02f), new Vector3(-0.06f, 0.45f, 0.09f), new Vector3(0.1f, 0.33f, 0.13f));
                 // A club slung across the back.
-                Limb(mb, new Vector3(0.13f, 0.02f, -0.17f), new Vector3(-0.13f, 0.5f, -0.17f), 0.02f, 0.045f, Hex(0x7A4A22));
-                mb.AddSphere(new Vector3(-0.14f, 0.53f, -0.17f), 0.055f, Hex(0x6A3E1C));
+                Limb(mb, new Vector3(0.13f, 0.02f, -0.17f), new Vector3(-0.13f, 0.5f, -0.17f), 0.02f, 0.045f, Color.Hex(0x7A4A22));
+                mb.AddSphere(new Vector3(-0.14f, 0.53f, -0.17f), 0.055f, Color.Hex(0x6A3E1C));
                 break;
             case Pelvis:
                 for (var i = 0; i < 10; i++)
@@ -526,7 +526,7 @@ public static partial class HeroModel
             default:
                 if (IsThigh(s)) Cuff(mb, -0.2f, 0.07f + D, 0.02f, fur);
                 else if (IsShin(s)) Limb(mb, new Vector3(0f, -0.35f, 0f), new Vector3(0f, -0.4f, 0.02f), 0.04f + D + 0.008f, 0.038f + D + 0.008f, fur);
-                else if (IsForeArm(s)) Cuff(mb, -0.18f, 0.036f + D, 0.01f, Hex(0x6E4622));
+                else if (IsForeArm(s)) Cuff(mb, -0.18f, 0.036f + D, 0.01f, Color.Hex(0x6E4622));
                 break;
         }
     }
@@ -549,15 +549,15 @@ public static partial class HeroModel
     private static void PaintLeaves(MeshBuilder mb)
     {
         var r = HipsRadii + new Vector3(0.012f);
-        Band(mb, HipsCenter, r, 0.05f, 0.012f, Hex(0x3C6A22), 0.004f);
+        Band(mb, HipsCenter, r, 0.05f, 0.012f, Color.Hex(0x3C6A22), 0.004f);
         for (var i = 0; i < 14; i++)
         {
             var a = i / 14f * MathF.Tau;
             var at = HipsCenter + new Vector3(MathF.Sin(a) * r.X, -0.04f, MathF.Cos(a) * r.Z);
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.18f);
-            var leaf = i % 2 == 0 ? Hex(0x3E9A2E) : Hex(0x5CB83A);
+            var leaf = i % 2 == 0 ? Color.Hex(0x3E9A2E) : Color.Hex(0x5CB83A);
             mb.AddEllipsoid(at, new Vector3(0.045f, 0.085f, 0.01f), turn, leaf);
-            mb.AddBox(at + Vector3.Transform(new Vector3(0f, -0.01f, 0.008f), turn), new Vector3(0.004f, 0.12f, 0.004f), turn, Hex(0x2C6A1E));
+            mb.AddBox(at + Vector3.Transform(new Vector3(0f, -0.01f, 0.008f), turn), new Vector3(0.004f, 0.12f, 0.004f), turn, Color.Hex(0x2C6A1E));
         }
     }
 
@@ -565,13 +565,13 @@ public static partial class HeroModel
     private static void BuildPants(Hero hero, Transform[] pivots, MeshBuilder mb)
     {
         const float D = SkinThickness + 0.01f;
-        var denim = Hex(0x3A5A94);
-        var seam = Hex(0x2A4274);
-        var (dissolve, opaque) = LayerMaterials("Pants", Hex(0xA0C8FF));
+        var denim = Color.Hex(0x3A5A94);
+        var seam = Color.Hex(0x2A4274);
+        var (dissolve, opaque) = LayerMaterials("Pants", Color.Hex(0xA0C8FF));
         mb.Segments = 16;
         var hips = HipsRadii + new Vector3(0.01f);
         Ellipsoid(mb, HipsCenter, hips, denim);
-        Band(mb, HipsCenter, hips, 0.075f, 0.014f, Hex(0x5A3A20));
+        Band(mb, HipsCenter, hips, 0.075f, 0.014f, Color.Hex(0x5A3A20));
         var pants = MeshObject(pivots[Pelvis], "Pants", mb, dissolve).GameObject.AddComponent<DissolveLayer>();
         pants.OpaqueMaterial = opaque;
         var legs = new DissolveLayer[2];

@@ -206,7 +206,7 @@ public static partial class HeroModel
     private static void BuildColliders(Hero hero, Transform container)
     {
         var body = Child(container, "Collider", Vector3.Zero).GameObject;
-        body.Tag = "Hero";
+        body.Tag = HeroTags.Body;
         var box = body.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(0.6f, 1.8f, 0.5f);
@@ -214,7 +214,7 @@ public static partial class HeroModel
         hero.collider = box;
 
         var capsuleObject = Child(container, "Capsule Collider", Vector3.Zero).GameObject;
-        capsuleObject.Tag = "Hero Capsule Collider";
+        capsuleObject.Tag = HeroTags.Capsule;
         var capsule = capsuleObject.AddComponent<CapsuleCollider>();
         capsule.IsTrigger = true;
         capsule.Radius = 0.3f;
@@ -228,6 +228,4 @@ public static partial class HeroModel
         hero.colliderForPushers = pusher;
     }
 
-    internal static Color Hex(int rgb) =>
-        Color.FromBytes((byte)((rgb >> 16) & 0xFF), (byte)((rgb >> 8) & 0xFF), (byte)(rgb & 0xFF));
 }

@@ -6,16 +6,16 @@ namespace Strata.Runner;
 // The museum of ancient Egypt: gold, lapis blue, turquoise, alabaster and sandstone.
 public static partial class ArtifactModels
 {
-    private static readonly Color Gold = Hex(0xF2C230);
-    private static readonly Color GoldDark = Hex(0xC8962A);
-    private static readonly Color Lapis = Hex(0x1E4FA8);
-    private static readonly Color Turquoise = Hex(0x2EB8B0);
-    private static readonly Color Ebony = Hex(0x1C1C22);
-    private static readonly Color Alabaster = Hex(0xEDE3CC);
-    private static readonly Color Sandstone = Hex(0xDDB97C);
-    private static readonly Color SandDark = Hex(0xB08C58);
-    private static readonly Color Papyrus = Hex(0xEBD9A8);
-    private static readonly Color Ink = Hex(0x2E2418);
+    private static readonly Color Gold = Color.Hex(0xF2C230);
+    private static readonly Color GoldDark = Color.Hex(0xC8962A);
+    private static readonly Color Lapis = Color.Hex(0x1E4FA8);
+    private static readonly Color Turquoise = Color.Hex(0x2EB8B0);
+    private static readonly Color Ebony = Color.Hex(0x1C1C22);
+    private static readonly Color Alabaster = Color.Hex(0xEDE3CC);
+    private static readonly Color Sandstone = Color.Hex(0xDDB97C);
+    private static readonly Color SandDark = Color.Hex(0xB08C58);
+    private static readonly Color Papyrus = Color.Hex(0xEBD9A8);
+    private static readonly Color Ink = Color.Hex(0x2E2418);
 
     private static void PaintEgypt(MeshBuilder mb, int index)
     {
@@ -90,10 +90,10 @@ public static partial class ArtifactModels
     private static void Scarab(MeshBuilder mb)
     {
         TrimmedBase(mb, new Vector3(0.36f, 0.12f, 0.28f));
-        var shell = Hex(0x1E7A82);
+        var shell = Color.Hex(0x1E7A82);
         Blob(mb, new Vector3(0f, 0.2f, 0.03f), new Vector3(0.13f, 0.075f, 0.15f), shell);
         Box(mb, new Vector3(0f, 0.245f, 0.05f), new Vector3(0.008f, 0.04f, 0.22f), Gold);
-        Blob(mb, new Vector3(0f, 0.2f, -0.1f), new Vector3(0.1f, 0.06f, 0.055f), Hex(0x16626A));
+        Blob(mb, new Vector3(0f, 0.2f, -0.1f), new Vector3(0.1f, 0.06f, 0.055f), Color.Hex(0x16626A));
         Blob(mb, new Vector3(0f, 0.18f, -0.16f), new Vector3(0.06f, 0.035f, 0.04f), Gold);
         for (var k = -1; k <= 1; k++)
         {
@@ -103,7 +103,7 @@ public static partial class ArtifactModels
         // The sun it rolls, held up by its front legs.
         Rod(mb, new Vector3(-0.04f, 0.19f, -0.17f), new Vector3(-0.07f, 0.38f, -0.14f), 0.011f, 0.009f, Ebony);
         Rod(mb, new Vector3(0.04f, 0.19f, -0.17f), new Vector3(0.07f, 0.38f, -0.14f), 0.011f, 0.009f, Ebony);
-        Disc(mb, new Vector3(0f, 0.5f, -0.13f), 0.14f, 0.04f, Hex(0xE4502A));
+        Disc(mb, new Vector3(0f, 0.5f, -0.13f), 0.14f, 0.04f, Color.Hex(0xE4502A));
         FacingRing(mb, new Vector3(0f, 0.5f, -0.13f), 0.14f, 0.016f, Gold);
     }
 
@@ -125,7 +125,7 @@ public static partial class ArtifactModels
         StripedBlock(mb, new Vector3(-0.165f, 0.33f, -0.02f), new Vector3(0.07f, 0.3f, 0.07f), 7);
         StripedBlock(mb, new Vector3(0.165f, 0.33f, -0.02f), new Vector3(0.07f, 0.3f, 0.07f), 7);
         // The face.
-        var face = Hex(0xF6CC4A);
+        var face = Color.Hex(0xF6CC4A);
         Blob(mb, new Vector3(0f, 0.47f, -0.08f), new Vector3(0.12f, 0.15f, 0.08f), face);
         for (var s = -1; s <= 1; s += 2)
         {
@@ -135,7 +135,7 @@ public static partial class ArtifactModels
             Box(mb, new Vector3(s * 0.085f, 0.497f, -0.138f), new Vector3(0.04f, 0.008f, 0.01f), Lapis);
         }
         Blob(mb, new Vector3(0f, 0.46f, -0.16f), new Vector3(0.018f, 0.03f, 0.02f), face);
-        Box(mb, new Vector3(0f, 0.405f, -0.148f), new Vector3(0.05f, 0.01f, 0.01f), Hex(0xA8502A));
+        Box(mb, new Vector3(0f, 0.405f, -0.148f), new Vector3(0.05f, 0.01f, 0.01f), Color.Hex(0xA8502A));
         Rod(mb, new Vector3(0f, 0.34f, -0.12f), new Vector3(0f, 0.22f, -0.12f), 0.025f, 0.02f, Lapis);
         Ring(mb, new Vector3(0f, 0.3f, -0.12f), 0.025f, 0.007f, Vector3.UnitY, Gold);
         Ring(mb, new Vector3(0f, 0.26f, -0.12f), 0.023f, 0.007f, Vector3.UnitY, Gold);
@@ -146,9 +146,9 @@ public static partial class ArtifactModels
 
     private static void PapyrusScroll(MeshBuilder mb)
     {
-        Box(mb, new Vector3(0f, 0.025f, 0f), new Vector3(0.58f, 0.05f, 0.16f), Hex(0x5A3A24));
-        var roll = Hex(0xD2B878);
-        var knob = Hex(0x6A4628);
+        Box(mb, new Vector3(0f, 0.025f, 0f), new Vector3(0.58f, 0.05f, 0.16f), Color.Hex(0x5A3A24));
+        var roll = Color.Hex(0xD2B878);
+        var knob = Color.Hex(0x6A4628);
         for (var s = -1; s <= 1; s += 2)
         {
             Post(mb, new Vector3(s * 0.22f, 0.05f, 0f), 0.042f, 0.62f, roll);
@@ -156,7 +156,7 @@ public static partial class ArtifactModels
             Ball(mb, new Vector3(s * 0.22f, 0.68f, 0f), 0.03f, knob);
         }
         Box(mb, new Vector3(0f, 0.37f, 0f), new Vector3(0.42f, 0.52f, 0.008f), Papyrus);
-        var red = Hex(0xB0302A);
+        var red = Color.Hex(0xB0302A);
         Box(mb, new Vector3(0f, 0.6f, -0.006f), new Vector3(0.4f, 0.012f, 0.004f), red);
         Box(mb, new Vector3(0f, 0.14f, -0.006f), new Vector3(0.4f, 0.012f, 0.004f), red);
         mb.Segments = 6;
@@ -183,7 +183,7 @@ public static partial class ArtifactModels
     {
         SquareFrustum(mb, Vector3.Zero, 0f, 0.07f, 0.17f, 0.16f, SandDark);
         SquareFrustum(mb, Vector3.Zero, 0.07f, 0.11f, 0.13f, 0.12f, Sandstone);
-        var granite = Hex(0xC07858);
+        var granite = Color.Hex(0xC07858);
         SquareFrustum(mb, Vector3.Zero, 0.11f, 0.84f, 0.075f, 0.052f, granite);
         SquareFrustum(mb, Vector3.Zero, 0.84f, 0.97f, 0.052f, 0f, Gold);
         // A column of signs down the front face.
@@ -238,7 +238,7 @@ public static partial class ArtifactModels
             var top = new Vector3(-0.1f, 0.7f, 0.02f);
             var dir = Vector3.Normalize(new Vector3(-0.35f + k * 0.3f, -1f, 0f));
             for (var b = 0; b < 6; b++)
-                Ball(mb, top + dir * (0.045f + b * 0.04f), b == 5 ? 0.024f : 0.017f, b % 3 == 0 ? Lapis : b % 3 == 1 ? Gold : Hex(0xC0392B));
+                Ball(mb, top + dir * (0.045f + b * 0.04f), b == 5 ? 0.024f : 0.017f, b % 3 == 0 ? Lapis : b % 3 == 1 ? Gold : Color.Hex(0xC0392B));
         }
     }
 

@@ -6,17 +6,17 @@ namespace Strata.Runner;
 // The museum of ancient Greece: terracotta and black glaze, marble, bronze, silver and gold leaf.
 public static partial class ArtifactModels
 {
-    private static readonly Color Terracotta = Hex(0xCC6630);
-    private static readonly Color Glaze = Hex(0x1E1A18);
-    private static readonly Color Marble = Hex(0xF2EEE4);
-    private static readonly Color MarbleShade = Hex(0xD4CEC0);
-    private static readonly Color Bronze = Hex(0xC08A42);
-    private static readonly Color BronzeDark = Hex(0x8A5E2A);
-    private static readonly Color Silver = Hex(0xCBD0DA);
-    private static readonly Color SilverShade = Hex(0x9EA4B0);
-    private static readonly Color Crest = Hex(0xC8302A);
-    private static readonly Color Leaf = Hex(0xE6BE3E);
-    private static readonly Color LeafDark = Hex(0xB88E26);
+    private static readonly Color Terracotta = Color.Hex(0xCC6630);
+    private static readonly Color Glaze = Color.Hex(0x1E1A18);
+    private static readonly Color Marble = Color.Hex(0xF2EEE4);
+    private static readonly Color MarbleShade = Color.Hex(0xD4CEC0);
+    private static readonly Color Bronze = Color.Hex(0xC08A42);
+    private static readonly Color BronzeDark = Color.Hex(0x8A5E2A);
+    private static readonly Color Silver = Color.Hex(0xCBD0DA);
+    private static readonly Color SilverShade = Color.Hex(0x9EA4B0);
+    private static readonly Color Crest = Color.Hex(0xC8302A);
+    private static readonly Color Leaf = Color.Hex(0xE6BE3E);
+    private static readonly Color LeafDark = Color.Hex(0xB88E26);
 
     private static void PaintGreece(MeshBuilder mb, int index)
     {
@@ -66,7 +66,7 @@ public static partial class ArtifactModels
     private static void LaurelWreath(MeshBuilder mb)
     {
         DisplayStand(mb, 0.17f);
-        Bar(mb, new Vector3(0f, 0.06f, 0.03f), new Vector3(0f, 0.27f, 0.03f), 0.016f, Hex(0x3A2A1E));
+        Bar(mb, new Vector3(0f, 0.06f, 0.03f), new Vector3(0f, 0.27f, 0.03f), 0.016f, Color.Hex(0x3A2A1E));
         var center = new Vector3(0f, 0.46f, 0f);
         const float R = 0.19f;
         Span<Vector3> branch = stackalloc Vector3[11];
@@ -100,7 +100,7 @@ public static partial class ArtifactModels
     private static void CorinthianHelmet(MeshBuilder mb)
     {
         DisplayStand(mb, 0.16f);
-        Bar(mb, new Vector3(0f, 0.06f, 0.02f), new Vector3(0f, 0.32f, 0.02f), 0.022f, Hex(0x3A2A1E));
+        Bar(mb, new Vector3(0f, 0.06f, 0.02f), new Vector3(0f, 0.32f, 0.02f), 0.022f, Color.Hex(0x3A2A1E));
         Blob(mb, new Vector3(0f, 0.5f, 0.01f), new Vector3(0.15f, 0.2f, 0.17f), Bronze);
         Blob(mb, new Vector3(0f, 0.36f, 0.1f), new Vector3(0.13f, 0.09f, 0.08f), BronzeDark);
         for (var s = -1; s <= 1; s += 2)
@@ -120,7 +120,7 @@ public static partial class ArtifactModels
     private static void OwlCoin(MeshBuilder mb)
     {
         DisplayStand(mb, 0.15f, 0.05f);
-        Box(mb, new Vector3(0f, 0.08f, 0.02f), new Vector3(0.12f, 0.06f, 0.08f), Hex(0x3A2A1E));
+        Box(mb, new Vector3(0f, 0.08f, 0.02f), new Vector3(0.12f, 0.06f, 0.08f), Color.Hex(0x3A2A1E));
         Disc(mb, new Vector3(0f, 0.35f, 0f), 0.25f, 0.05f, Silver);
         FacingRing(mb, new Vector3(0f, 0.35f, -0.02f), 0.235f, 0.016f, SilverShade);
         const float z = -0.03f;
@@ -132,7 +132,7 @@ public static partial class ArtifactModels
             Ball(mb, new Vector3(0.02f + s * 0.034f, 0.45f, z - 0.038f), 0.011f, Glaze);
             mb.AddCone(new Vector3(0.02f + s * 0.05f, 0.505f, z), 0.014f, 0.04f, Euler(0f, 0f, -s * 20f), SilverShade);
         }
-        mb.AddCone(new Vector3(0.02f, 0.415f, z - 0.03f), 0.012f, 0.03f, Euler(180f, 0f, 0f), Hex(0xE0B440));
+        mb.AddCone(new Vector3(0.02f, 0.415f, z - 0.03f), 0.012f, 0.03f, Euler(180f, 0f, 0f), Color.Hex(0xE0B440));
         Box(mb, new Vector3(0f, 0.18f, z), new Vector3(0.16f, 0.012f, 0.012f), SilverShade);
         // An olive sprig beside the owl.
         Bar(mb, new Vector3(-0.15f, 0.48f, z), new Vector3(-0.1f, 0.54f, z), 0.006f, SilverShade);
@@ -143,21 +143,21 @@ public static partial class ArtifactModels
     private static void Lyre(MeshBuilder mb)
     {
         DisplayStand(mb, 0.18f);
-        var shell = Hex(0x7A4A2A);
+        var shell = Color.Hex(0x7A4A2A);
         Blob(mb, new Vector3(0f, 0.17f, 0f), new Vector3(0.16f, 0.1f, 0.065f), shell);
         for (var k = 0; k < 5; k++)
-            Blob(mb, new Vector3(-0.08f + k * 0.04f, 0.17f + (k % 2) * 0.03f - 0.015f, -0.055f), new Vector3(0.018f, 0.022f, 0.01f), Hex(0xB07A40));
+            Blob(mb, new Vector3(-0.08f + k * 0.04f, 0.17f + (k % 2) * 0.03f - 0.015f, -0.055f), new Vector3(0.018f, 0.022f, 0.01f), Color.Hex(0xB07A40));
         for (var s = -1; s <= 1; s += 2)
         {
             Span<Vector3> arm = [new(s * 0.1f, 0.22f, 0f), new(s * 0.17f, 0.35f, 0f), new(s * 0.19f, 0.5f, 0f), new(s * 0.165f, 0.62f, 0f), new(s * 0.19f, 0.74f, 0f), new(s * 0.24f, 0.8f, 0f)];
             Taper(mb, arm, 0.026f, 0.014f, Leaf);
         }
-        Bar(mb, new Vector3(-0.21f, 0.69f, 0f), new Vector3(0.21f, 0.69f, 0f), 0.018f, Hex(0x5A3A24));
-        Box(mb, new Vector3(0f, 0.24f, -0.04f), new Vector3(0.16f, 0.02f, 0.02f), Hex(0x5A3A24));
+        Bar(mb, new Vector3(-0.21f, 0.69f, 0f), new Vector3(0.21f, 0.69f, 0f), 0.018f, Color.Hex(0x5A3A24));
+        Box(mb, new Vector3(0f, 0.24f, -0.04f), new Vector3(0.16f, 0.02f, 0.02f), Color.Hex(0x5A3A24));
         for (var k = 0; k < 7; k++)
         {
             var x = -0.066f + k * 0.022f;
-            Bar(mb, new Vector3(x, 0.24f, -0.045f), new Vector3(x * 1.6f, 0.69f, -0.02f), 0.0035f, Hex(0xF4EEDC));
+            Bar(mb, new Vector3(x, 0.24f, -0.045f), new Vector3(x * 1.6f, 0.69f, -0.02f), 0.0035f, Color.Hex(0xF4EEDC));
         }
     }
 
@@ -178,7 +178,7 @@ public static partial class ArtifactModels
         var q = Euler(-12f, 0f, 0f);
         Blob(mb, at + Vector3.Transform(new Vector3(0f, 0f, -0.048f), q), new Vector3(0.065f, 0.065f, 0.016f), tilt, BronzeDark);
         mb.AddTorus(at + Vector3.Transform(new Vector3(0f, 0f, -0.038f), q), 0.15f, 0.008f, q * Euler(90f, 0f, 0f), BronzeDark);
-        mb.AddTorus(at, 0.214f, 0.012f, q * Euler(90f, 0f, 0f), Hex(0xE0AE5A));
+        mb.AddTorus(at, 0.214f, 0.012f, q * Euler(90f, 0f, 0f), Color.Hex(0xE0AE5A));
     }
 
     private static void ColumnCapital(MeshBuilder mb)
@@ -207,12 +207,12 @@ public static partial class ArtifactModels
 
     private static void Trident(MeshBuilder mb)
     {
-        var sea = Hex(0x2E7EA8);
+        var sea = Color.Hex(0x2E7EA8);
         Blob(mb, new Vector3(0f, 0.05f, 0f), new Vector3(0.17f, 0.06f, 0.14f), sea);
         for (var k = 0; k < 5; k++)
         {
             var a = MathF.Tau * k / 5f;
-            Ball(mb, new Vector3(0.12f * MathF.Cos(a), 0.08f, 0.1f * MathF.Sin(a)), 0.035f, Hex(0xDCEFF8));
+            Ball(mb, new Vector3(0.12f * MathF.Cos(a), 0.08f, 0.1f * MathF.Sin(a)), 0.035f, Color.Hex(0xDCEFF8));
         }
         Bar(mb, new Vector3(0f, 0.06f, 0f), new Vector3(0f, 0.72f, 0f), 0.02f, Bronze);
         Ring(mb, new Vector3(0f, 0.3f, 0f), 0.024f, 0.008f, Vector3.UnitY, Gold);
@@ -249,8 +249,8 @@ public static partial class ArtifactModels
             Ball(mb, new Vector3(0.085f * MathF.Cos(a), 0.6f + 0.055f * MathF.Sin(a), 0.02f - 0.05f * MathF.Sin(a)), 0.028f, MarbleShade);
         }
         Blob(mb, new Vector3(0f, 0.54f, -0.097f), new Vector3(0.016f, 0.032f, 0.022f), Marble);
-        Blob(mb, new Vector3(-0.032f, 0.575f, -0.085f), new Vector3(0.02f, 0.01f, 0.01f), Hex(0xA8A296));
-        Blob(mb, new Vector3(0.032f, 0.575f, -0.085f), new Vector3(0.02f, 0.01f, 0.01f), Hex(0xA8A296));
+        Blob(mb, new Vector3(-0.032f, 0.575f, -0.085f), new Vector3(0.02f, 0.01f, 0.01f), Color.Hex(0xA8A296));
+        Blob(mb, new Vector3(0.032f, 0.575f, -0.085f), new Vector3(0.02f, 0.01f, 0.01f), Color.Hex(0xA8A296));
         Box(mb, new Vector3(0f, 0.6f, -0.088f), new Vector3(0.1f, 0.012f, 0.012f), MarbleShade);
     }
 
@@ -269,9 +269,9 @@ public static partial class ArtifactModels
         Blob(mb, new Vector3(0.01f, 0.652f, 0f), new Vector3(0.03f, 0.006f, 0.03f), Glaze);
         Rod(mb, new Vector3(-0.05f, 0.615f, 0f), new Vector3(-0.13f, 0.63f, 0f), 0.028f, 0.02f, Terracotta);
         Ring(mb, new Vector3(0.1f, 0.64f, 0f), 0.025f, 0.008f, Vector3.UnitZ, Terracotta);
-        Blob(mb, new Vector3(-0.138f, 0.68f, 0f), new Vector3(0.024f, 0.05f, 0.024f), Hex(0xFF8A20));
-        Blob(mb, new Vector3(-0.138f, 0.675f, -0.008f), new Vector3(0.014f, 0.032f, 0.014f), Hex(0xFFE070));
-        Blob(mb, new Vector3(0.02f, 0.64f, -0.06f), new Vector3(0.02f, 0.008f, 0.006f), new Vector3(0f, 0f, 30f), Hex(0x6E8A34));
-        Blob(mb, new Vector3(0.045f, 0.64f, -0.055f), new Vector3(0.02f, 0.008f, 0.006f), new Vector3(0f, 0f, -30f), Hex(0x6E8A34));
+        Blob(mb, new Vector3(-0.138f, 0.68f, 0f), new Vector3(0.024f, 0.05f, 0.024f), Color.Hex(0xFF8A20));
+        Blob(mb, new Vector3(-0.138f, 0.675f, -0.008f), new Vector3(0.014f, 0.032f, 0.014f), Color.Hex(0xFFE070));
+        Blob(mb, new Vector3(0.02f, 0.64f, -0.06f), new Vector3(0.02f, 0.008f, 0.006f), new Vector3(0f, 0f, 30f), Color.Hex(0x6E8A34));
+        Blob(mb, new Vector3(0.045f, 0.64f, -0.055f), new Vector3(0.02f, 0.008f, 0.006f), new Vector3(0f, 0f, -30f), Color.Hex(0x6E8A34));
     }
 }

@@ -6,18 +6,18 @@ namespace Strata.Runner;
 // The stone age museum: flint, wood, bone, ochre and clay.
 public static partial class ArtifactModels
 {
-    private static readonly Color Wood = Hex(0x7A5230);
-    private static readonly Color WoodDark = Hex(0x4E3420);
-    private static readonly Color Flint = Hex(0x66707E);
-    private static readonly Color FlintLight = Hex(0x8C96A4);
-    private static readonly Color Leather = Hex(0x9A6A3A);
-    private static readonly Color Bone = Hex(0xEFE4C8);
-    private static readonly Color BoneShade = Hex(0xCDBE98);
-    private static readonly Color Rock = Hex(0x8C8478);
-    private static readonly Color OchreRed = Hex(0xA23A22);
-    private static readonly Color OchreYellow = Hex(0xD88E2A);
-    private static readonly Color Charcoal = Hex(0x2A2420);
-    private static readonly Color Clay = Hex(0xB86A3E);
+    private static readonly Color Wood = Color.Hex(0x7A5230);
+    private static readonly Color WoodDark = Color.Hex(0x4E3420);
+    private static readonly Color Flint = Color.Hex(0x66707E);
+    private static readonly Color FlintLight = Color.Hex(0x8C96A4);
+    private static readonly Color Leather = Color.Hex(0x9A6A3A);
+    private static readonly Color Bone = Color.Hex(0xEFE4C8);
+    private static readonly Color BoneShade = Color.Hex(0xCDBE98);
+    private static readonly Color Rock = Color.Hex(0x8C8478);
+    private static readonly Color OchreRed = Color.Hex(0xA23A22);
+    private static readonly Color OchreYellow = Color.Hex(0xD88E2A);
+    private static readonly Color Charcoal = Color.Hex(0x2A2420);
+    private static readonly Color Clay = Color.Hex(0xB86A3E);
 
     private static void PaintStoneAge(MeshBuilder mb, int index)
     {
@@ -85,7 +85,7 @@ public static partial class ArtifactModels
     {
         Blob(mb, new Vector3(0f, 0.05f, 0.01f), new Vector3(0.32f, 0.05f, 0.12f), Rock);
         Span<Vector2> outline = [new(-0.2f, -0.38f), new(0.18f, -0.38f), new(0.3f, -0.24f), new(0.31f, 0.16f), new(0.22f, 0.35f), new(0.02f, 0.4f), new(-0.2f, 0.34f), new(-0.3f, 0.16f), new(-0.31f, -0.22f)];
-        Slab(mb, new Vector3(0f, 0.42f, 0f), outline, 0.1f, Hex(0xCDB38C));
+        Slab(mb, new Vector3(0f, 0.42f, 0f), outline, 0.1f, Color.Hex(0xCDB38C));
         const float z = -0.055f;
         // A bison in red ochre with a charcoal head.
         Blob(mb, new Vector3(-0.03f, 0.5f, z), new Vector3(0.13f, 0.07f, 0.012f), OchreRed);
@@ -139,14 +139,14 @@ public static partial class ArtifactModels
         Span<Vector3> pts = [new(-0.22f, 0.15f, 0f), new(-0.14f, 0.3f, -0.01f), new(-0.04f, 0.46f, -0.02f), new(0.05f, 0.62f, -0.02f), new(0.11f, 0.76f, -0.01f), new(0.12f, 0.87f, 0f), new(0.08f, 0.95f, 0.01f)];
         Rod(mb, pts[0], pts[1], 0.072f, 0.066f, BoneShade);
         Taper(mb, pts[1..], 0.066f, 0.016f, Bone);
-        Blob(mb, pts[0] + new Vector3(-0.005f, -0.01f, 0f), new Vector3(0.07f, 0.03f, 0.07f), new Vector3(0f, 0f, 30f), Hex(0x8A6A48));
+        Blob(mb, pts[0] + new Vector3(-0.005f, -0.01f, 0f), new Vector3(0.07f, 0.03f, 0.07f), new Vector3(0f, 0f, 30f), Color.Hex(0x8A6A48));
     }
 
     private static void FireDrill(MeshBuilder mb)
     {
         Box(mb, new Vector3(0f, 0.03f, 0f), new Vector3(0.48f, 0.05f, 0.17f), Wood);
         Ball(mb, new Vector3(-0.02f, 0.055f, -0.02f), 0.03f, Charcoal);
-        Rod(mb, new Vector3(-0.02f, 0.06f, -0.02f), new Vector3(-0.02f, 0.72f, -0.02f), 0.018f, 0.018f, Hex(0xB08858));
+        Rod(mb, new Vector3(-0.02f, 0.06f, -0.02f), new Vector3(-0.02f, 0.72f, -0.02f), 0.018f, 0.018f, Color.Hex(0xB08858));
         Blob(mb, new Vector3(-0.02f, 0.745f, -0.02f), new Vector3(0.075f, 0.03f, 0.055f), Rock);
         // The bow, its string looped round the spindle.
         Span<Vector3> bow = stackalloc Vector3[9];
@@ -159,10 +159,10 @@ public static partial class ArtifactModels
         Bar(mb, bow[0], new Vector3(-0.02f, 0.42f, 0.0f), 0.004f, Bone);
         Bar(mb, new Vector3(-0.02f, 0.42f, 0.0f), bow[^1], 0.004f, Bone);
         // Tinder catching fire beside it.
-        Blob(mb, new Vector3(0.13f, 0.07f, -0.03f), new Vector3(0.07f, 0.025f, 0.05f), Hex(0x9C7A3C));
-        mb.AddCone(new Vector3(0.13f, 0.16f, -0.03f), 0.055f, 0.2f, Quaternion.Identity, Hex(0xF05A1E));
-        mb.AddCone(new Vector3(0.125f, 0.14f, -0.05f), 0.035f, 0.13f, Quaternion.Identity, Hex(0xFFC23A));
-        mb.AddCone(new Vector3(0.17f, 0.12f, -0.02f), 0.025f, 0.1f, Quaternion.Identity, Hex(0xF57A22));
+        Blob(mb, new Vector3(0.13f, 0.07f, -0.03f), new Vector3(0.07f, 0.025f, 0.05f), Color.Hex(0x9C7A3C));
+        mb.AddCone(new Vector3(0.13f, 0.16f, -0.03f), 0.055f, 0.2f, Quaternion.Identity, Color.Hex(0xF05A1E));
+        mb.AddCone(new Vector3(0.125f, 0.14f, -0.05f), 0.035f, 0.13f, Quaternion.Identity, Color.Hex(0xFFC23A));
+        mb.AddCone(new Vector3(0.17f, 0.12f, -0.02f), 0.025f, 0.1f, Quaternion.Identity, Color.Hex(0xF57A22));
         Box(mb, new Vector3(0.13f, 0.07f, 0.04f), new Vector3(0.16f, 0.02f, 0.02f), new Vector3(0f, 20f, 0f), WoodDark);
     }
 
@@ -184,7 +184,7 @@ public static partial class ArtifactModels
         for (var k = 1; k < Beads - 1; k++)
         {
             if (k % 2 == 0) Ball(mb, cord[k], 0.014f, OchreRed);
-            else Blob(mb, cord[k] + new Vector3(0f, -0.012f, -0.006f), new Vector3(0.024f, 0.03f, 0.014f), k % 4 == 1 ? Hex(0xF6E8D2) : Hex(0xF0B8A4));
+            else Blob(mb, cord[k] + new Vector3(0f, -0.012f, -0.006f), new Vector3(0.024f, 0.03f, 0.014f), k % 4 == 1 ? Color.Hex(0xF6E8D2) : Color.Hex(0xF0B8A4));
         }
         var tooth = cord[Beads / 2] + new Vector3(0f, -0.07f, -0.01f);
         mb.AddCone(tooth, 0.026f, 0.1f, Euler(180f, 0f, 0f), Bone);
@@ -197,13 +197,13 @@ public static partial class ArtifactModels
         var seg = mb.Segments;
         mb.Segments = 10;
         Span<Vector2> profile = [new(0f, 0.06f), new(0.12f, 0.1f), new(0.165f, 0.19f), new(0.16f, 0.3f), new(0.125f, 0.44f), new(0.075f, 0.57f), new(0.025f, 0.67f), new(0f, 0.69f)];
-        Lathe(mb, Vector3.Zero, profile, Hex(0x9C7652), 0.34f);
+        Lathe(mb, Vector3.Zero, profile, Color.Hex(0x9C7652), 0.34f);
         mb.Segments = 7;
-        var chip = Hex(0xBC9A74);
+        var chip = Color.Hex(0xBC9A74);
         Blob(mb, new Vector3(-0.05f, 0.22f, -0.045f), new Vector3(0.07f, 0.06f, 0.012f), new Vector3(0f, 0f, 20f), chip);
         Blob(mb, new Vector3(0.06f, 0.33f, -0.04f), new Vector3(0.06f, 0.07f, 0.012f), new Vector3(0f, 0f, -25f), chip);
         Blob(mb, new Vector3(-0.02f, 0.47f, -0.03f), new Vector3(0.045f, 0.06f, 0.01f), new Vector3(0f, 0f, 10f), chip);
-        Blob(mb, new Vector3(0.03f, 0.15f, -0.04f), new Vector3(0.05f, 0.035f, 0.01f), Hex(0x7C5C3E));
+        Blob(mb, new Vector3(0.03f, 0.15f, -0.04f), new Vector3(0.05f, 0.035f, 0.01f), Color.Hex(0x7C5C3E));
         mb.Segments = seg;
     }
 

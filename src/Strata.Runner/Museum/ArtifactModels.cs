@@ -92,8 +92,6 @@ public static partial class ArtifactModels
 
     // ---- shapes ----------------------------------------------------------------------------------------------
 
-    private static Color Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
-
     private static Quaternion Euler(float x, float y, float z) => MathUtil.Euler(x, y, z);
 
     private static void Box(MeshBuilder mb, Vector3 center, Vector3 size, Color color) => mb.AddBox(center, size, color);
@@ -285,14 +283,14 @@ public static partial class ArtifactModels
     /// <summary>A polished wooden display foot with a brass rim.</summary>
     private static void DisplayStand(MeshBuilder mb, float radius = 0.2f, float height = 0.06f)
     {
-        Stand(mb, radius, height, Hex(0x5A3A24));
-        Ring(mb, new Vector3(0f, height * 0.55f, 0f), radius + 0.002f, 0.008f, Vector3.UnitY, Hex(0xC89A3C));
+        Stand(mb, radius, height, Color.Hex(0x5A3A24));
+        Ring(mb, new Vector3(0f, height * 0.55f, 0f), radius + 0.002f, 0.008f, Vector3.UnitY, Color.Hex(0xC89A3C));
     }
 
     /// <summary>A thin upright holder post with a cradle on top, for flat pieces that stand on edge.</summary>
     private static void Easel(MeshBuilder mb, float height, float z = 0.06f)
     {
         DisplayStand(mb, 0.16f, 0.05f);
-        Bar(mb, new Vector3(0f, 0.05f, z), new Vector3(0f, height, z), 0.014f, Hex(0x3A2A1E));
+        Bar(mb, new Vector3(0f, 0.05f, z), new Vector3(0f, height, z), 0.014f, Color.Hex(0x3A2A1E));
     }
 }

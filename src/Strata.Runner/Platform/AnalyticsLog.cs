@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 
 namespace Strata.Runner;
@@ -76,13 +77,13 @@ public sealed class AnalyticsLog : IDisposable
     /// <summary>Waits until every line queued so far is on the disk (or dropped); false when the time ran out.</summary>
     public bool Flush(TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        var started = Stopwatch.GetTimestamp();
         lock (_lock)
         {
             var target = _queued;
             while (_done < target)
             {
-                var left = deadline - DateTime.UtcNow;
+                var left = timeout - Stopwatch.GetElapsedTime(started);
                 if (left <= TimeSpan.Zero) return false;
                 Monitor.Wait(_lock, left);
             }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Text;
 
@@ -73,10 +74,10 @@ public sealed class HttpEventSink : IDisposable
     /// <summary>Waits until nothing is waiting (for tests and shutdown); false when the time ran out.</summary>
     public bool WaitUntilEmpty(TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        var started = Stopwatch.GetTimestamp();
         while (Waiting > 0)
         {
-            if (DateTime.UtcNow > deadline) return false;
+            if (Stopwatch.GetElapsedTime(started) > timeout) return false;
             Thread.Sleep(10);
         }
         return true;

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Strata.Engine;
+using static Strata.Tests.Approx;
 
 namespace Strata.Engine.Tests.Core;
 
 public class TransformTests
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     private static World NewWorld()
     {
         var w = new World();

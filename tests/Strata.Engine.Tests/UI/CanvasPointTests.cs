@@ -1,13 +1,11 @@
 using System.Numerics;
 using Strata.Engine;
+using static Strata.Tests.Approx;
 
 namespace Strata.Engine.Tests.UI;
 
 public class CanvasPointTests
 {
-    private static void Near(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 1e-2f, $"expected {expected}, got {actual}");
-
     [Theory]
     // The host's portrait picture: half size, y flipped.
     [InlineData(540, 960, 0, 0, 0, 960)]
@@ -21,8 +19,8 @@ public class CanvasPointTests
     public void Canvas_and_screen_points_map_both_ways_through_a_uniform_fit(float sw, float sh, float cx, float cy, float px, float py)
     {
         var ui = new UiFixture(sw, sh);
-        Near(new Vector2(px, py), ui.Canvas.CanvasToScreen(new Vector2(cx, cy)));
-        Near(new Vector2(cx, cy), ui.Canvas.ScreenToCanvas(new Vector2(px, py)));
+        Near(new Vector2(px, py), ui.Canvas.CanvasToScreen(new Vector2(cx, cy)), 1e-2f);
+        Near(new Vector2(cx, cy), ui.Canvas.ScreenToCanvas(new Vector2(px, py)), 1e-2f);
     }
 
     [Theory]
@@ -41,6 +39,6 @@ public class CanvasPointTests
         var depth = 10f;
         var world = new Vector3(3 + edgeX * depth * tanHalf * cam.Aspect, 2 + edgeY * depth * tanHalf, -5 + depth);
 
-        Near(new Vector2(cx, cy), ui.Canvas.WorldToCanvasPoint(cam, world));
+        Near(new Vector2(cx, cy), ui.Canvas.WorldToCanvasPoint(cam, world), 1e-2f);
     }
 }

@@ -1,20 +1,11 @@
 using System.Numerics;
 using Strata.Engine;
+using static Strata.Tests.Approx;
 
 namespace Strata.Engine.Tests.UI;
 
 public class UIRectLayoutTests
 {
-    private static void Near(Rect expected, Rect actual)
-    {
-        Assert.True(MathF.Abs(expected.X - actual.X) < 1e-3f && MathF.Abs(expected.Y - actual.Y) < 1e-3f
-                    && MathF.Abs(expected.Width - actual.Width) < 1e-3f && MathF.Abs(expected.Height - actual.Height) < 1e-3f,
-            $"expected {expected}, got {actual}");
-    }
-
-    private static void Near(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
-
     public static TheoryData<string, Vector2, Vector2, Vector2, Vector2, Vector2, Rect> Placements => new()
     {
         { "centred, fixed size", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(200, 100), Vector2.Zero, new Rect(440, 910, 200, 100) },

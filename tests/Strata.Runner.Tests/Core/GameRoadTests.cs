@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strata.Engine;
+using static Strata.Tests.Approx;
 
 namespace Strata.Runner.Tests.Core;
 
@@ -7,9 +8,6 @@ namespace Strata.Runner.Tests.Core;
 public sealed class GameRoadTests
 {
     private static readonly Vector3 Left30 = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0, -30, 0));
-
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
     public void A_road_of_two_listed_pieces_has_four_and_the_course_is_the_listed_ones()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strata.Engine;
 using Strata.Runner.Tests.Core;
+using static Strata.Tests.Approx;
 
 namespace Strata.Runner.Tests.Moves;
 
@@ -17,9 +18,6 @@ public sealed class EnemyTests
         enemy = e!;
         return f;
     }
-
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     [Theory]
     [InlineData(1f, 1f)]

@@ -96,7 +96,7 @@ public sealed class SlideTests
         });
         var capsules = new List<CapsuleCollider>();
         f.Hero.GameObject.GetComponentsInChildren(capsules);
-        var capsule = capsules.Single(c => c.GameObject.CompareTag(SlideWall.CapsuleTag));
+        var capsule = capsules.Single(c => c.GameObject.CompareTag(HeroTags.Capsule));
         var body = f.Hero.collider!;
         var trigger = wall.GetComponent<BoxCollider>()!;
         f.StartRun();

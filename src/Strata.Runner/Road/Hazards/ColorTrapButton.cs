@@ -1,0 +1,21 @@
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>
+/// One of a <see cref="ColorTrap"/>'s three floor buttons. Only the button of the saws' colour has its
+/// <see cref="trap"/> set (by the trap at its creation); that one lowers the saws, the other two do nothing.
+/// </summary>
+public sealed class ColorTrapButton : Component
+{
+    [RuntimeOnly] public ColorTrap? trap;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(HeroTags.Body)) return;
+        if (trap is null) return;
+        var c = GetComponent<Collider>();
+        if (c is not null) c.Enabled = false;
+        trap.Open();
+    }
+}

@@ -1,0 +1,13 @@
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>The trigger that starts the last step of the stairs finish when the hero reaches it. It works once.</summary>
+public sealed class FinalShowCollider : HeroTriggerCollider
+{
+    protected override void HeroEntered()
+    {
+        if (GetComponent<Collider>() is { } own) own.Enabled = false;
+        game?.OnHeroCollisionWithFinalShow();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Strata.Runner;
+
+/// <summary>Sits on the trigger of a health item and reports the hero entering it to the level's controller.</summary>
+public sealed class HealthItemCollider : HeroTriggerCollider
+{
+    protected override void HeroEntered()
+    {
+        if (GetComponentInParent<HealthItem>() is { } hi) game?.OnHeroCollisionWithHealthItem(hi);
+    }
+}

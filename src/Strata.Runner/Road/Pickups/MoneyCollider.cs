@@ -1,0 +1,10 @@
+namespace Strata.Runner;
+
+/// <summary>Sits on the trigger of a money pickup and reports the hero entering it to the level's controller.</summary>
+public sealed class MoneyCollider : HeroTriggerCollider
+{
+    protected override void HeroEntered()
+    {
+        if (GetComponentInParent<Money>() is { } m) game?.OnHeroCollisionWithMoney(m);
+    }
+}

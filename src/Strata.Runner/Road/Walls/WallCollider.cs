@@ -1,0 +1,15 @@
+namespace Strata.Runner;
+
+/// <summary>Sits on the trigger of a middle wall and reports the hero entering and leaving it.</summary>
+public sealed class WallCollider : HeroTriggerCollider
+{
+    protected override void HeroEntered()
+    {
+        if (GetComponentInParent<Wall>() is { } w) game?.OnHeroCollisionWithWallStarted(w);
+    }
+
+    protected override void HeroLeft()
+    {
+        if (GetComponentInParent<Wall>() is { } w) game?.OnHeroCollisionWithWallEnded(w);
+    }
+}
