@@ -28,7 +28,7 @@ internal static class MeshCensus
         long hero = 0;
         foreach (var r in world.RenderSettings.Renderers)
             if (r.Mesh is { } m && r.Transform.Root.GameObject.Name == "Hero") hero += m.TriangleCount * r.DrawMaterialCount;
-        Console.WriteLine($"  the hero's renderers (every body layer, drawn or not): {hero} triangles");
+        Console.WriteLine($"  the hero's renderers drawn (layers under a complete closed layer are left out): {hero} triangles");
         foreach (var (name, g) in groups.OrderByDescending(kv => kv.Value.Triangles).Take(25))
             Console.WriteLine($"  {name}: {g.Count} renderers, {g.Meshes} distinct meshes, {g.Triangles} triangles");
     }

@@ -8,8 +8,9 @@ namespace Strata.Runner;
 /// </summary>
 /// <remarks>
 /// Three render bands: below 0.3 the piece is drawn with the plain opaque material (when it has one), from 0.3
-/// to 0.95 with its own dissolve material copies at the given amount, above 0.95 not at all. The renderer's
-/// enable flag and material list are only written when they change.
+/// to 0.95 with its own dissolve material copies at the given amount, above 0.95 not at all; nor while a complete
+/// outer layer covers it (see <see cref="Hero.RefreshCover"/>). The renderer's enable flag and material list are
+/// only written when they change.
 /// </remarks>
 public sealed class DissolveLayer : Component
 {
@@ -19,17 +20,26 @@ public sealed class DissolveLayer : Component
     public DissolveLayer? layerToKeepInSync;
     public DissolveLayer[]? layersToKeepInSync;
     [SceneField] internal Material? _opaqueMaterial;
+    [SceneField] internal bool _enclosesInner;
 
     internal Material[] _materials = [];
     internal MeshRenderer? _renderer;
     internal bool _isOpaque;
     internal bool _isInit;
     internal float _dissolve;
+    internal bool _covered;
+    internal Hero? _coverOwner;
 
     // The opaque material as a one-element list, so switching to it allocates nothing.
     private Material[] _opaqueList = [];
 
     public Material? OpaqueMaterial { get => _opaqueMaterial; set => _opaqueMaterial = value; }
+
+    /// <summary>Whether this layer is a closed surface round everything under it (muscles, tissue, body, skins).</summary>
+    public bool EnclosesInner { get => _enclosesInner; set => _enclosesInner = value; }
+
+    /// <summary>Whether a complete layer outside this one hides it, so it is not drawn whatever its amount.</summary>
+    public bool IsCovered => _covered;
 
     /// <summary>The amount last given: 0 present, 1 (or more) gone. Writing renders it here and in every synced layer.</summary>
     public float dissolve
@@ -41,6 +51,7 @@ public sealed class DissolveLayer : Component
             RenderUpdateWithDissolve(value);
             UpdateDissolveForOtherLayer(value);
             _dissolve = value;
+            if (_enclosesInner) _coverOwner?.RefreshCover();
         }
     }
 
@@ -66,7 +77,7 @@ public sealed class DissolveLayer : Component
     {
         var r = _renderer;
         if (r is null) return;
-        if (value > HiddenAbove)
+        if (value > HiddenAbove || _covered)
         {
             if (r.Enabled) r.Enabled = false;
             return;
@@ -102,13 +113,51 @@ public sealed class DissolveLayer : Component
         for (var i = 0; i < layers.Length; i++) layers[i].dissolve = value;
     }
 
+    /// <summary>
+    /// Whether this layer, with every part it keeps in sync, is fully present and drawn with its opaque material:
+    /// only then nothing under it can be seen.
+    /// </summary>
+    public bool HidesInside()
+    {
+        if (!ShowsOpaque()) return false;
+        if (layerToKeepInSync is { } one && !one.ShowsOpaque()) return false;
+        var layers = layersToKeepInSync;
+        if (layers is null) return true;
+        for (var i = 0; i < layers.Length; i++)
+            if (!layers[i].ShowsOpaque()) return false;
+        return true;
+    }
+
+    // A covered layer is switched off for drawing only; at amount 0 it shows opaque again once uncovered.
+    private bool ShowsOpaque() =>
+        _isInit && _dissolve == 0 && _opaqueMaterial is not null && _renderer is { } r && GameObject.ActiveInHierarchy &&
+        (_covered || (r.Enabled && _isOpaque));
+
+    /// <summary>Hides this layer and the parts it keeps in sync under a complete outer layer, or shows them again.</summary>
+    public void SetCoveredWithLayers(bool covered)
+    {
+        SetCovered(covered);
+        layerToKeepInSync?.SetCovered(covered);
+        var layers = layersToKeepInSync;
+        if (layers is null) return;
+        for (var i = 0; i < layers.Length; i++) layers[i].SetCovered(covered);
+    }
+
+    private void SetCovered(bool covered)
+    {
+        if (_covered == covered) return;
+        if (!_isInit) Init();
+        _covered = covered;
+        RenderUpdateWithDissolve(_dissolve);
+    }
+
     /// <summary>Switches this layer's object and the objects of the layers it keeps in sync (one level only).</summary>
     public void SetActiveWithLayers(bool v)
     {
         GameObject.SetActive(v);
         layerToKeepInSync?.GameObject.SetActive(v);
-        var layers = layersToKeepInSync;
-        if (layers is null) return;
-        for (var i = 0; i < layers.Length; i++) layers[i].GameObject.SetActive(v);
+        if (layersToKeepInSync is { } layers)
+            for (var i = 0; i < layers.Length; i++) layers[i].GameObject.SetActive(v);
+        _coverOwner?.RefreshCover();
     }
 }

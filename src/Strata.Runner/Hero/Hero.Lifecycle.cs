@@ -11,6 +11,7 @@ public sealed partial class Hero
     protected override void Awake()
     {
         game = Game.Find(World);
+        HookCoverLayers();
         colliderForPushersT = colliderForPushers?.Transform;
         fever2Layer?.SetActive(false);
         fever2Helmet?.SetActive(false);

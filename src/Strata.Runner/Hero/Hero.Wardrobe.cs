@@ -48,6 +48,7 @@ public sealed partial class Hero
         if (skin is not null) dissolveLayers.Add(skin);
 
         for (var i = 0; i < dissolveLayers.Count; i++) dissolveLayers[i].SetActiveWithLayers(true);
+        RefreshCover();
     }
 
     /// <summary>Hides the inner layers while the top layer is complete and shows them again once it is not.</summary>

@@ -49,11 +49,13 @@ public static partial class HeroModel
     {
         var material = new Material("Hero Bone", Color.White, ShaderKind.Lit);
         mb.Segments = 12;
+        var bones = new List<MeshRenderer>(SegmentCount);
         for (var s = 0; s < SegmentCount; s++)
         {
             PaintBones(mb, s);
-            if (mb.VertexCount > 0) MeshObject(pivots[s], "Bones", mb, material);
+            if (mb.VertexCount > 0) bones.Add(MeshObject(pivots[s], "Bones", mb, material));
         }
+        hero._bones = [.. bones];
 
         // The skull is its own object: it drops out of the body when the run is lost.
         mb.Segments = 16;
@@ -173,9 +175,13 @@ public static partial class HeroModel
         mb.Segments = 16;
         var lungs = BuildLayer(pivots, "Lungs", Color.Hex(0xFFD0E0), mb, PaintLungs);
         var digestion = BuildLayer(pivots, "Digestive Organs", Color.Hex(0xFFC080), mb, PaintDigestion);
+        // The muscles, the tissue and the body are closed surfaces round the whole body: each hides what is under it.
         var muscles = BuildLayer(pivots, "Muscles", Color.Hex(0xFF8A60), mb, PaintMuscles);
         var fat = BuildLayer(pivots, "Tissue", Color.Hex(0xFFF2B0), mb, PaintFat);
         var body = BuildLayer(pivots, "Body", Color.Hex(0xFFE0C0), mb, PaintBody);
+        muscles.EnclosesInner = true;
+        fat.EnclosesInner = true;
+        body.EnclosesInner = true;
         return [nerves, vessels, lungs, digestion, muscles, fat, body];
     }
 

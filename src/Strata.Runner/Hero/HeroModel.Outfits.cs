@@ -26,6 +26,7 @@ public static partial class HeroModel
         {
             var skin = k;
             skins[k] = BuildLayer(pivots, "Skin " + SkinNames[k], SkinEdges[k], mb, (b, s) => PaintSkin(b, s, skin));
+            skins[k].EnclosesInner = true;
             skins[k].SetActiveWithLayers(false);
         }
         hero.skinLayer1 = skins[0];
