@@ -42,6 +42,7 @@ internal static class ProverReport
             var replayed = run.Replay(level, RouteScript.Read(script.Split('\n')));
             var ok = outcome.Won && replayed.Won;
             if (ok) won++;
+            else if (outcome.Won) Console.WriteLine($"  {level}: the route won, but its written script did not: {replayed}");
             if (write && ok) File.WriteAllText(Path.Combine(routes, level + ".jsonl"), script);
             var margin = float.IsFinite(outcome.Margin) ? outcome.Margin.ToString("0.00", c) : "—";
             var row = string.Create(c, $"| {level} | {(ok ? "yes" : "**no**")} | {outcome.End} | {outcome.Points} | {outcome.Reward} | {margin} | {outcome.Hits} | {prover.Evaluations} | {took.TotalSeconds:0.0} s |");

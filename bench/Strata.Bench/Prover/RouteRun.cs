@@ -91,8 +91,9 @@ internal sealed class RouteRun
             float x, y;
             if (script is not null)
             {
-                if (frame > script.Count) break;
-                (held, x, y) = script[frame - 1];
+                // Past its end a script keeps its last pointer, as the host plays it.
+                if (frame > script.Count + 600) break;
+                (held, x, y) = script[Math.Min(frame, script.Count) - 1];
             }
             else if (frame < StartFrame)
             {

@@ -7,7 +7,7 @@ namespace Strata.Bench;
 /// <summary>
 /// A route's pointer frames as an input script in the host's <c>--input</c> format: a comment line naming the level
 /// and how to replay it, a first frame that sets the frame time and the screen size, then a line for every frame in
-/// which the pointer went down, came up or moved.
+/// which the pointer went down, came up or moved, and one for the last frame.
 /// </summary>
 internal static class RouteScript
 {
@@ -20,7 +20,7 @@ internal static class RouteScript
         for (var i = 0; i < frames.Count; i++)
         {
             var f = frames[i];
-            if (i > 0 && f == prev) continue;
+            if (i > 0 && f == prev && i < frames.Count - 1) continue;
             sb.Append(c, $"{{\"frame\":{i + 1}");
             if (i == 0) sb.Append(c, $",\"dt\":{RouteRun.Dt.ToString("R", c)},\"sw\":{RouteRun.Width},\"sh\":{RouteRun.Height}");
             if (f.Held && !prev.Held) sb.Append(",\"down\":true");
