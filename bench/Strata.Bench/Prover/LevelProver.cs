@@ -20,13 +20,16 @@ internal sealed class LevelProver
 
     private readonly RouteRun _run;
     private readonly int _budget;
+    private readonly bool _seeded;
     private string _level = "";
     private float[] _lanes = [];
     private List<(float Distance, float Offset)> _line = [];
 
-    public LevelProver(RouteRun run, int budget = 400)
+    /// <param name="seeded">false: the search starts from the middle lane everywhere and never uses the bot's line.</param>
+    public LevelProver(RouteRun run, bool seeded = true, int budget = 400)
     {
         _run = run;
+        _seeded = seeded;
         _budget = budget;
     }
 
@@ -38,25 +41,40 @@ internal sealed class LevelProver
         var clock = Stopwatch.StartNew();
         _level = level;
         Evaluations = 0;
+        Evaluations++;
         var botOutcome = _run.Play(level, null);
         _line = [.. _run.Line];
-        var gs = LevelSettings(level);
-        var half = MathF.Floor((gs.roadWidth * 0.5f - AutoplayPlanner.HeroHalfWidth - 0.05f) / AutoplayPlanner.LaneStep) * AutoplayPlanner.LaneStep;
+        var half = MathF.Floor((_run.RoadWidth * 0.5f - AutoplayPlanner.HeroHalfWidth - 0.05f) / AutoplayPlanner.LaneStep) * AutoplayPlanner.LaneStep;
         _lanes = new float[Lanes];
         for (var i = 0; i < Lanes; i++) _lanes[i] = -half + 2 * half * i / (Lanes - 1);
         var stretches = (int)MathF.Ceiling(MathF.Max(botOutcome.Total, 1f) / Stretch) + 1;
 
         var seed = new int[stretches];
-        Array.Fill(seed, Seed);
+        Array.Fill(seed, _seeded ? Seed : Lanes / 2);
         var best = (Plan: seed, Outcome: Evaluate(seed));
         var beam = new List<(int[] Plan, ProverOutcome Outcome)> { best };
-        int lastFail = -1, depth = 2, s = 0;
+        int lastFail = -1, depth = 2, s = 0, next = 0;
+        int[]? weakOf = null;
+        List<int> weak = [];
         while (!best.Outcome.Won && Evaluations < _budget)
         {
             // From a little before where the best route fell, every lane of one stretch for each plan in the beam;
-            // when a pass up to the fall finds no way on, the next pass starts further back.
+            // when a pass up to the fall finds no way on, the next pass starts further back. A route that reaches
+            // the finish and still loses (a boss fight lost for want of points) is tried instead in the stretches
+            // where it came nearest to harm, one after another.
             var fail = Math.Clamp((int)(best.Outcome.Distance / Stretch), 0, stretches - 1);
-            if (fail != lastFail)
+            var reached = best.Outcome.End.StartsWith("Finish", StringComparison.Ordinal);
+            if (reached)
+            {
+                if (!ReferenceEquals(weakOf, best.Plan))
+                {
+                    (weakOf, next) = (best.Plan, 0);
+                    weak = [.. Weakest(best.Plan, stretches, 8).SelectMany(w => new[] { w, w - 1 }).Where(w => w >= 0).Distinct()];
+                    if (weak.Count == 0) weak = [.. Enumerable.Range(0, stretches)];
+                }
+                s = weak[next++ % weak.Count];
+            }
+            else if (fail != lastFail)
             {
                 (lastFail, depth) = (fail, 2);
                 s = Math.Max(0, fail - depth);
@@ -65,7 +83,7 @@ internal sealed class LevelProver
             foreach (var b in beam)
             {
                 children.Add(b);
-                for (var lane = Seed; lane < Lanes && Evaluations < _budget; lane++)
+                for (var lane = First; lane < Lanes && Evaluations < _budget; lane++)
                 {
                     if (b.Plan[s] == lane) continue;
                     var child = (int[])b.Plan.Clone();
@@ -75,7 +93,7 @@ internal sealed class LevelProver
             }
             beam = [.. children.OrderByDescending(c => c.Outcome.Score).Take(Beam)];
             best = beam[0];
-            if (++s > fail)
+            if (!reached && ++s > fail)
             {
                 depth += 2;
                 s = Math.Max(0, fail - depth);
@@ -83,7 +101,7 @@ internal sealed class LevelProver
         }
 
         if (best.Outcome.Won) best = Widen(best, stretches);
-        var final = _run.Play(level, Route(best.Plan));
+        var final = Evaluate(best.Plan);
         return (final, [.. _run.Recorded], clock.Elapsed);
     }
 
@@ -99,7 +117,7 @@ internal sealed class LevelProver
             var improved = false;
             foreach (var s in Weakest(best.Plan, stretches))
             {
-                for (var lane = Seed; lane < Lanes && Evaluations < _budget; lane++)
+                for (var lane = First; lane < Lanes && Evaluations < _budget; lane++)
                 {
                     if (best.Plan[s] == lane) continue;
                     var child = (int[])best.Plan.Clone();
@@ -118,11 +136,13 @@ internal sealed class LevelProver
     }
 
     /// <summary>The stretches where the route's hero came nearest to harm (the meter's per-stretch record).</summary>
-    private IEnumerable<int> Weakest(int[] plan, int stretches)
+    private IEnumerable<int> Weakest(int[] plan, int stretches, int count = 3)
     {
-        _run.Play(_level, Route(plan));
-        return _run.Close.OrderBy(c => c.Gap).Select(c => Math.Clamp((int)(c.Distance / Stretch), 0, stretches - 1)).Distinct().Take(3).ToList();
+        Evaluate(plan);
+        return _run.Close.OrderBy(c => c.Gap).Select(c => Math.Clamp((int)(c.Distance / Stretch), 0, stretches - 1)).Distinct().Take(count).ToList();
     }
+
+    private int First => _seeded ? Seed : 0;
 
     private ProverOutcome Evaluate(int[] plan)
     {
@@ -150,14 +170,5 @@ internal sealed class LevelProver
                 if (MathF.Abs(_line[j].Offset - route[^1].Offset) > 0.001f) route.Add((_line[j].Distance, _line[j].Offset));
         }
         return route;
-    }
-
-    private static GlobalSettings LevelSettings(string level)
-    {
-        _ = level;
-        var world = new Strata.Engine.World();
-        var library = new Strata.Engine.ContentLibrary(RunLevel.ContentDirectory());
-        GameContent.Register(library);
-        return library.GetTemplate(world, "Settings")!.GetComponent<GlobalSettings>()!;
     }
 }

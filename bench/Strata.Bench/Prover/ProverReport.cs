@@ -11,7 +11,8 @@ namespace Strata.Bench;
 /// write by replaying it, and prints the table (won, how the run ended, points at the finish, reward, narrowest
 /// margin to harm, harmful elements touched, replays and search time). With <c>--write</c> it writes each winning
 /// route to tests/routes/LevelNN.jsonl and the table into README's benchmark section.
-///   dotnet run --project bench/Strata.Bench -c Release -- --prove [--write] [LevelNN ...]
+///   dotnet run --project bench/Strata.Bench -c Release -- --prove [--write] [--unseeded] [LevelNN ...]
+/// --unseeded searches from the middle lane without the bot's line (a check of the search itself; writes nothing).
 /// </summary>
 internal static class ProverReport
 {
@@ -21,6 +22,7 @@ internal static class ProverReport
     public static int Run(string[] args)
     {
         var write = args.Contains("--write");
+        var seeded = !args.Contains("--unseeded");
         var only = args.Where(a => a.StartsWith("Level", StringComparison.Ordinal)).ToHashSet();
         var levels = RunLevel.Levels().Where(l => only.Count == 0 || only.Contains(l)).ToList();
         var root = Path.GetDirectoryName(RunLevel.ContentDirectory())!;
@@ -35,7 +37,7 @@ internal static class ProverReport
         Console.WriteLine(Header);
         foreach (var level in levels)
         {
-            var prover = new LevelProver(run);
+            var prover = new LevelProver(run, seeded);
             var (outcome, frames, took) = prover.Prove(level);
             var script = RouteScript.Write(level, frames);
             // The proof is the file: its frames, read back, must win again.
@@ -43,7 +45,7 @@ internal static class ProverReport
             var ok = outcome.Won && replayed.Won;
             if (ok) won++;
             else if (outcome.Won) Console.WriteLine($"  {level}: the route won, but its written script did not: {replayed}");
-            if (write && ok) File.WriteAllText(Path.Combine(routes, level + ".jsonl"), script);
+            if (write && seeded && ok) File.WriteAllText(Path.Combine(routes, level + ".jsonl"), script);
             var margin = float.IsFinite(outcome.Margin) ? outcome.Margin.ToString("0.00", c) : "—";
             var row = string.Create(c, $"| {level} | {(ok ? "yes" : "**no**")} | {outcome.End} | {outcome.Points} | {outcome.Reward} | {margin} | {outcome.Hits} | {prover.Evaluations} | {took.TotalSeconds:0.0} s |");
             rows.Add(row);
@@ -51,7 +53,7 @@ internal static class ProverReport
         }
         var summary = string.Create(c, $"{won} of {levels.Count} levels won; the whole prover run took {clock.Elapsed.TotalSeconds:0} s.");
         Console.WriteLine(summary);
-        if (write && only.Count == 0) WriteReadme(Path.Combine(root, "README.md"), rows, summary);
+        if (write && seeded && only.Count == 0) WriteReadme(Path.Combine(root, "README.md"), rows, summary);
         return won == levels.Count ? 0 : 1;
     }
 

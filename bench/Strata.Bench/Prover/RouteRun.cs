@@ -34,6 +34,9 @@ internal sealed class RouteRun
     /// <summary>The harmful elements of the last run: where the hero came closest to each, and how close.</summary>
     public List<(float Distance, float Gap)> Close { get; } = [];
 
+    /// <summary>The road's width in the last run's level.</summary>
+    public float RoadWidth { get; private set; }
+
     /// <summary>Plays <paramref name="level"/> by <paramref name="route"/>, or by the autoplayer alone when the route is null.</summary>
     public ProverOutcome Play(string level, IReadOnlyList<(float From, float Offset)>? route) => Run(level, route, null);
 
@@ -74,6 +77,7 @@ internal sealed class RouteRun
         world.Step(Dt);
         var game = Game.Find(world) ?? throw new InvalidOperationException($"{level}: no level controller");
         var gs = game.globalSettings ?? throw new InvalidOperationException($"{level}: no settings");
+        RoadWidth = gs.roadWidth;
         var bot = new Autoplay();
         var margins = new MarginMeter();
         var most = AutoplayPlanner.MaxLaneChange * AutoplayPlanner.LaneStep / AutoplayPlanner.SliceLength * gs.runSpeed * Dt;
