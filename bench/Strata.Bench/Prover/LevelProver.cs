@@ -10,6 +10,7 @@ namespace Strata.Bench;
 /// place where the best route so far failed, trying every lane there, scoring each candidate by a headless replay
 /// from the start (fresh world, nothing carried over), and keeping the best few. Once a route wins, the stretches
 /// where the hero touched harm or passed it narrowly are tried in the other lanes too, to widen the margin.
+/// Unseeded, the search starts from the middle lane everywhere and never takes the bot's line.
 /// </summary>
 internal sealed class LevelProver
 {
@@ -61,7 +62,7 @@ internal sealed class LevelProver
             // From a little before where the best route fell, every lane of one stretch for each plan in the beam;
             // when a pass up to the fall finds no way on, the next pass starts further back. A route that reaches
             // the finish and still loses (a boss fight lost for want of points) is tried instead in the stretches
-            // where it came nearest to harm, one after another.
+            // where it came nearest to harm, then in every stretch from the start (for the pickups it left).
             var fail = Math.Clamp((int)(best.Outcome.Distance / Stretch), 0, stretches - 1);
             var reached = best.Outcome.End.StartsWith("Finish", StringComparison.Ordinal);
             if (reached)
@@ -69,8 +70,8 @@ internal sealed class LevelProver
                 if (!ReferenceEquals(weakOf, best.Plan))
                 {
                     (weakOf, next) = (best.Plan, 0);
-                    weak = [.. Weakest(best.Plan, stretches, 8).SelectMany(w => new[] { w, w - 1 }).Where(w => w >= 0).Distinct()];
-                    if (weak.Count == 0) weak = [.. Enumerable.Range(0, stretches)];
+                    weak = [.. Weakest(best.Plan, stretches, 8).SelectMany(w => new[] { w, w - 1 }).Where(w => w >= 0)
+                        .Concat(Enumerable.Range(0, stretches)).Distinct()];
                 }
                 s = weak[next++ % weak.Count];
             }
