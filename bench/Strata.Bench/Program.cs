@@ -3,7 +3,8 @@
 // headless, its load included (warm, and in a fresh process), and the load and retry times.
 //   dotnet run --project bench/Strata.Bench -c Release [-- --frames N]
 // Also: --sim LEVEL (one whole run, used for the fresh-process figure), --loads LEVEL N (N runs, for a profiler),
-// --census LEVEL (triangles per mesh of a level in its Run state), --micro [BenchmarkDotNet options, e.g. --filter '*']. With DISPLAY set it also runs the render bench.
+// --census LEVEL (triangles per mesh of a level in its Run state), --micro [BenchmarkDotNet options, e.g. --filter '*'],
+// --prove [--write] [LevelNN ...] (the level prover, see ProverReport). With DISPLAY set it also runs the render bench.
 using System.Diagnostics;
 using System.Numerics;
 using Strata.Bench;
@@ -15,6 +16,7 @@ if (args.Length >= 1 && args[0] == "--micro")
     BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Strata.Bench.Micro.PhysicsStepBench).Assembly).Run(args[1..]);
     return 0;
 }
+if (args.Length >= 1 && args[0] == "--prove") return ProverReport.Run(args);
 if (args.Length >= 2 && args[0] == "--sim")
 {
     var r = SimulationRun.Play(args[1]);
