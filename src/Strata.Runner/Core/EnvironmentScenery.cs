@@ -401,4 +401,13 @@ public sealed class EnvironmentScenery : Component
             default: EnvironmentProps.DryTuft(b, p, size, rnd); break;
         }
     }
+
+    /// <summary>The scenery of a scene (its landscape sets the look of the finishes and the enemies' dress); none when it has no scenery.</summary>
+    public static EnvironmentScenery? Of(Scene? scene)
+    {
+        if (scene is null) return null;
+        foreach (var root in scene.RootObjects)
+            if (!root.IsDestroyed && root.GetComponentInChildren<EnvironmentScenery>(true) is { } s) return s;
+        return null;
+    }
 }

@@ -19,7 +19,7 @@ public sealed class FinishTheme : Component
 
     protected override void Start()
     {
-        if (followScenery && FindScenery() is { } scenery) theme = scenery.theme;
+        if (followScenery && EnvironmentScenery.Of(GameObject.Scene) is { } scenery) theme = scenery.theme;
         Apply();
     }
 
@@ -40,13 +40,4 @@ public sealed class FinishTheme : Component
         EnvironmentTheme.Castle or EnvironmentTheme.Forest => Color.Hex(0xc2beb4),
         _ => Color.Hex(0xdfe6ef),
     };
-
-    private EnvironmentScenery? FindScenery()
-    {
-        var scene = GameObject.Scene;
-        if (scene is null) return null;
-        foreach (var root in scene.RootObjects)
-            if (!root.IsDestroyed && root.GetComponentInChildren<EnvironmentScenery>(true) is { } s) return s;
-        return null;
-    }
 }

@@ -32,17 +32,8 @@ public class RouteReplayTests
     public void The_level_is_still_won_by_its_route(string level)
     {
         var script = Script.Read(File.ReadAllLines(Path.Combine(RoutesDirectory(), level + ".jsonl")));
-        var library = new ContentLibrary(ShippedContentTests.ContentDirectory());
-        GameContent.Register(library);
-        Game.entrySceneHandled = false;
-        Game.gameStartEventTracked = false;
-        var world = new World(1) { ThrowOnComponentError = true, Preferences = Preferences.InMemory() };
+        var (world, library, errors) = ShippedGame.NewWorld(1);
         world.Input.SetScreenSize(script.Screen.X, script.Screen.Y);
-        var errors = new List<string>();
-        world.Log.AddListener((lv, line) =>
-        {
-            if (lv == LogLevel.Error) errors.Add(line);
-        });
         var states = new List<(string To, string From)>();
         world.Trace.SetSink(e =>
         {

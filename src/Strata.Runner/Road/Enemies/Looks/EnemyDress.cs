@@ -47,7 +47,7 @@ public sealed class EnemyDress : Component
     protected override void Start()
     {
         var e = epoch;
-        if (e < 0) e = FindScenery() is { } s ? EpochOf(s.theme) : 0;
+        if (e < 0) e = EnvironmentScenery.Of(GameObject.Scene) is { } s ? EpochOf(s.theme) : 0;
         Dress(Math.Clamp(e, 0, 3));
     }
 
@@ -61,15 +61,6 @@ public sealed class EnemyDress : Component
         r.Mesh = Meshes[e * 2 + (strafer ? 1 : 0)].Value;
         r.SharedMaterial = hips.GameObject.GetComponent<MeshRenderer>()?.SharedMaterial ?? new Material("Enemy Dress", Color.White);
         if (World.Trace.Enabled) World.Trace.Emit("enemy", "dress", e, "name", GameObject.Name);
-    }
-
-    private EnvironmentScenery? FindScenery()
-    {
-        var scene = GameObject.Scene;
-        if (scene is null) return null;
-        foreach (var root in scene.RootObjects)
-            if (!root.IsDestroyed && root.GetComponentInChildren<EnvironmentScenery>(true) is { } s) return s;
-        return null;
     }
 
     private static Lazy<Mesh>[] BuildLazies()
