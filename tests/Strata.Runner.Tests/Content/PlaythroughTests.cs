@@ -60,18 +60,21 @@ public sealed class PlaythroughTests
     {
         var s = Launch();
         var prefs = s.World.Preferences;
-        PlayUntil(s, () => prefs.GetInt("level", 1) >= 5, 600);
+        PlayUntil(s, () => prefs.GetInt("level", 1) >= 8, 900);
 
-        // Four levels won in turn, each paying its reward into the saved balance, with the time travel between.
+        // The first world's five levels and the second world's first two won in turn, each paying its reward into the
+        // saved balance, with the time travel between.
         var next = s.Of("nextLevel");
-        Assert.Equal(["Level02", "Level03", "Level13", "Level14"], next.Select(n => n.Split("scene=")[1]).ToArray());
-        Assert.Equal([2, 3, 4, 5], next.Select(n => Int(n, "level")).ToArray());
+        Assert.Equal(["Level02", "Level03", "Level13", "Level14", "Level04", "Level05", "Level06"], next.Select(n => n.Split("scene=")[1]).ToArray());
+        Assert.Equal([2, 3, 4, 5, 6, 7, 8], next.Select(n => Int(n, "level")).ToArray());
         var rewards = s.Of("reward");
-        Assert.Equal(4, rewards.Length);
+        Assert.Equal(7, rewards.Length);
         Assert.All(rewards, r => Assert.True(Int(r, "reward") >= 5));
         Assert.Equal(rewards.Sum(r => Int(r, "reward")), prefs.GetInt("coins", 0));
         var states = s.Of("state").Select(t => t.Split(' ')[1]["state=".Length..]).ToArray();
-        Assert.Equal(4, states.Count(t => t == "TimeTravelPopup_2"));
+        Assert.Equal(7, states.Count(t => t == "TimeTravelPopup_2"));
+        Assert.Contains("FinishBoss_3", states);
+        Assert.Contains("FinishChest_2", states);
         Assert.DoesNotContain("GameOver", states);
         Assert.Contains("FinishArtifact_2", states);
         // Every artifact reached (on top of the stairs or at the shrine) joins the first museum, which opens over the
