@@ -14,15 +14,15 @@ internal sealed class CourseBuilder
     private const float Start = 8f;
     private const float Pair = 1.6f;
 
-    private readonly LevelSpec _spec;
+    private readonly LevelOutline _outline;
     private readonly Dictionary<string, int> _counts = [];
     private float _cursor = Start;
     private float _lane;
 
-    public CourseBuilder(LevelSpec spec)
+    public CourseBuilder(LevelOutline outline)
     {
-        _spec = spec;
-        Road = new RoadPlan(spec.Seed);
+        _outline = outline;
+        Road = new RoadPlan(outline.Seed);
     }
 
     public RoadPlan Road { get; }
@@ -38,7 +38,7 @@ internal sealed class CourseBuilder
     public void Build()
     {
         Route.Add(new RouteStep(0f, 0f));
-        foreach (var beat in _spec.Beats) Beat(beat);
+        foreach (var beat in _outline.Beats) Beat(beat);
         Road.Finish(_cursor + 6f);
     }
 
@@ -143,7 +143,7 @@ internal sealed class CourseBuilder
             case "push" or "push2":
             {
                 var counts = w[1].Split(',').Select(Int).ToArray();
-                if (counts.Length != 6) throw new FormatException($"{_spec.Name}: a push wall has six counts");
+                if (counts.Length != 6) throw new FormatException($"{_outline.Name}: a push wall has six counts");
                 var weakest = Array.IndexOf(counts, counts.Min());
                 Steer((weakest - 2.5f) * 0.76f);
                 Add(w[0] == "push" ? "PushWall" : "PushWallV2", w[0] == "push" ? "PushWall" : "PushWallV2", 1f, 0f,
@@ -214,7 +214,7 @@ internal sealed class CourseBuilder
             case "trap":
             {
                 var name = Next("Colour Trap");
-                Route.Add(new RouteStep(_cursor - _spec.Gap * 0.5f, 0f, name));
+                Route.Add(new RouteStep(_cursor - _outline.Gap * 0.5f, 0f, name));
                 Placements.Add(new Placement("ColorTrap", name, _cursor + 3.9f, 0f, []));
                 CentreBudget -= 100;
                 Advance(4.6f);
@@ -246,7 +246,7 @@ internal sealed class CourseBuilder
                 Advance(2f);
                 break;
             default:
-                throw new FormatException($"{_spec.Name}: unknown beat '{w[0]}'");
+                throw new FormatException($"{_outline.Name}: unknown beat '{w[0]}'");
         }
     }
 
@@ -263,12 +263,12 @@ internal sealed class CourseBuilder
             for (var i = 0; i < n; i++) Placements.Add(new Placement("Money", Next("Coin"), pad - 4f - 2f * (n - 1 - i), 0f, []));
         }
         Placements.Add(new Placement("JumpButton", Next("Jump Button"), pad, 0f, []));
-        _cursor = gap + RoadPlan.Gap + 3f + _spec.Gap;
+        _cursor = gap + RoadPlan.Gap + 3f + _outline.Gap;
     }
 
     private void Steer(float lane)
     {
-        var at = _cursor - _spec.Gap * 0.5f;
+        var at = _cursor - _outline.Gap * 0.5f;
         if (Route.Count > 0 && Route[^1].Trap is null && MathF.Abs(Route[^1].Lane - lane) < 0.01f) return;
         Route.Add(new RouteStep(at, lane));
         _lane = lane;
@@ -288,7 +288,7 @@ internal sealed class CourseBuilder
         Placements[i] = source with { Fields = fields };
     }
 
-    private void Advance(float length) => _cursor += length + _spec.Gap;
+    private void Advance(float length) => _cursor += length + _outline.Gap;
 
     private string Next(string label)
     {

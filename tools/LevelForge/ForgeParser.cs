@@ -9,10 +9,10 @@ namespace Strata.LevelForge;
 /// </summary>
 internal static class ForgeParser
 {
-    public static List<LevelSpec> Parse(string text, string file)
+    public static List<LevelOutline> Parse(string text, string file)
     {
-        var levels = new List<LevelSpec>();
-        LevelSpec? current = null;
+        var levels = new List<LevelOutline>();
+        LevelOutline? current = null;
         var lineNumber = 0;
         foreach (var raw in text.Split('\n'))
         {
@@ -36,31 +36,31 @@ internal static class ForgeParser
         return levels;
     }
 
-    private static LevelSpec Header(string line, string where)
+    private static LevelOutline Header(string line, string where)
     {
         var bar = line.IndexOf('|');
-        var spec = new LevelSpec { Note = bar >= 0 ? line[(bar + 1)..].Trim() : "" };
+        var outline = new LevelOutline { Note = bar >= 0 ? line[(bar + 1)..].Trim() : "" };
         var words = (bar >= 0 ? line[..bar] : line).Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (words.Length < 2 || words[0] != "level" || words.Length % 2 != 0)
             throw new FormatException($"{where}: a level header is 'level N key value ...'");
-        spec.Number = Int(words[1], where);
+        outline.Number = Int(words[1], where);
         for (var i = 2; i + 1 < words.Length; i += 2)
         {
             var v = words[i + 1];
             switch (words[i])
             {
-                case "world": spec.World = Int(v, where); break;
-                case "finish": spec.Finish = v; break;
-                case "boss": spec.Boss = v; break;
-                case "theme": spec.Theme = v; break;
-                case "seed": spec.Seed = Int(v, where); break;
-                case "gap": spec.Gap = float.Parse(v, CultureInfo.InvariantCulture); break;
+                case "world": outline.World = Int(v, where); break;
+                case "finish": outline.Finish = v; break;
+                case "boss": outline.Boss = v; break;
+                case "theme": outline.Theme = v; break;
+                case "seed": outline.Seed = Int(v, where); break;
+                case "gap": outline.Gap = float.Parse(v, CultureInfo.InvariantCulture); break;
                 default: throw new FormatException($"{where}: unknown key '{words[i]}'");
             }
         }
-        if (spec.Finish is not ("stairs" or "chest" or "artifact" or "boss")) throw new FormatException($"{where}: finish is stairs, chest, artifact or boss");
-        if (spec.Finish == "boss" && spec.Boss.Length == 0) throw new FormatException($"{where}: a boss finish names its boss ('boss Minotaur')");
-        return spec;
+        if (outline.Finish is not ("stairs" or "chest" or "artifact" or "boss")) throw new FormatException($"{where}: finish is stairs, chest, artifact or boss");
+        if (outline.Finish == "boss" && outline.Boss.Length == 0) throw new FormatException($"{where}: a boss finish names its boss ('boss Minotaur')");
+        return outline;
     }
 
     private static int Int(string s, string where) =>

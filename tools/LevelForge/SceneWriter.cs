@@ -18,9 +18,9 @@ internal static class SceneWriter
 
         """;
 
-    public static string Write(LevelSpec spec, CourseBuilder course)
+    public static string Write(LevelOutline outline, CourseBuilder course)
     {
-        var (field, finish) = spec.Finish switch
+        var (field, finish) = outline.Finish switch
         {
             "chest" => ("finish4", "  {\"name\": \"Finish\", \"model\": \"ChestFinish\"},"),
             "artifact" => ("finish3", "  {\"name\": \"Finish\", \"model\": \"ArtifactFinish\"},"),
@@ -28,7 +28,7 @@ internal static class SceneWriter
                   {"name": "Finish", "model": "BossFinish", "components": [{"type": "Finish2", "fields": {
                     "heroHitDamage": 10, "heroRandomHitAnimations": false,
                     "heroHit1ImpactDelay": 0.22, "heroHit2ImpactDelay": 0.22, "heroHit3ImpactDelay": 0.26, "heroFatalityImpactDelay": 0.55,
-                    "bossType": "{{{spec.Boss}}}", "bossHitDamage": 25, "bossHitInterval": 2.5, "bossHitInterruptionDisabled": true,
+                    "bossType": "{{{outline.Boss}}}", "bossHitDamage": 25, "bossHitInterval": 2.5, "bossHitInterruptionDisabled": true,
                     "bossHitImpactDelay": 0.42, "bossHitImpactDelay2": 0.3}}]},
                 """.TrimEnd()),
             _ => ("finish", """
@@ -40,9 +40,9 @@ internal static class SceneWriter
         };
         var road = string.Join(", ", course.Road.Pieces.Select(p => $"\"{p}\""));
         var sb = new StringBuilder();
-        sb.Append("// ").Append(spec.Name).Append(": ").Append(spec.Note).Append('\n');
+        sb.Append("// ").Append(outline.Name).Append(": ").Append(outline.Note).Append('\n');
         sb.Append("// Forged by tools/LevelForge from tools/LevelForge/levels.forge: change the level there and forge again.\n");
-        if (spec.Finish == "boss") sb.Append(BossTuning);
+        if (outline.Finish == "boss") sb.Append(BossTuning);
         sb.Append($$$"""
             {"objects": [
               {"name": "Script", "components": [
@@ -82,8 +82,8 @@ internal static class SceneWriter
         }
         sb.Append("  ]},\n");
         sb.Append("  {\"name\": \"Environment\", \"components\": [\n");
-        sb.Append("    ").Append(ThemeLook.Lighting(spec.Theme)).Append(",\n");
-        sb.Append(CultureInfo.InvariantCulture, $"    {{\"type\": \"EnvironmentScenery\", \"fields\": {{\"theme\": \"{spec.Theme}\", \"seed\": {spec.Seed}, \"density\": 1.1}}}}\n");
+        sb.Append("    ").Append(ThemeLook.Lighting(outline.Theme)).Append(",\n");
+        sb.Append(CultureInfo.InvariantCulture, $"    {{\"type\": \"EnvironmentScenery\", \"fields\": {{\"theme\": \"{outline.Theme}\", \"seed\": {outline.Seed}, \"density\": 1.1}}}}\n");
         sb.Append("  ]}\n]}\n");
         return sb.ToString();
     }

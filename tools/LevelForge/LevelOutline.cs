@@ -4,7 +4,7 @@ namespace Strata.LevelForge;
 /// A level as the forge file describes it: its number, world, finish, landscape and the beats of its course in
 /// running order. Each beat is a word and its arguments, e.g. <c>gates L</c> or <c>push 3,4,2,4,5,3</c>.
 /// </summary>
-internal sealed class LevelSpec
+internal sealed class LevelOutline
 {
     public int Number;
     public int World;
