@@ -59,22 +59,7 @@ public sealed partial class Game
         var gs = Settings;
         var dt = World.Time.DeltaTime;
 
-        if (GetTouchDown())
-        {
-            touchStarted = true;
-            touchPrevX = GetTouchX();
-        }
-        if (GetTouchUp()) touchStarted = false;
-        // Only a held pointer steers: a press and release inside one frame is a tap and leaves steering off.
-        if (touchStarted && !World.Input.Held) touchStarted = false;
-
-        if (touchStarted)
-        {
-            var x = GetTouchX();
-            Steer(slider, gs, x - touchPrevX);
-            touchPrevX = x;
-        }
-        else if (GetSteerAxis() is var axis && axis != 0) Steer(slider, gs, axis * KeySteerSpeed * dt);
+        if (SteerInput(dt, out var dx)) Steer(slider, gs, dx);
         UpdateHeading(h, slider, gs, dt);
 
         if (isPushingWall) StepPushing(h, gs, dt);
@@ -91,10 +76,7 @@ public sealed partial class Game
     private void Steer(Transform slider, GlobalSettings gs, float dx)
     {
         var p = slider.LocalPosition;
-        var offset = p.X + dx * gs.dragSensitivity * World.Input.SteerSensitivity;
-        var half = gs.roadWidth / 2;
-        offset = MathF.Min(offset, half);
-        offset = MathF.Max(offset, -half);
+        var offset = OffsetOnRoad(slider, gs, dx);
         if (wallsCountdown >= 1)
         {
             var wallHalf = wallWidth * 0.5f;
@@ -102,6 +84,42 @@ public sealed partial class Game
         }
         p.X = offset;
         slider.LocalPosition = p;
+    }
+
+    /// <summary>
+    /// This frame's steering: the held pointer's sideways move since the last frame (in screen widths), or the
+    /// steering keys' and stick's. False while neither steers. Only a held pointer steers: a press and release inside
+    /// one frame is a tap and leaves steering off.
+    /// </summary>
+    private bool SteerInput(float dt, out float dx)
+    {
+        if (GetTouchDown())
+        {
+            touchStarted = true;
+            touchPrevX = GetTouchX();
+        }
+        if (GetTouchUp()) touchStarted = false;
+        if (touchStarted && !World.Input.Held) touchStarted = false;
+
+        if (touchStarted)
+        {
+            var x = GetTouchX();
+            dx = x - touchPrevX;
+            touchPrevX = x;
+            return true;
+        }
+        var axis = GetSteerAxis();
+        dx = axis * KeySteerSpeed * dt;
+        return axis != 0;
+    }
+
+    /// <summary>The hero's sideways offset after a steer of <paramref name="dx"/>, kept on the road.</summary>
+    private float OffsetOnRoad(Transform slider, GlobalSettings gs, float dx)
+    {
+        var offset = slider.LocalPosition.X + dx * gs.dragSensitivity * World.Input.SteerSensitivity;
+        var half = gs.roadWidth / 2;
+        offset = MathF.Min(offset, half);
+        return MathF.Max(offset, -half);
     }
 
     /// <summary>Every 0.1 s the heading is aimed along the hero's velocity; between updates the body turns smoothly towards it.</summary>

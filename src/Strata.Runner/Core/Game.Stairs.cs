@@ -136,30 +136,12 @@ public sealed partial class Game
         var dt = World.Time.DeltaTime;
         if (h.slider is not { } slider) return;
 
-        if (!afterExtraLadderReached)
+        // The walkway steers like the run, within the road; there are no middle walls up here.
+        if (!afterExtraLadderReached && SteerInput(dt, out var dx))
         {
-            if (GetTouchDown())
-            {
-                touchStarted = true;
-                touchPrevX = GetTouchX();
-            }
-            if (GetTouchUp() || !World.Input.Held) touchStarted = false;
-            else if (touchStarted)
-            {
-                var x = GetTouchX();
-                var lp = slider.LocalPosition;
-                lp.X += gs.dragSensitivity * World.Input.SteerSensitivity * (x - touchPrevX);
-                lp.X = MathF.Max(MathF.Min(lp.X, gs.roadWidth / 2), -gs.roadWidth / 2);
-                slider.LocalPosition = lp;
-                touchPrevX = x;
-            }
-            if (!touchStarted && GetSteerAxis() is var axis && axis != 0)
-            {
-                var lp = slider.LocalPosition;
-                lp.X += gs.dragSensitivity * World.Input.SteerSensitivity * axis * KeySteerSpeed * dt;
-                lp.X = MathF.Max(MathF.Min(lp.X, gs.roadWidth / 2), -gs.roadWidth / 2);
-                slider.LocalPosition = lp;
-            }
+            var lp = slider.LocalPosition;
+            lp.X = OffsetOnRoad(slider, gs, dx);
+            slider.LocalPosition = lp;
         }
 
         heroVelXUpdateTimer -= dt;
