@@ -22,13 +22,14 @@ public static class TextOcclusion
         var own = text.Transform.Root;
         foreach (var r in settings.Renderers)
         {
-            if (r.Mesh is null || r.Transform.Root == own) continue;
+            if (r.Mesh is null) continue;
             var b = r.Bounds;
             var e = b.Extents;
             if (MathF.Max(e.X, MathF.Max(e.Y, e.Z)) > MaxOccluderExtent) continue;
-            // In front of the text: the segment enters the box before reaching the label.
+            // In front of the text: the segment enters the box before reaching the label. The cheap tests come
+            // first; most objects are nowhere near the line of sight.
             if (!SegmentEnters(camera, delta, b.Min, b.Max, out var t) || t >= 0.97f) continue;
-            if (IsOpaque(r)) return true;
+            if (r.Transform.Root != own && IsOpaque(r)) return true;
         }
         return false;
     }
