@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strata.Engine;
-using Xunit;
 
 namespace Strata.Tests;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strata.Desktop;
 
 namespace Strata.Desktop.Tests;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Strata.LevelForge;
 
@@ -17,7 +18,7 @@ for (var i = 0; i < outlines.Count; i++)
     var steps = course.Route.Select(s => s.Trap is null
         ? $"{{\"from\": {SceneWriter.Number(s.From)}, \"lane\": {SceneWriter.Number(s.Lane)}}}"
         : $"{{\"from\": {SceneWriter.Number(s.From)}, \"trap\": \"{s.Trap}\"}}");
-    routes.Append($"  \"{outline.Name}\": {{\"finish\": \"{outline.Finish}\", \"route\": [").Append(string.Join(", ", steps)).Append("]}")
+    routes.Append(CultureInfo.InvariantCulture, $"  \"{outline.Name}\": {{\"finish\": \"{outline.Finish}\", \"route\": [").Append(string.Join(", ", steps)).Append("]}")
         .Append(i + 1 < outlines.Count ? ",\n" : "\n");
     Console.WriteLine($"{outline.Name}  world {outline.World}  {outline.Finish,-8} {outline.Theme,-7} length {course.Road.Length,6:0.0}  elements {course.Placements.Count,3}  route cost {course.RouteCost,3}  centre budget {course.CentreBudget,4}");
 }

@@ -43,7 +43,7 @@ internal static class SceneWriter
         sb.Append("// ").Append(outline.Name).Append(": ").Append(outline.Note).Append('\n');
         sb.Append("// Forged by tools/LevelForge from tools/LevelForge/levels.forge: change the level there and forge again.\n");
         if (outline.Finish == "boss") sb.Append(BossTuning);
-        sb.Append($$$"""
+        sb.Append(CultureInfo.InvariantCulture, $$$"""
             {"objects": [
               {"name": "Script", "components": [
                 {"type": "Game", "fields": {

@@ -137,7 +137,7 @@ internal sealed class LevelProver
     }
 
     /// <summary>The stretches where the route's hero came nearest to harm (the meter's per-stretch record).</summary>
-    private IEnumerable<int> Weakest(int[] plan, int stretches, int count = 3)
+    private List<int> Weakest(int[] plan, int stretches, int count = 3)
     {
         Evaluate(plan);
         return _run.Close.OrderBy(c => c.Gap).Select(c => Math.Clamp((int)(c.Distance / Stretch), 0, stretches - 1)).Distinct().Take(count).ToList();

@@ -188,7 +188,7 @@ internal static class ShapePainter
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A textured rectangle showing the part <paramref name="uv"/> (0..1, origin top left) of the texture.</summary>
+    /// <summary>A textured rectangle showing the part (<paramref name="u0"/>, <paramref name="v0"/>) to (<paramref name="u1"/>, <paramref name="v1"/>) (0..1, origin top left) of the texture.</summary>
     public static void Textured(Texture2D texture, Raylib_cs.Rectangle dest, float u0, float v0, float u1, float v1, Color color)
     {
         if (dest.Width <= 0 || dest.Height <= 0) return;

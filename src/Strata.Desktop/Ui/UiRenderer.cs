@@ -110,7 +110,7 @@ public sealed class UiRenderer
             if (canvas.SortOrder < minOrder || canvas.SortOrder > maxOrder) continue;
             var cam = canvas.GetCanvasCamera(width, height);
             _graphics.Clear();
-            world.Ui.GetGraphics(canvas, _graphics);
+            UiSystem.GetGraphics(canvas, _graphics);
             for (var i = 0; i < _graphics.Count; i++)
             {
                 if (_graphics[i] is UIModelView view) DrawModelView(view, cam, width, height);

@@ -19,7 +19,6 @@ public sealed class GameObject
         Scene = target;
         if (parent is not null) Transform.SetParent(parent, false);
         else target?.AddRoot(this);
-        world.OnObjectCreated(this);
     }
 
     public World World { get; }

@@ -302,8 +302,6 @@ public sealed class World
         for (var i = 0; i < scene.RootObjects.Count; i++) Activate(scene.RootObjects[i]);
     }
 
-    internal void OnObjectCreated(GameObject go) { }
-
     internal void OnComponentAdded(Component c)
     {
         c.creationOrder = _creationCounter++;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Strata.Engine;
 
 /// <summary>A ball of <see cref="Radius"/>; its world radius scales with the largest of the object's world scale components.</summary>

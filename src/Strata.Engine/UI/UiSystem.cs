@@ -96,7 +96,7 @@ public sealed class UiSystem
     /// the parts that belong to canvases nested in it. Each graphic's <see cref="Graphic.DrawAlpha"/> takes the
     /// canvas groups above it into account afterwards.
     /// </summary>
-    public void GetGraphics(Canvas canvas, List<Graphic> results)
+    public static void GetGraphics(Canvas canvas, List<Graphic> results)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(results);

@@ -187,7 +187,6 @@ internal sealed class AutoplayCourse
     public static void TrackEnemy(ref AutoplayFeature f, Game game)
     {
         if (f.source is not Enemy e || e.GameObject.GetComponent<CoursePlacement>() is not { } cp) return;
-        var frame = Frame(game, cp.distance);
         var at = Project(game, cp.distance, e.Transform.Position);
         const float r = EnemyModel.ContactRadius;
         f.left = at.X - r;

@@ -147,7 +147,7 @@ public sealed partial class Game
         wallsCountdown += 1;
     }
 
-    public void OnHeroCollisionWithWallEnded(Wall w) => wallsCountdown -= 1;
+    public void OnHeroCollisionWithWallEnded(Wall _) => wallsCountdown -= 1;
 
     // ---- hazards -------------------------------------------------------------------------------------------
 

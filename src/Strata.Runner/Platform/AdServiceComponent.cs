@@ -96,14 +96,14 @@ public abstract class AdServiceComponent : Component, IAdService
     }
 
     /// <summary>Raises the event of <paramref name="callback"/>; services override it to update their state first.</summary>
-    protected virtual void Deliver(AdCallback callback, AdError? error, bool flag)
+    protected virtual void Deliver(AdCallback callback, AdError? adError, bool flag)
     {
         switch (callback)
         {
             case AdCallback.InterstitialAdReady: InterstitialAdReady?.Invoke(); break;
-            case AdCallback.InterstitialAdLoadFailed: InterstitialAdLoadFailed?.Invoke(error); break;
+            case AdCallback.InterstitialAdLoadFailed: InterstitialAdLoadFailed?.Invoke(adError); break;
             case AdCallback.InterstitialAdShowSucceeded: InterstitialAdShowSucceeded?.Invoke(); break;
-            case AdCallback.InterstitialAdShowFailed: InterstitialAdShowFailed?.Invoke(error); break;
+            case AdCallback.InterstitialAdShowFailed: InterstitialAdShowFailed?.Invoke(adError); break;
             case AdCallback.InterstitialAdOpened: InterstitialAdOpened?.Invoke(); break;
             case AdCallback.InterstitialAdClosed: InterstitialAdClosed?.Invoke(); break;
             case AdCallback.InterstitialAdClicked: InterstitialAdClicked?.Invoke(); break;
@@ -111,7 +111,7 @@ public abstract class AdServiceComponent : Component, IAdService
             case AdCallback.RewardedVideoAdClosed: RewardedVideoAdClosed?.Invoke(); break;
             case AdCallback.RewardedVideoAvailabilityChanged: RewardedVideoAvailabilityChanged?.Invoke(flag); break;
             case AdCallback.RewardedVideoAdRewarded: RewardedVideoAdRewarded?.Invoke(AdPlacement.Default); break;
-            case AdCallback.RewardedVideoAdShowFailed: RewardedVideoAdShowFailed?.Invoke(error); break;
+            case AdCallback.RewardedVideoAdShowFailed: RewardedVideoAdShowFailed?.Invoke(adError); break;
             case AdCallback.RewardedVideoAdStarted: RewardedVideoAdStarted?.Invoke(); break;
             case AdCallback.RewardedVideoAdEnded: RewardedVideoAdEnded?.Invoke(); break;
             case AdCallback.RewardedVideoAdClicked: RewardedVideoAdClicked?.Invoke(AdPlacement.Default); break;

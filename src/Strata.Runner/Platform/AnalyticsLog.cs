@@ -31,8 +31,8 @@ public sealed class AnalyticsLog : IDisposable
     public AnalyticsLog(string directory, long maxBytes = DefaultMaxBytes, int maxQueue = DefaultMaxQueue)
     {
         ArgumentNullException.ThrowIfNull(directory);
-        if (maxBytes < 256) throw new ArgumentOutOfRangeException(nameof(maxBytes), "the cap must be at least 256 bytes");
-        if (maxQueue < 1) throw new ArgumentOutOfRangeException(nameof(maxQueue));
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 256);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxQueue, 1);
         Path = System.IO.Path.Combine(directory, FileName);
         MaxBytes = maxBytes;
         _maxQueue = maxQueue;

@@ -202,7 +202,7 @@ public sealed class HouseAdService : AdServiceComponent
         }
     }
 
-    protected override void Deliver(AdCallback callback, AdError? error, bool flag)
+    protected override void Deliver(AdCallback callback, AdError? adError, bool flag)
     {
         switch (callback)
         {
@@ -215,7 +215,7 @@ public sealed class HouseAdService : AdServiceComponent
                 _rewardedAvailable = flag;
                 break;
         }
-        base.Deliver(callback, error, flag);
+        base.Deliver(callback, adError, flag);
     }
 
     private void Open(AdUnit unit, HouseAdCard card)

@@ -19,7 +19,9 @@ public sealed class Ads
     /// <summary>Longest wait before a failed load is retried: 2 to this power, in seconds.</summary>
     public const int MaxRetryExponent = 6;
 
+#pragma warning disable CA2211 // the launch-wide controller, until the launch state lives in one object
     public static Ads? instance;
+#pragma warning restore CA2211
 
     public bool isInitialized;
     public bool interstitialFinished;

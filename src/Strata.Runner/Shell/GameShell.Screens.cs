@@ -78,7 +78,7 @@ public sealed partial class GameShell
         return Press(b, this, handler);
     }
 
-    private UIText RowLabel(GameObject row, string label)
+    private static UIText RowLabel(GameObject row, string label)
     {
         var l = Rect(row, "Label", Left, new Vector2(380, 100), new Vector2(10, 0));
         Label(l, label, 46, White, TextAlignment.MiddleLeft);

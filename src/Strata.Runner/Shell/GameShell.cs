@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strata.Engine;
-using static Strata.Runner.UiBuild;
 
 namespace Strata.Runner;
 

@@ -1,13 +1,11 @@
-using Strata.Engine;
-
 namespace Strata.Engine.Tests.Core;
 
 /// <summary>A component that writes every callback it receives into a shared event list.</summary>
 public class Recorder : Component
 {
-    public static List<string>? Events;
+    public static List<string>? Events { get; set; }
     /// <summary>The label the next recorder is created with, so that its Awake already carries it.</summary>
-    public static string? NextLabel;
+    public static string? NextLabel { get; set; }
     public string label = NextLabel ?? "";
     public Recorder? other;
 

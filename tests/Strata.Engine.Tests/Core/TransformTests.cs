@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strata.Engine;
 using static Strata.Tests.Approx;
 
 namespace Strata.Engine.Tests.Core;

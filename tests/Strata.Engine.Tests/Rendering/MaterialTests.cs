@@ -1,5 +1,3 @@
-using Strata.Engine;
-
 namespace Strata.Engine.Tests.Rendering;
 
 public class MaterialTests

@@ -24,10 +24,10 @@ public sealed class ContentLibraryTests
     public void Component_names_must_be_unique()
     {
         var registry = new ComponentRegistry(includeEngine: false);
-        registry.Add(typeof(First.Twin));
-        registry.Add(typeof(First.Twin));
+        registry.Add<First.Twin>();
+        registry.Add<First.Twin>();
 
-        var e = Assert.Throws<InvalidOperationException>(() => registry.Add(typeof(Second.Twin)));
+        var e = Assert.Throws<InvalidOperationException>(() => registry.Add<Second.Twin>());
         Assert.Contains("'Twin'", e.Message, StringComparison.Ordinal);
         Assert.True(registry.TryGet("Twin", out var type));
         Assert.Equal(typeof(First.Twin), type);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Strata.Engine.Tests.Splines.SplineFixtures;
 
 namespace Strata.Engine.Tests.Splines;

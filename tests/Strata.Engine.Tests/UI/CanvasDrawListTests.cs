@@ -1,5 +1,3 @@
-using Strata.Engine;
-
 namespace Strata.Engine.Tests.UI;
 
 public class CanvasDrawListTests
@@ -32,13 +30,13 @@ public class CanvasDrawListTests
         var shown = fadedGroupOff.GameObject.AddComponent<Image>();
 
         var list = new List<Graphic>();
-        ui.World.Ui.GetGraphics(ui.Canvas, list);
+        UiSystem.GetGraphics(ui.Canvas, list);
 
         Assert.Equal<Graphic>([panelImage, title, iconImage, footer, shown], list);
         Assert.Equal([0.5f, 0.4f, 0.25f, 1f, 1f], list.ConvertAll(g => g.DrawAlpha));
 
         list.Clear();
-        ui.World.Ui.GetGraphics(inner.GameObject.GetComponent<Canvas>()!, list);
+        UiSystem.GetGraphics(inner.GameObject.GetComponent<Canvas>()!, list);
         Assert.Equal<Graphic>([innerImage], list);
     }
 }

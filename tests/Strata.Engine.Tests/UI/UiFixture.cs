@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strata.Engine;
 
 namespace Strata.Engine.Tests.UI;
 

@@ -10,6 +10,8 @@ namespace Strata.Runner.Tests.Content;
 /// </summary>
 internal sealed class PlayerScript
 {
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     public float frameTime = 1f / 60f;
     public float tapX = 0.5f;
     public float tapY = 0.55f;
@@ -25,8 +27,7 @@ internal sealed class PlayerScript
     public static PlayerScript Load()
     {
         var path = Path.Combine(ShippedContentTests.ContentDirectory(), "..", "tests", "Strata.Runner.Tests", "Content", "Playthrough.json");
-        var options = new JsonSerializerOptions { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-        return JsonSerializer.Deserialize<PlayerScript>(File.ReadAllText(path), options) ?? throw new InvalidOperationException("empty player script");
+        return JsonSerializer.Deserialize<PlayerScript>(File.ReadAllText(path), Options) ?? throw new InvalidOperationException("empty player script");
     }
 
     /// <summary>Feeds this frame's pointer to the world.</summary>

@@ -49,7 +49,7 @@ public sealed class PlaythroughTests
             s.Player.Feed(s.World);
             s.World.Step(s.Player.frameTime);
         }
-        Assert.True(done(), $"not done after {seconds} s; the game is in {Game.Find(s.World)?.CurrentState}; last states: {string.Join(", ", s.Of("state").TakeLast(6))} {string.Join(", ", s.Trace.Where(t => t.StartsWith("review")))}");
+        Assert.True(done(), $"not done after {seconds} s; the game is in {Game.Find(s.World)?.CurrentState}; last states: {string.Join(", ", s.Of("state").TakeLast(6))} {string.Join(", ", s.Trace.Where(t => t.StartsWith("review", StringComparison.Ordinal)))}");
     }
 
     private static int Int(string record, string key) =>

@@ -83,7 +83,7 @@ public sealed class GameCollisionTests
         Assert.Equal(coins, game.tmpCoins);
         Assert.True(effect(), $"{element} did not do its own part");
         Assert.Equal(points != 0, game.dissolveAnimationStarted);
-        Assert.Equal(points < 0 && !element.StartsWith("colour"), f.Ui.borderGlow!.GameObject.ActiveSelf);
+        Assert.Equal(points < 0 && !element.StartsWith("colour", StringComparison.Ordinal), f.Ui.borderGlow!.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
+using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
 
 namespace Strata.Runner.Tests.Core;
 
@@ -171,7 +171,7 @@ public sealed class GameFrameTests
         }
         Assert.Equal(1f, bar.FillAmount);
         Assert.Equal(Game.EntrySceneName, f.World.Scenes.ActiveScene!.Name);
-        var percents = shown.Select(s => int.Parse(s.TrimEnd('%'))).ToArray();
+        var percents = shown.Select(s => int.Parse(s.TrimEnd('%'), CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(48, percents.Length);
         Assert.All(percents.Zip(percents.Skip(1)), p => Assert.InRange(p.Second - p.First, 2, 3));
 

@@ -143,7 +143,7 @@ public sealed class GameLayersTests
         f.Step(40);
 
         Assert.Equal(State.GameOver, f.Game.state);
-        Assert.Equal(1, f.TraceOf("state").Count(s => s.StartsWith("state state=GameOver")));
+        Assert.Equal(1, f.TraceOf("state").Count(s => s.StartsWith("state state=GameOver", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -133,7 +133,7 @@ public sealed class GameRoadTests
 
         Assert.True(f.Hero.fallingStarted || !f.Hero.GameObject.ActiveSelf);
         Assert.False(gap.Enabled);
-        Assert.Equal(1, f.TraceOf("state").Count(s => s.StartsWith("state state=GameOver")));
+        Assert.Equal(1, f.TraceOf("state").Count(s => s.StartsWith("state state=GameOver", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
 using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Finish;

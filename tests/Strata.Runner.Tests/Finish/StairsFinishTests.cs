@@ -2,8 +2,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Finish;
 
-using Finish = global::Strata.Runner.Finish;
-
 /// <summary>
 /// The stairs finish on the fixture's staircase: 20 stairs of 0.25 climbed at 5 units a second, so a frame of
 /// 0.05 s climbs one stair and a frame of 0.2 s four. The fixture's hero has 20 points in a complete body.

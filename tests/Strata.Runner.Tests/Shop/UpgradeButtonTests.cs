@@ -1,3 +1,4 @@
+using System.Globalization;
 using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Shop;
@@ -32,9 +33,9 @@ public sealed class UpgradeButtonTests
         Assert.Equal(5000 - spent, rig.Game.coins);
         Assert.Equal(5000 - spent, rig.Prefs.GetInt("coins"));
         Assert.Equal(purchases, rig.Prefs.GetInt("extraMultiplierSize", 0));
-        Assert.Equal(int.Parse(price), rig.Prefs.GetInt("extraMultiplierPrice", 100));
+        Assert.Equal(int.Parse(price, CultureInfo.InvariantCulture), rig.Prefs.GetInt("extraMultiplierPrice", 100));
         Assert.Equal(purchases + 1, rig.Prefs.GetInt("initialPointsLevel", 1));
-        Assert.Equal(int.Parse(pointsPrice), rig.Prefs.GetInt("initialPointsPrice", 120));
+        Assert.Equal(int.Parse(pointsPrice, CultureInfo.InvariantCulture), rig.Prefs.GetInt("initialPointsPrice", 120));
         Assert.Equal(Enumerable.Range(1, purchases).Select(n => $"multiplier_buy level=1 upgrade_level={n}"), rig.Events("multiplier_buy"));
         Assert.Equal(Enumerable.Range(1, purchases).Select(n => $"start_cells_buy level=1 upgrade_level={n}"), rig.Events("start_cells_buy"));
         Assert.Equal(purchases * 2, rig.F.TraceOf("purchase").Length);

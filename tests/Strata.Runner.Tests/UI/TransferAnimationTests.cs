@@ -1,5 +1,5 @@
+using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
 
 namespace Strata.Runner.Tests.Overlay;
 
@@ -61,7 +61,7 @@ public sealed class TransferAnimationTests
         while (!fly.isFinished)
         {
             hud.Step();
-            var shown = int.Parse(fly.text!.Text);
+            var shown = int.Parse(fly.text!.Text, CultureInfo.InvariantCulture);
             Assert.InRange(shown, previous, 150);
             previous = shown;
             if (fly.state == TransferAnimation.State.Spread)

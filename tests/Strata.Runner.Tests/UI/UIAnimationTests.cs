@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Strata.Engine;
 
@@ -29,7 +30,7 @@ public sealed class UIAnimationTests
         for (var i = 0; i < 80; i++)
         {
             world.Step(1f / 64f);
-            shown.Add(int.Parse(text.Text));
+            shown.Add(int.Parse(text.Text, CultureInfo.InvariantCulture));
         }
 
         Assert.Equal(to, shown[^1]);

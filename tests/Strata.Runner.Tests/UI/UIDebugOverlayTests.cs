@@ -1,5 +1,3 @@
-using Strata.Engine;
-
 namespace Strata.Runner.Tests.Overlay;
 
 public sealed class UIDebugOverlayTests

@@ -52,7 +52,10 @@ public sealed class SlideWall : Component
     /// Turns the bricks loose: they fall and scatter. Bricks that were still held get a shove away from the
     /// hero's side of the wall, as the sliding body would give them.
     /// </summary>
+    // Every breakable takes the point of the blow; the wall's bricks scatter from its own body instead.
+#pragma warning disable IDE0060
     public void Break(Vector3 position)
+#pragma warning restore IDE0060
     {
         var t = Transform;
         var from = t.Position - t.Forward * 1.2f;
