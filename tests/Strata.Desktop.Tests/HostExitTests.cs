@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Strata.Desktop;
 
 namespace Strata.Desktop.Tests;
 
@@ -14,6 +15,9 @@ public class HostExitTests
     [InlineData("--scene Nowhere", "strata: there is no scene named 'Nowhere'")]
     [InlineData("--frames 0", "strata: --frames needs a whole number above 0, got '0'")]
     [InlineData("--seconds -1", "strata: --seconds needs a time in seconds")]
+    [InlineData("--ads x", "strata: --ads needs one of house, none, fail, silent, got 'x'")]
+    [InlineData("--bogus", "strata: unknown option '--bogus' (see --help)")]
+    [InlineData("--frames", "strata: --frames needs a value")]
     public void A_bad_argument_ends_with_one_clear_line_and_exit_code_2(string args, string message)
     {
         var dir = Directory.CreateTempSubdirectory("strata-host-").FullName;
@@ -24,6 +28,17 @@ public class HostExitTests
         Assert.Single(lines);
         Assert.Contains(message, lines[0], StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", stdout + stderr, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h --headless")]
+    public void Help_prints_the_usage_text_and_ends_with_exit_code_0(string args)
+    {
+        var (code, stdout, stderr) = Strata(args);
+        Assert.Equal(0, code);
+        Assert.Equal(HostOptions.Usage.Trim(), stdout.Trim());
+        Assert.Equal("", stderr);
     }
 
     [Fact]

@@ -38,6 +38,87 @@ public class HostOptionsTests
         string[] args = value is null ? [option] : [option, value];
         Assert.Equal(message, Assert.Throws<ArgumentException>(() => HostOptions.Parse(args)).Message);
     }
+
+    [Theory]
+    [InlineData("--frames -3", "--frames needs a whole number above 0, got '-3'")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number above 0, got '99999999999'")]
+    [InlineData("--dt 1.5", "--dt needs a frame time in seconds between 0 and 1, got '1.5'")]
+    [InlineData("--dt x", "--dt needs a frame time in seconds between 0 and 1, got 'x'")]
+    [InlineData("--dt 0,5", "--dt needs a frame time in seconds between 0 and 1, got '0,5'")]
+    [InlineData("--seconds 0", "--seconds needs a time in seconds between 0 and 3600, got '0'")]
+    [InlineData("--seconds 4000", "--seconds needs a time in seconds between 0 and 3600, got '4000'")]
+    [InlineData("--ads x", "--ads needs one of house, none, fail, silent, got 'x'")]
+    [InlineData("--ads House", "--ads needs one of house, none, fail, silent, got 'House'")]
+    [InlineData("--ad-preview banner", "--ad-preview needs interstitial or rewarded, got 'banner'")]
+    [InlineData("--headless --frames", "--frames needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--trace", "--trace needs a value")]
+    [InlineData("--bench-render", "--bench-render needs a value")]
+    [InlineData("--headless --x", "unknown option '--x' (see --help)")]
+    [InlineData("--headless level02", "unknown option 'level02' (see --help)")]
+    [InlineData("--headless false", "unknown option 'false' (see --help)")]
+    [InlineData("-x", "unknown option '-x' (see --help)")]
+    [InlineData("--help --x", "unknown option '--x' (see --help)")]
+    [InlineData("--frames 0 --x", "--frames needs a whole number above 0, got '0'")]
+    public void A_bad_command_line_gives_one_message(string line, string message)
+    {
+        Assert.Equal(message, Assert.Throws<ArgumentException>(() => HostOptions.Parse(line.Split(' '))).Message);
+    }
+
+    [Theory]
+    [InlineData("", nameof(HostOptions.Seed), "1")]
+    [InlineData("", nameof(HostOptions.Ads), "house")]
+    [InlineData("", nameof(HostOptions.Seconds), "10")]
+    [InlineData("", nameof(HostOptions.Frames), null)]
+    [InlineData("", nameof(HostOptions.Help), "False")]
+    [InlineData("--seed 1 --seed 7", nameof(HostOptions.Seed), "7")]
+    [InlineData("--frames=30", nameof(HostOptions.Frames), "30")]
+    [InlineData("--dt 1", nameof(HostOptions.FixedDt), "1")]
+    [InlineData("--dt 1e-3", nameof(HostOptions.FixedDt), "0.001")]
+    [InlineData("--seconds 3600", nameof(HostOptions.Seconds), "3600")]
+    [InlineData("--ads silent", nameof(HostOptions.Ads), "silent")]
+    [InlineData("--ad-preview interstitial", nameof(HostOptions.AdPreview), "Interstitial")]
+    [InlineData("--ad-preview rewarded", nameof(HostOptions.AdPreview), "RewardedVideo")]
+    [InlineData("--record @session.jsonl", nameof(HostOptions.RecordFile), "@session.jsonl")]
+    [InlineData("--scene -odd", nameof(HostOptions.Scene), "-odd")]
+    [InlineData("--bench-render Level03", nameof(HostOptions.Scene), "Level03")]
+    [InlineData("--bench-render Level03", nameof(HostOptions.BenchRender), "True")]
+    [InlineData("--scene Level01 --bench-render Level03", nameof(HostOptions.Scene), "Level03")]
+    [InlineData("--debug --uncapped", nameof(HostOptions.Debug), "True")]
+    [InlineData("--debug --uncapped", nameof(HostOptions.Uncapped), "True")]
+    [InlineData("--headless --headless", nameof(HostOptions.Headless), "True")]
+    [InlineData("-h", nameof(HostOptions.Help), "True")]
+    [InlineData("--frames 5 --help", nameof(HostOptions.Help), "True")]
+    public void A_good_command_line_gives_its_values(string line, string property, string? expected)
+    {
+        var o = HostOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        var value = typeof(HostOptions).GetProperty(property)!.GetValue(o);
+        Assert.Equal(expected, value is null ? null : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void Every_option_of_the_usage_text_parses_and_every_option_is_in_it()
+    {
+        var listed = System.Text.RegularExpressions.Regex.Matches(HostOptions.Usage, @"^\s+(--[a-z-]+)(?: ([A-Z]+))?", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => (Name: m.Groups[1].Value, Value: m.Groups[2].Success ? Sample(m.Groups[1].Value) : null))
+            .ToList();
+        foreach (var (name, value) in listed)
+        {
+            string[] args = value is null ? [name] : [name, value];
+            HostOptions.Parse(args);
+            if (value is not null) Assert.Equal($"{name} needs a value", Assert.Throws<ArgumentException>(() => HostOptions.Parse([name])).Message);
+        }
+        Assert.Equal(HostOptions.Command.Options.Select(o => o.Name).Order(), listed.Select(l => l.Name).Order());
+    }
+
+    private static string Sample(string option) => option switch
+    {
+        "--frames" or "--seed" or "--seconds" => "3",
+        "--dt" => "0.5",
+        "--ads" => "none",
+        "--ad-preview" => "rewarded",
+        _ => "x",
+    };
 }
 
 public class InputScriptTests

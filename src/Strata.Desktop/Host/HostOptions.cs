@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Strata.Runner;
 
@@ -61,80 +63,110 @@ public sealed class HostOptions
     public bool Validate { get; private set; }
     public bool Help { get; private set; }
 
+    // The parser: every option of the usage text. Flags take no value, so a stray word after one is an unknown
+    // option, as before. A value option takes the word after it, whatever it looks like unless it is one of our
+    // options (so "--seed -4" is a seed); given twice, the last one counts.
+    private static readonly Option<bool> HeadlessOption = Flag("--headless");
+    private static readonly Option<int?> FramesOption = Valued<int?>("--frames", "a whole number above 0",
+        v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : null);
+    private static readonly Option<float?> DtOption = Valued<float?>("--dt", "a frame time in seconds between 0 and 1",
+        v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) && dt > 0 && dt <= 1 ? dt : null);
+    private static readonly Option<int?> SeedOption = Valued<int?>("--seed", "a whole number",
+        v => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : null);
+    private static readonly Option<string?> DataDirOption = Text("--data-dir");
+    private static readonly Option<string?> ContentOption = Text("--content");
+    private static readonly Option<string?> SceneOption = Text("--scene");
+    private static readonly Option<string?> InputOption = Text("--input");
+    private static readonly Option<string?> RecordOption = Text("--record");
+    private static readonly Option<bool> DebugOption = Flag("--debug");
+    private static readonly Option<string?> TraceOption = Text("--trace");
+    private static readonly Option<string?> ScreenshotOption = Text("--screenshot");
+    private static readonly Option<string?> AdsOption = Valued<string?>("--ads", $"one of {string.Join(", ", AdServices.Modes)}",
+        v => AdServices.Modes.Contains(v) ? v : null);
+    private static readonly Option<AdUnit?> AdPreviewOption = Valued<AdUnit?>("--ad-preview", "interstitial or rewarded",
+        v => v switch { "interstitial" => AdUnit.Interstitial, "rewarded" => AdUnit.RewardedVideo, _ => null });
+    private static readonly Option<bool> AutoplayOption = Flag("--autoplay");
+    private static readonly Option<bool> UncappedOption = Flag("--uncapped");
+    private static readonly Option<string?> BenchRenderOption = Text("--bench-render");
+    private static readonly Option<float?> SecondsOption = Valued<float?>("--seconds", "a time in seconds between 0 and 3600",
+        v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 3600 ? s : null);
+    private static readonly Option<bool> ValidateOption = Flag("--validate");
+    private static readonly Option<bool> HelpOption = Flag("--help", "-h");
+
+    /// <summary>The strata command with every option; a plain command, so no built-in help, version or directives.</summary>
+    internal static readonly Command Command = new("strata")
+    {
+        HeadlessOption, FramesOption, DtOption, SeedOption, DataDirOption, ContentOption, SceneOption, InputOption,
+        RecordOption, DebugOption, TraceOption, ScreenshotOption, AdsOption, AdPreviewOption, AutoplayOption,
+        UncappedOption, BenchRenderOption, SecondsOption, ValidateOption, HelpOption,
+    };
+
+    // "@file" is a file name like any other here, not a file of more arguments.
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
-        var o = new HostOptions();
-        for (var i = 0; i < args.Count; i++)
+        var r = Command.Parse(args, Configuration);
+        if (r.Errors.Count > 0) throw new ArgumentException(Message(r));
+        var o = new HostOptions
         {
-            var a = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count) throw new ArgumentException($"{a} needs a value");
-                return args[++i];
-            }
-            switch (a)
-            {
-                case "--headless": o.Headless = true; break;
-                case "--frames": o.Frames = PositiveInt(a, Value()); break;
-                case "--dt":
-                    var v = Value();
-                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0) || dt > 1)
-                        throw new ArgumentException($"--dt needs a frame time in seconds between 0 and 1, got '{v}'");
-                    o.FixedDt = dt;
-                    break;
-                case "--seed":
-                    var s = Value();
-                    if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
-                        throw new ArgumentException($"--seed needs a whole number, got '{s}'");
-                    o.Seed = seed;
-                    break;
-                case "--data-dir": o.DataDir = Value(); break;
-                case "--content": o.ContentDir = Value(); break;
-                case "--scene": o.Scene = Value(); break;
-                case "--input": o.InputFile = Value(); break;
-                case "--trace": o.TraceFile = Value(); break;
-                case "--record": o.RecordFile = Value(); break;
-                case "--debug": o.Debug = true; break;
-                case "--screenshot": o.ScreenshotFile = Value(); break;
-                case "--ads":
-                    var mode = Value();
-                    if (!AdServices.Modes.Contains(mode))
-                        throw new ArgumentException($"--ads needs one of {string.Join(", ", AdServices.Modes)}, got '{mode}'");
-                    o.Ads = mode;
-                    break;
-                case "--ad-preview":
-                    o.AdPreview = Value() switch
-                    {
-                        "interstitial" => AdUnit.Interstitial,
-                        "rewarded" => AdUnit.RewardedVideo,
-                        var kind => throw new ArgumentException($"--ad-preview needs interstitial or rewarded, got '{kind}'"),
-                    };
-                    break;
-                case "--autoplay": o.Autoplay = new Autoplay(); break;
-                case "--uncapped": o.Uncapped = true; break;
-                case "--bench-render":
-                    o.BenchRender = true;
-                    o.Scene = Value();
-                    break;
-                case "--seconds":
-                    var sv = Value();
-                    if (!float.TryParse(sv, NumberStyles.Float, CultureInfo.InvariantCulture, out var sec) || !(sec > 0) || sec > 3600)
-                        throw new ArgumentException($"--seconds needs a time in seconds between 0 and 3600, got '{sv}'");
-                    o.Seconds = sec;
-                    break;
-                case "--validate": o.Validate = true; break;
-                case "--help" or "-h": o.Help = true; break;
-                default: throw new ArgumentException($"unknown option '{a}' (see --help)");
-            }
+            Headless = r.GetValue(HeadlessOption),
+            Frames = r.GetValue(FramesOption),
+            FixedDt = r.GetValue(DtOption),
+            DataDir = r.GetValue(DataDirOption),
+            ContentDir = r.GetValue(ContentOption),
+            InputFile = r.GetValue(InputOption),
+            TraceFile = r.GetValue(TraceOption),
+            RecordFile = r.GetValue(RecordOption),
+            Debug = r.GetValue(DebugOption),
+            ScreenshotFile = r.GetValue(ScreenshotOption),
+            AdPreview = r.GetValue(AdPreviewOption),
+            Autoplay = r.GetValue(AutoplayOption) ? new Autoplay() : null,
+            Uncapped = r.GetValue(UncappedOption),
+            Validate = r.GetValue(ValidateOption),
+            Help = r.GetValue(HelpOption),
+        };
+        if (r.GetValue(SeedOption) is { } seed) o.Seed = seed;
+        if (r.GetValue(SceneOption) is { } scene) o.Scene = scene;
+        if (r.GetValue(AdsOption) is { } ads) o.Ads = ads;
+        if (r.GetValue(SecondsOption) is { } seconds) o.Seconds = seconds;
+        if (r.GetValue(BenchRenderOption) is { } bench)
+        {
+            o.BenchRender = true;
+            o.Scene = bench;
         }
         return o;
     }
 
-    private static int PositiveInt(string option, string value)
+    /// <summary>The one line for the player: our own wording for a bad value, and for a word that is no option.</summary>
+    private static string Message(ParseResult r)
     {
-        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1)
-            throw new ArgumentException($"{option} needs a whole number above 0, got '{value}'");
-        return n;
+        foreach (var e in r.Errors)
+            if (e.SymbolResult is OptionResult or ArgumentResult) return e.Message;
+        return r.UnmatchedTokens.Count > 0 ? $"unknown option '{r.UnmatchedTokens[0]}' (see --help)" : r.Errors[0].Message;
     }
+
+    private static Option<bool> Flag(string name, params string[] aliases) => new(name, aliases) { Arity = ArgumentArity.Zero };
+
+    private static Option<string?> Text(string name) => Valued<string?>(name, "", v => v);
+
+    /// <summary>An option with a value; <paramref name="read"/> gives null for a value it refuses, which is then
+    /// "NAME needs WHAT, got 'VALUE'".</summary>
+    private static Option<T> Valued<T>(string name, string what, Func<string, T> read) => new(name)
+    {
+        Arity = ArgumentArity.ZeroOrMore,
+        CustomParser = a =>
+        {
+            if (a.Tokens.Count == 0)
+            {
+                a.AddError($"{name} needs a value");
+                return default!;
+            }
+            var text = a.Tokens[^1].Value;
+            var value = read(text);
+            if (value is null) a.AddError($"{name} needs {what}, got '{text}'");
+            return value;
+        },
+    };
 }
