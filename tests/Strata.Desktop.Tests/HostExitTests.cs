@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Strata.Desktop;
 
 namespace Strata.Desktop.Tests;
 
