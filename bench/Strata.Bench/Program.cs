@@ -75,13 +75,10 @@ static void ReportSimulation()
     string worstWarmLevel = "", worstFreshLevel = "";
     foreach (var scene in levels)
     {
-        // The best of three warm runs: a collection or a timer tick of the machine lands in one, not in all.
-        var warm = SimulationRun.Play(scene);
-        for (var i = 0; i < 2; i++)
-        {
-            var again = SimulationRun.Play(scene);
-            if (again.WallSeconds < warm.WallSeconds) warm = again;
-        }
+        // The middle one of three warm runs: neither the luckiest nor the one a collection landed in.
+        var runs = new[] { SimulationRun.Play(scene), SimulationRun.Play(scene), SimulationRun.Play(scene) };
+        Array.Sort(runs, (a, b) => a.WallSeconds.CompareTo(b.WallSeconds));
+        var warm = runs[1];
         var fresh = SimulationRun.PlayFresh(scene);
         if (warm.TimesRealTime < worstWarm) (worstWarm, worstWarmLevel) = (warm.TimesRealTime, scene);
         worstRetry = Math.Max(worstRetry, warm.RetryMs);

@@ -48,18 +48,14 @@ internal static class SimulationRun
         Game.gameStartEventTracked = false;
         var world = new World(1) { Preferences = Preferences.InMemory() };
         world.Input.SetScreenSize(RouteRun.Width, RouteRun.Height);
-        var t0 = wall.Elapsed.TotalMilliseconds;
         library.Install(world);
-        var t1 = wall.Elapsed.TotalMilliseconds;
         world.Scenes.LoadScene(scene);
-        var t2 = wall.Elapsed.TotalMilliseconds;
         var input = world.Input;
         var screen = new Vector2(RouteRun.Width, RouteRun.Height);
         var held = false;
         Feed(input, frames[0], screen, ref held);
         world.Step(RouteRun.Dt);
         var loadMs = wall.Elapsed.TotalMilliseconds;
-        if (Environment.GetEnvironmentVariable("SIM_PROBE") is not null) Console.Error.WriteLine($"probe: world {t0:0.00} install {t1 - t0:0.00} loadscene {t2 - t1:0.00} step {loadMs - t2:0.00}");
         var game = Game.Find(world) ?? throw new InvalidOperationException($"{scene}: no level controller");
         var frame = 1;
         var last = game.CurrentState;
@@ -75,12 +71,6 @@ internal static class SimulationRun
         }
         wall.Stop();
         simulationMs = wall.Elapsed.TotalMilliseconds - loadMs;
-        if (Environment.GetEnvironmentVariable("SIM_PROBE") is not null)
-        {
-            var pending = 0; var all = 0;
-            foreach (var r in world.RenderSettings.Renderers) { if (r.Mesh is { IsPrimitive: false } m) { all++; if (m.IsBuildPending) pending++; } }
-            Console.Error.WriteLine($"probe: install+load {loadMs:0.0} frames {frame} sim {simulationMs:0.0} pending {pending}/{all}");
-        }
         var ended = end == State.None ? game.CurrentState.ToString() : end + (game.CurrentState == State.LevelCompletePopup ? " then the level complete popup" : " then " + game.CurrentState);
 
         // A retry: the same level loaded again in the same world.
