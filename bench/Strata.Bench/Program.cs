@@ -1,8 +1,9 @@
 // Prints the per-frame cost and the bytes allocated per frame once warmed up: of the engine, of its physics,
 // and of the Run state of every shipped level; then how many times faster than real time each level simulates
-// headless, its load included (warm, and in a fresh process), and the load and retry times.
+// headless along its winning route (tests/routes), its load included (warm, and in a fresh process, with that
+// process's own time split), and the load and retry times.
 //   dotnet run --project bench/Strata.Bench -c Release [-- --frames N]
-// Also: --sim LEVEL (one whole run, used for the fresh-process figure), --loads LEVEL N (N runs, for a profiler),
+// Also: --sim LEVEL (one whole run along the level's route, used for the fresh-process figure), --loads LEVEL N (N runs, for a profiler),
 // --census LEVEL (triangles per mesh of a level in its Run state), --micro [BenchmarkDotNet options, e.g. --filter '*'],
 // --prove [--write] [LevelNN ...] (the level prover, see ProverReport). With DISPLAY set it also runs the render bench.
 using System.Diagnostics;
@@ -10,6 +11,7 @@ using System.Numerics;
 using Strata.Bench;
 using Strata.Engine;
 
+var processStart = Process.GetCurrentProcess().StartTime;
 if (args.Length >= 1 && args[0] == "--micro")
 {
     // BenchmarkDotNet micro-benchmarks (physics step, spline travel, scene load); the rest of the line goes to it.
@@ -19,8 +21,7 @@ if (args.Length >= 1 && args[0] == "--micro")
 if (args.Length >= 1 && args[0] == "--prove") return ProverReport.Run(args);
 if (args.Length >= 2 && args[0] == "--sim")
 {
-    var r = SimulationRun.Play(args[1]);
-    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{r.Scene} {r.SimulatedSeconds:0.000} {r.End}"));
+    Console.WriteLine(SimulationRun.FreshLine(args[1], processStart));
     return 0;
 }
 if (args.Length >= 2 && args[0] == "--census")
@@ -30,7 +31,11 @@ if (args.Length >= 2 && args[0] == "--census")
 }
 if (args.Length >= 3 && args[0] == "--loads")
 {
-    for (var i = 0; i < int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture); i++) SimulationRun.Play(args[1]);
+    for (var i = 0; i < int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture); i++)
+    {
+        var r = SimulationRun.Play(args[1]);
+        Console.WriteLine($"{r.Scene}: load {r.LoadMs:0.00} ms, {r.TimesRealTime:0}x real time, ended in {r.End}");
+    }
     return 0;
 }
 var frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000;
@@ -59,23 +64,32 @@ static void ReportWindow()
     p.WaitForExit();
 }
 
-// Simulated seconds per wall second of whole level runs, load included: warm (second run in this process) and fresh.
+// Simulated seconds per wall second of whole level runs along their winning routes, load included: warm (a later
+// run in this process) and fresh (a process of its own, runtime start included).
 static void ReportSimulation()
 {
     var levels = RunLevel.Levels();
     foreach (var scene in levels) SimulationRun.Play(scene); // warm up every level's code
+    foreach (var scene in levels) SimulationRun.Play(scene);
     double worstWarm = double.MaxValue, worstFresh = double.MaxValue, worstRetry = 0;
+    string worstWarmLevel = "", worstFreshLevel = "";
     foreach (var scene in levels)
     {
-        var warm = SimulationRun.Play(scene);
+        // The middle one of three warm runs: neither the luckiest nor the one a collection landed in.
+        var runs = new[] { SimulationRun.Play(scene), SimulationRun.Play(scene), SimulationRun.Play(scene) };
+        Array.Sort(runs, (a, b) => a.WallSeconds.CompareTo(b.WallSeconds));
+        var warm = runs[1];
         var fresh = SimulationRun.PlayFresh(scene);
-        worstWarm = Math.Min(worstWarm, warm.TimesRealTime);
+        if (warm.TimesRealTime < worstWarm) (worstWarm, worstWarmLevel) = (warm.TimesRealTime, scene);
         worstRetry = Math.Max(worstRetry, warm.RetryMs);
-        if (fresh is { } f) worstFresh = Math.Min(worstFresh, f.TimesRealTime);
-        Console.WriteLine($"sim: {scene}: {warm.SimulatedSeconds:0.0} s simulated, {warm.TimesRealTime:0}x real time warm (load {warm.LoadMs:0.0} ms, retry {warm.RetryMs:0.0} ms), " +
-            $"{(fresh is { } g ? $"{g.TimesRealTime:0}x" : "failed")} in a fresh process, ended in {warm.End}");
+        if (fresh is { } f && f.TimesRealTime < worstFresh) (worstFresh, worstFreshLevel) = (f.TimesRealTime, scene);
+        var freshText = fresh is { } g
+            ? $"{g.TimesRealTime:0}x in a fresh process ({g.WallSeconds * 1000:0} ms: runtime start to Main {g.StartMs:0} ms, content and route read {g.ReadMs:0} ms, load {g.LoadMs:0.0} ms, simulation {g.SimulationMs:0} ms)"
+            : "failed in a fresh process";
+        Console.WriteLine($"sim: {scene}: {warm.SimulatedSeconds:0.0} s simulated, {warm.TimesRealTime:0}x real time warm with the load (load {warm.LoadMs:0.0} ms, retry {warm.RetryMs:0.0} ms), " +
+            $"{freshText}, ended in {warm.End}");
     }
-    Console.WriteLine($"goal: simulation >= 1000x real time, load included: worst level {worstWarm:0}x warm, {worstFresh:0}x in a fresh process");
+    Console.WriteLine($"goal: simulation >= 1000x real time, load included: worst level {worstWarm:0}x warm ({worstWarmLevel}), {worstFresh:0}x in a fresh process ({worstFreshLevel})");
     Console.WriteLine($"goal: retry reload <= 50 ms: worst {worstRetry:0.0} ms");
 }
 

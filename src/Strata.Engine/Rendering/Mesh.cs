@@ -14,6 +14,8 @@ namespace Strata.Engine;
 /// winding only matters for normals made by <see cref="RecalculateNormals"/>.
 /// Every change bumps <see cref="Version"/> so the renderer uploads the mesh again; after editing the arrays in
 /// place call <see cref="MarkChanged"/>.
+/// A mesh made with a build step (<see cref="Mesh(string, Action{Mesh})"/>) runs it the first time anything asks
+/// for its geometry, its bounds or its version (a renderer drawing it): a world nobody draws never pays for it.
 /// </remarks>
 public sealed class Mesh
 {
@@ -24,6 +26,9 @@ public sealed class Mesh
     private Color[]? _colors;
     private int[] _indices = [];
     private bool _geometryMade;
+    private Action<Mesh>? _build;
+    private int _version;
+    private Bounds _bounds;
 
     public Mesh(string name = "Mesh")
     {
@@ -31,11 +36,22 @@ public sealed class Mesh
         _geometryMade = true;
     }
 
+    /// <summary>
+    /// A custom mesh whose geometry <paramref name="build"/> sets (with <see cref="SetGeometry"/> or a
+    /// <see cref="MeshBuilder"/>'s ApplyTo) on first use; it must give the same geometry whenever it runs.
+    /// </summary>
+    public Mesh(string name, Action<Mesh> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        Name = name;
+        _build = build;
+    }
+
     private Mesh(PrimitiveShape shape)
     {
         Shape = shape;
         Name = shape.ToString();
-        Bounds = new Bounds(Vector3.Zero, PrimitiveSize(shape));
+        _bounds = new Bounds(Vector3.Zero, PrimitiveSize(shape));
     }
 
     public string Name { get; set; }
@@ -46,10 +62,13 @@ public sealed class Mesh
     public bool IsPrimitive => Shape.HasValue;
 
     /// <summary>Grows with every change of the geometry.</summary>
-    public int Version { get; private set; }
+    public int Version { get { BuildIfPending(); return _version; } }
 
     /// <summary>The box around all vertices, in the mesh's local space.</summary>
-    public Bounds Bounds { get; private set; }
+    public Bounds Bounds { get { BuildIfPending(); return _bounds; } }
+
+    /// <summary>Whether the mesh still waits to run its build step (nothing has asked for its geometry yet).</summary>
+    public bool IsBuildPending => _build is not null;
 
     /// <summary>Vertex positions. Built-in shapes make theirs on first use (they are drawn from the renderer's own copies).</summary>
     public Vector3[] Vertices { get { EnsureGeometry(); return _vertices; } }
@@ -90,6 +109,7 @@ public sealed class Mesh
         ArgumentNullException.ThrowIfNull(normals);
         ArgumentNullException.ThrowIfNull(indices);
         ThrowIfPrimitive();
+        DropBuild();
         if (normals.Length != 0 && normals.Length != vertices.Length)
             throw new ArgumentException($"{normals.Length} normals for {vertices.Length} vertices", nameof(normals));
         if (colors is not null && colors.Length != vertices.Length)
@@ -114,6 +134,7 @@ public sealed class Mesh
     public void RecalculateNormals()
     {
         ThrowIfPrimitive();
+        BuildIfPending();
         if (_normals.Length != _vertices.Length) _normals = new Vector3[_vertices.Length];
         ComputeNormals();
         MarkChanged();
@@ -123,14 +144,16 @@ public sealed class Mesh
     public void MarkChanged()
     {
         ThrowIfPrimitive();
-        Bounds = Measure(_vertices);
-        Version++;
+        BuildIfPending();
+        _bounds = Measure(_vertices);
+        _version++;
     }
 
     /// <summary>Removes all geometry.</summary>
     public void Clear()
     {
         ThrowIfPrimitive();
+        DropBuild();
         _vertices = [];
         _normals = [];
         _colors = null;
@@ -185,9 +208,27 @@ public sealed class Mesh
         if (Shape is { } s) throw new InvalidOperationException($"the built-in {s} mesh is shared and cannot be changed; make a new Mesh instead");
     }
 
+    private void DropBuild()
+    {
+        _build = null;
+        _geometryMade = true;
+    }
+
+    private void BuildIfPending()
+    {
+        if (_build is not null) EnsureGeometry();
+    }
+
     private void EnsureGeometry()
     {
         if (_geometryMade) return;
+        if (_build is { } build)
+        {
+            // Dropped first: the build step sets the geometry through the same methods as any other caller.
+            DropBuild();
+            build(this);
+            return;
+        }
         lock (Shared)
         {
             if (_geometryMade) return;

@@ -52,14 +52,20 @@ internal static class CrossReferences
     {
         foreach (var c in root.Components)
         {
-            foreach (var field in SceneFields.For(c.GetType()))
+            foreach (var field in RequiredFields(c.GetType()))
             {
-                if (!field.IsDefined(typeof(RequiredAttribute)) || field.GetValue(c) is not null) continue;
+                if (field.GetValue(c) is not null) continue;
                 loader.Error(path, $"{root.Transform.Path}: {c.GetType().Name} has no {field.Name}; the component cannot work without it");
             }
         }
         foreach (var child in root.Transform.Children) CheckRequired(loader, child.GameObject, path);
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> Required = new();
+
+    /// <summary>The scene fields of a component type marked required (asked once per type: every load checks them all).</summary>
+    private static FieldInfo[] RequiredFields(Type type) =>
+        Required.TryGetValue(type, out var fields) ? fields : Required.GetOrAdd(type, t => [.. SceneFields.For(t).Where(f => f.IsDefined(typeof(RequiredAttribute)))]);
 
     private static bool InRange(SceneFileLoader loader, SceneRangeAttribute range, object? value, string path)
     {

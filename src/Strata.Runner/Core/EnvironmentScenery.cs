@@ -78,22 +78,27 @@ public sealed class EnvironmentScenery : Component
         }
 
         TintRoad(parts);
-        var placed = new List<(Vector2 Position, float Radius)>();
+        // Where everything stands is settled now; the meshes are built from it the first time a renderer asks,
+        // each prop with a random of its own, so a world nobody draws skips them and drawing never changes the rest.
+        var placed = new SceneryClearance(centre);
         var index = 0;
         foreach (var part in parts)
         {
             if (part.spline is not { } spline) continue;
-            var b = new MeshBuilder { Segments = 7 };
-            DressPiece(b, spline, centre, placed, rnd);
-            AddChunk(b, $"Props {index++}");
+            var props = new List<(Kind Kind, Vector3 At, float Size, int Seed)>();
+            DressPiece(props, spline, placed, rnd);
+            var name = $"Props {index++}";
+            if (props.Count > 0) AddChunk(name, 7, b => { foreach (var (kind, at, size, s) in props) AddProp(b, kind, at, size, new GameRandom(s)); });
         }
 
-        var far = new MeshBuilder { Segments = 9 };
-        DressHorizon(far, centre, min, max, placed, rnd);
-        AddChunk(far, "Horizon");
+        var landmarks = new List<(bool Big, Vector3 At, float Size, int Seed)>();
+        DressHorizon(landmarks, min, max, placed, rnd);
+        var look = theme;
+        if (landmarks.Count > 0) AddChunk("Horizon", 9, b => { foreach (var (big, at, size, s) in landmarks) AddLandmark(look, b, big, at, size, new GameRandom(s)); });
 
         // The ground goes last: drawn after everything standing on it, most of it hidden there is never shaded.
-        BuildGround(min, max, rnd);
+        var groundSeed = rnd.Range(0, int.MaxValue);
+        AddChunk("Ground", 0, b => BuildGround(b, look, groundMargin, min, max, new GameRandom(groundSeed)));
     }
 
     /// <summary>The paving's tint in each landscape: the meadow's cream stays as it is, the others take their own stone.</summary>
@@ -123,18 +128,24 @@ public sealed class EnvironmentScenery : Component
         }
     }
 
-    private void AddChunk(MeshBuilder b, string name)
+    /// <summary>A chunk of the landscape whose mesh <paramref name="dress"/> fills on first use (segments 0: the builder's own).</summary>
+    private void AddChunk(string name, int segments, Action<MeshBuilder> dress)
     {
-        if (b.VertexCount == 0) return;
         var go = new GameObject(World, name, Transform);
         go.Transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = b.ToMesh(name);
+        r.Mesh = new Mesh(name, m =>
+        {
+            var b = new MeshBuilder();
+            if (segments > 0) b.Segments = segments;
+            dress(b);
+            b.ApplyTo(m);
+        });
         r.SharedMaterial = new Material("Scenery", Color.White);
         chunks.Add(go);
     }
 
-    private void BuildGround(Vector3 min, Vector3 max, GameRandom rnd)
+    private static void BuildGround(MeshBuilder b, EnvironmentTheme theme, float groundMargin, Vector3 min, Vector3 max, GameRandom rnd)
     {
         var (baseColor, patchColor) = theme switch
         {
@@ -147,7 +158,6 @@ public sealed class EnvironmentScenery : Component
             EnvironmentTheme.Forest => (Color.FromBytes(0x5c, 0x96, 0x48), Color.FromBytes(0x6e, 0x8e, 0x44)),
             _ => (Color.FromBytes(0x82, 0xc8, 0x5e), Color.FromBytes(0x74, 0xbc, 0x56)),
         };
-        var b = new MeshBuilder();
         const int cells = 18;
         var x0 = min.X - groundMargin;
         var z0 = min.Z - groundMargin;
@@ -163,10 +173,9 @@ public sealed class EnvironmentScenery : Component
                 b.AddQuad(new Vector3(ax, y, az), new Vector3(ax, y, az + sz), new Vector3(ax + sx, y, az + sz), new Vector3(ax + sx, y, az), c);
             }
         }
-        AddChunk(b, "Ground");
     }
 
-    private void DressPiece(MeshBuilder b, SplinePath spline, List<Vector3> centre, List<(Vector2, float)> placed, GameRandom rnd)
+    private void DressPiece(List<(Kind, Vector3, float, int)> props, SplinePath spline, SceneryClearance placed, GameRandom rnd)
     {
         var length = spline.CalculateLength();
         if (length <= 0f) return;
@@ -185,17 +194,17 @@ public sealed class EnvironmentScenery : Component
                 var p = sample.Position + sample.Right * (side * lateral);
                 p.Y = RoadSurfaceModel.GroundY;
                 var clearance = (tall ? tallDistance : nearDistance) - 0.5f + radius * (tall ? 0.5f : 1f);
-                if (Clear(p, clearance, radius, centre, placed))
+                if (placed.Clear(p, clearance, radius))
                 {
-                    placed.Add((new Vector2(p.X, p.Z), radius));
-                    AddProp(b, kind, p, size, rnd);
+                    placed.Add(new Vector2(p.X, p.Z), radius);
+                    props.Add((kind, p, size, rnd.Range(0, int.MaxValue)));
                 }
                 s += spacing * rnd.Range(0.6f, 1.4f);
             }
         }
     }
 
-    private void DressHorizon(MeshBuilder b, List<Vector3> centre, Vector3 min, Vector3 max, List<(Vector2, float)> placed, GameRandom rnd)
+    private void DressHorizon(List<(bool, Vector3, float, int)> landmarks, Vector3 min, Vector3 max, SceneryClearance placed, GameRandom rnd)
     {
         // Big landmarks in a wide ring of the road's surroundings: as many as the road is long, at least a few.
         var span = MathF.Max(max.X - min.X, max.Z - min.Z) + 120f;
@@ -209,9 +218,9 @@ public sealed class EnvironmentScenery : Component
             var size = big ? rnd.Range(24f, 40f) : rnd.Range(12f, 24f);
             // How far the landmark reaches from its centre: mountains and pyramids by their base, hills and dunes by their length.
             var reach = LandmarkReach(big) * size;
-            if (!Clear(p, (big ? 40f : 16f) + reach, reach * 0.6f, centre, placed)) continue;
-            placed.Add((new Vector2(p.X, p.Z), reach * 0.6f));
-            AddLandmark(b, big, p, size, rnd);
+            if (!placed.Clear(p, (big ? 40f : 16f) + reach, reach * 0.6f)) continue;
+            placed.Add(new Vector2(p.X, p.Z), reach * 0.6f);
+            landmarks.Add((big, p, size, rnd.Range(0, int.MaxValue)));
             added++;
         }
     }
@@ -228,7 +237,7 @@ public sealed class EnvironmentScenery : Component
         _ => big ? 0.8f : 1f,
     };
 
-    private void AddLandmark(MeshBuilder b, bool big, Vector3 p, float size, GameRandom rnd)
+    private static void AddLandmark(EnvironmentTheme theme, MeshBuilder b, bool big, Vector3 p, float size, GameRandom rnd)
     {
         switch (theme)
         {
@@ -260,25 +269,6 @@ public sealed class EnvironmentScenery : Component
                 else EnvironmentProps.GreenHill(b, p, size, rnd);
                 break;
         }
-    }
-
-    /// <summary>Whether a prop of <paramref name="radius"/> at <paramref name="p"/> keeps <paramref name="roadClearance"/> from the road and overlaps no other prop.</summary>
-    private static bool Clear(Vector3 p, float roadClearance, float radius, List<Vector3> centre, List<(Vector2 Position, float Radius)> placed)
-    {
-        var q = new Vector2(p.X, p.Z);
-        var road = roadClearance * roadClearance;
-        foreach (var c in centre)
-        {
-            var dx = c.X - p.X;
-            var dz = c.Z - p.Z;
-            if (dx * dx + dz * dz < road) return false;
-        }
-        foreach (var (position, r) in placed)
-        {
-            var min = (r + radius) * 0.8f;
-            if (Vector2.DistanceSquared(position, q) < min * min) return false;
-        }
-        return true;
     }
 
     private enum Kind

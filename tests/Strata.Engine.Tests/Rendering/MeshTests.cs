@@ -124,4 +124,65 @@ public class MeshTests
         Assert.Equal(new Vector3(2, 5, 0), r.Bounds.Center, new Vector3Comparer(1e-4f));
         Assert.Contains(r, world.RenderSettings.Renderers.ToArray());
     }
+
+    /// <summary>How the first use of a mesh with a build step can come: its geometry, its bounds, its version, or a renderer's box around it.</summary>
+    public static TheoryData<string> FirstUses => ["vertices", "bounds", "version", "renderer bounds"];
+
+    [Theory]
+    [MemberData(nameof(FirstUses))]
+    public void A_mesh_with_a_build_step_runs_it_once_on_first_use_and_then_reads_like_an_eager_one(string use)
+    {
+        var runs = 0;
+        var eager = new MeshBuilder();
+        eager.AddBox(new Vector3(1, 2, 3), new Vector3(2, 1, 4), Quaternion.Identity, Color.White);
+        var lazy = new Mesh("Lazy", m =>
+        {
+            runs++;
+            var b = new MeshBuilder();
+            b.AddBox(new Vector3(1, 2, 3), new Vector3(2, 1, 4), Quaternion.Identity, Color.White);
+            b.ApplyTo(m);
+        });
+        var world = new World();
+        var renderer = world.CreateObject("Holder").AddComponent<MeshRenderer>();
+        renderer.Mesh = lazy;
+
+        Assert.True(lazy.IsBuildPending);
+        Assert.Equal("Lazy", lazy.Name);
+        Assert.Equal(0, runs);
+        switch (use)
+        {
+            case "vertices": _ = lazy.Vertices; break;
+            case "bounds": _ = lazy.Bounds; break;
+            case "version": _ = lazy.Version; break;
+            default: _ = renderer.Bounds; break;
+        }
+        Assert.Equal(1, runs);
+        Assert.False(lazy.IsBuildPending);
+
+        var built = eager.ToMesh();
+        Assert.Equal(built.Vertices, lazy.Vertices);
+        Assert.Equal(built.Normals, lazy.Normals);
+        Assert.Equal(built.Indices, lazy.Indices);
+        Assert.Equal(built.Bounds, lazy.Bounds);
+        Assert.Equal(built.Version, lazy.Version);
+        Assert.Equal(built.Bounds, renderer.Bounds);
+        _ = (lazy.Vertices, lazy.Bounds, lazy.Version);
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
+    public void Geometry_set_before_first_use_replaces_the_build_step_for_good()
+    {
+        var runs = 0;
+        var lazy = new Mesh("Lazy", m => { runs++; m.SetGeometry([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [], [0, 1, 2]); });
+        lazy.SetGeometry([Vector3.Zero, Vector3.UnitY, Vector3.UnitX, Vector3.One], [], [0, 1, 2, 1, 3, 2]);
+        Assert.False(lazy.IsBuildPending);
+        Assert.Equal(2, lazy.TriangleCount);
+        Assert.Equal(Vector3.One, lazy.Bounds.Max);
+
+        var cleared = new Mesh("Cleared", m => { runs++; m.SetGeometry([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [], [0, 1, 2]); });
+        cleared.Clear();
+        Assert.Empty(cleared.Vertices);
+        Assert.Equal(0, runs);
+    }
 }
