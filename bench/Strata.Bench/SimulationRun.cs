@@ -20,8 +20,6 @@ internal static class SimulationRun
         var wall = Stopwatch.StartNew();
         var library = new ContentLibrary(RunLevel.ContentDirectory());
         GameContent.Register(library);
-        Game.entrySceneHandled = false;
-        Game.gameStartEventTracked = false;
         var world = new World(1);
         world.Input.SetScreenSize(1080, 1920);
         library.Install(world);

@@ -9,7 +9,7 @@ public sealed partial class Game
 
     protected override void Awake()
     {
-        ads = Ads.instance ??= new Ads();
+        ads = launch.ads ??= new Ads();
         StartAnalytics();
     }
 

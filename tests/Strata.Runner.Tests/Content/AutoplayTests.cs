@@ -12,7 +12,6 @@ namespace Strata.Runner.Tests.Content;
 /// headless from a fresh start, and it plays the whole game from "Entry" through the last level of the last world
 /// and on into the first world again.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class AutoplayTests(ITestOutputHelper output)
 {
     private const float Dt = 1f / 60f;

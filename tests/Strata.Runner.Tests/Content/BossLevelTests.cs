@@ -11,7 +11,6 @@ namespace Strata.Runner.Tests.Content;
 /// than half his health wins at 4 to 6 taps a second and one with a quarter or less loses; a player who hardly
 /// taps loses too.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class BossLevelTests
 {
     private const float Dt = 1f / 60f;

@@ -12,7 +12,6 @@ namespace Strata.Runner.Tests.Content;
 /// weakest block: the trace must show exactly the points, coins and rush that the elements on that line are worth.
 /// Level12, which holds every kind of element, must be winnable by a careful line.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public class ElementLevelTraceTests
 {
     private const float Dt = 1f / 60f;

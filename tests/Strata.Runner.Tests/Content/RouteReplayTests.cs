@@ -14,7 +14,6 @@ namespace Strata.Runner.Tests.Content;
 /// (<c>dotnet run --project bench/Strata.Bench -c Release -- --prove --write</c>) and, if it cannot win the level
 /// either, mend the level.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public class RouteReplayTests
 {
     private static string RoutesDirectory() => Path.Combine(ShippedContentTests.ContentDirectory(), "..", "tests", "routes");

@@ -3,7 +3,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Elements;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class NumberGateTests
 {
     private const float At = 4;

@@ -5,7 +5,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Elements;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class PushWallTests
 {
     private const float At = 6;

@@ -4,7 +4,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Hazards;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class FlamethrowerTests
 {
     private static Flamethrower Flame(HazardLevel level, bool timed, float on = 2, float off = 1) =>

@@ -4,7 +4,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Moves;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class LadderTriggerTests
 {
     [Theory]
