@@ -23,7 +23,8 @@ public sealed class Mesh
     private Vector3[] _normals = [];
     private Color[]? _colors;
     private int[] _indices = [];
-    private bool _geometryMade;
+    // Read without the lock once set: the shared built-in shapes make their geometry on first use from any thread.
+    private volatile bool _geometryMade;
 
     public Mesh(string name = "Mesh")
     {

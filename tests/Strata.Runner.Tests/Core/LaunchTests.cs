@@ -86,7 +86,7 @@ public sealed class LaunchTests
     {
         var a = LevelFixture.StartAtEntry(new LevelSetup(), LevelFixture.Dt, out _, out _);
         var b = LevelFixture.StartAtEntry(new LevelSetup(), LevelFixture.Dt, out _, out _);
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < 400 && (a.Game.state != State.Intro || b.Game.state != State.Intro); i++)
         {
             a.Step();
             b.Step();
@@ -99,6 +99,7 @@ public sealed class LaunchTests
             b.Step();
         }
 
+        Assert.NotEmpty(a.Trace);
         Assert.Equal(a.Game.state, b.Game.state);
         Assert.Equal(a.Trace, b.Trace);
     }
