@@ -10,6 +10,7 @@ public sealed partial class Game
     protected override void Awake()
     {
         ads = launch.ads ??= new Ads();
+        ads.Serve(World);
         StartAnalytics();
     }
 

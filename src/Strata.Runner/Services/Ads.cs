@@ -61,6 +61,13 @@ public sealed class Ads
 
     // ---- set-up --------------------------------------------------------------------------------------------
 
+    /// <summary>The world of the launch the controller serves: its log, trace and clock until <see cref="Init"/>.</summary>
+    internal void Serve(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        _world ??= world;
+    }
+
     public void Init(GlobalSettings gs)
     {
         ArgumentNullException.ThrowIfNull(gs);
@@ -330,7 +337,7 @@ public sealed class Ads
             ? callback
             : string.Format(CultureInfo.InvariantCulture, callback + ", code: {0}, description: {1}", error.code, error.description);
 
-    /// <summary>The world of the last <see cref="Init"/>; none before it.</summary>
+    /// <summary>The world of the last <see cref="Init"/>, else the one of the launch's first Game.</summary>
     private World? W => _world;
 
     /// <summary>Engine time: seconds since the application started.</summary>
