@@ -69,8 +69,6 @@ internal static class RunLevel
 
     private static World Start(ContentLibrary library, string scene)
     {
-        Game.entrySceneHandled = false;
-        Game.gameStartEventTracked = false;
         var world = new World(1);
         world.Input.SetScreenSize(1080, 1920);
         library.Install(world);

@@ -44,8 +44,6 @@ internal static class SimulationRun
     {
         var library = _library ??= NewLibrary();
         var wall = Stopwatch.StartNew();
-        Game.entrySceneHandled = false;
-        Game.gameStartEventTracked = false;
         var world = new World(1) { Preferences = Preferences.InMemory() };
         world.Input.SetScreenSize(RouteRun.Width, RouteRun.Height);
         library.Install(world);

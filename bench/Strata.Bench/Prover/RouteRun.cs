@@ -47,8 +47,6 @@ internal sealed class RouteRun
     {
         Recorded.Clear();
         Line.Clear();
-        Game.entrySceneHandled = false;
-        Game.gameStartEventTracked = false;
         var world = new World(1) { Preferences = Preferences.InMemory() };
         world.Input.SetScreenSize(Width, Height);
         var reward = 0;

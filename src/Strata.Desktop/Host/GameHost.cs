@@ -55,6 +55,8 @@ public static class GameHost
 
         var seed = header?.Seed ?? options.Seed;
         var world = new World(seed) { DeveloperMode = options.Debug || header is { Debug: true } };
+        // One launch per run: its flags, ads controller and analytics live on this world alone.
+        Launch.Begin(world);
         TraceWriter? traceWriter = null;
         if (options.TraceFile is { } traceFile)
         {

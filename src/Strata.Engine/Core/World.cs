@@ -8,8 +8,6 @@ namespace Strata.Engine;
 /// </summary>
 public sealed class World
 {
-    [ThreadStatic] private static World? _current;
-
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<Component> _guiUsers = [];
@@ -36,9 +34,6 @@ public sealed class World
         TemplateScene = new Scene("Templates", -1);
     }
 
-    /// <summary>The world whose frame is being stepped on this thread (or the last one made current).</summary>
-    public static World? Current => _current;
-
     public FrameTime Time { get; }
 
     /// <summary>The local date and time of day (settable, for tests that need a given day).</summary>
@@ -62,6 +57,9 @@ public sealed class World
     /// <summary>The player's saved preferences; the host opens the real file, tests get an in-memory store.</summary>
     public Preferences Preferences { get; set; } = Preferences.InMemory();
 
+    /// <summary>Objects the host provides for this world alone, looked up by type.</summary>
+    public WorldServices Services { get; } = new();
+
     /// <summary>Never loaded: holds template objects (shared by scenes as the source of copies).</summary>
     public Scene TemplateScene { get; }
 
@@ -80,7 +78,6 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (before time scale).</summary>
     public void Step(float deltaTime)
     {
-        _current = this;
         Time.Advance(deltaTime);
         if (Scenes.HasPending) Scenes.ApplyPending();
         RunStarts();

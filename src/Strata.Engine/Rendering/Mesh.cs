@@ -25,7 +25,8 @@ public sealed class Mesh
     private Vector3[] _normals = [];
     private Color[]? _colors;
     private int[] _indices = [];
-    private bool _geometryMade;
+    // Read without the lock once set: the shared built-in shapes make their geometry on first use from any thread.
+    private volatile bool _geometryMade;
     private Action<Mesh>? _build;
     private int _version;
     private Bounds _bounds;

@@ -45,7 +45,7 @@ public sealed class Autoplay
         if (_game is null || _game.IsDestroyed) _game = Game.Find(world);
         var game = _game;
 
-        if (Ads.instance?.Agent is HouseAdService { Screen.IsOpen: true } house)
+        if (Ads.instance(world)?.Agent is HouseAdService { Screen.IsOpen: true } house)
         {
             if (house.Screen.CloseEnabled) TapOrRelease(input, dt, Centre(HouseAdLayout.CloseButton(HouseAdLayout.Panel(w, h))), tapInterval);
             else Release(input);

@@ -9,7 +9,8 @@ public sealed partial class Game
 
     protected override void Awake()
     {
-        ads = Ads.instance ??= new Ads();
+        ads = launch.ads ??= new Ads();
+        ads.Serve(World);
         StartAnalytics();
     }
 

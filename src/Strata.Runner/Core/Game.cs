@@ -98,11 +98,24 @@ public sealed partial class Game : Component
     [RuntimeOnly] public IEventAnalytics? eventAnalytics;
     internal float rushPercent;
 
+    private Launch? _launch;
+
+    /// <summary>The launch this level belongs to: what outlives the level's scene.</summary>
+    internal Launch launch => _launch ??= Launch.Of(World);
+
     /// <summary>The launch's first scene has been examined.</summary>
-    internal static bool entrySceneHandled;
+    internal bool entrySceneHandled
+    {
+        get => launch.entrySceneHandled;
+        set => launch.entrySceneHandled = value;
+    }
 
     /// <summary>The launch's first intro has been reported.</summary>
-    internal static bool gameStartEventTracked;
+    internal bool gameStartEventTracked
+    {
+        get => launch.gameStartEventTracked;
+        set => launch.gameStartEventTracked = value;
+    }
 
     public State CurrentState => state;
     public float RushPercent => rushPercent;

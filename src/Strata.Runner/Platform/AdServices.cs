@@ -21,7 +21,7 @@ public static class AdServices
 
     /// <summary>
     /// Makes the launch's ads controller with the service of <paramref name="mode"/> and makes it
-    /// <see cref="Ads.instance"/>, before the first scene is loaded. The app key and the house cards come from
+    /// the launch's <see cref="Ads.instance"/>, before the first scene is loaded. The app key and the house cards come from
     /// ads.json in <paramref name="contentDirectory"/>; its problems are logged as errors, and without a sound
     /// file the house mode runs without ads. The game never depends on the ads, so it starts in any case.
     /// </summary>
@@ -40,7 +40,7 @@ public static class AdServices
             _ => new NoAdService(),
         };
         var ads = new Ads(service, catalog?.AppKey ?? "");
-        Ads.instance = ads;
+        Launch.Of(world).ads = ads;
         if (world.Trace.Enabled) world.Trace.Emit("ad", "event", "service", "mode", mode);
         return ads;
     }

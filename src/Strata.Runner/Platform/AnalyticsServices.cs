@@ -4,16 +4,14 @@ namespace Strata.Runner;
 
 /// <summary>
 /// The launch's analytics: the build settings, the local event log and the clients of the services, made once
-/// and kept across scene loads. The host installs them with the content folder (for <see cref="AnalyticsSettings"/>)
-/// before the first scene; a world without an installed set gets one on first use, with the settings of the
+/// per launch (<see cref="Launch.analytics"/>) and kept across scene loads. The host installs them with the content
+/// folder (for <see cref="AnalyticsSettings"/>) before the first scene; a world without an installed set gets one on first use, with the settings of the
 /// environment and the log in the preferences' data folder (none for an in-memory store).
 /// </summary>
 public sealed class AnalyticsServices : IDisposable
 {
     /// <summary>The scene object of the attribution service, kept across scene loads when it is present.</summary>
     public const string AttributionObjectPath = "/Attribution";
-
-    private static AnalyticsServices? _current;
 
     private AnalyticsServices(World world, AnalyticsSettings settings, AnalyticsLog? log, HttpEventSinkOptions? httpOptions, HttpMessageHandler? handler)
     {
@@ -25,9 +23,6 @@ public sealed class AnalyticsServices : IDisposable
         Progression = new ProgressionAnalytics(Recorder);
         Social = new SocialAppEvents(Recorder);
     }
-
-    /// <summary>The installed set, or null.</summary>
-    public static AnalyticsServices? Current => _current;
 
     public World World { get; }
     public AnalyticsSettings Settings { get; }
@@ -67,8 +62,9 @@ public sealed class AnalyticsServices : IDisposable
         ArgumentNullException.ThrowIfNull(settings);
         var log = logDirectory is null ? null : new AnalyticsLog(logDirectory, logMaxBytes);
         var services = new AnalyticsServices(world, settings, log, httpOptions, handler);
-        _current?.DisposeFor(replaced: true);
-        _current = services;
+        var launch = Launch.Of(world);
+        launch.analytics?.DisposeFor(replaced: true);
+        launch.analytics = services;
         if (world.Trace.Enabled) world.Trace.Emit("analytics", "service", "all", "kind", "installed", "name", settings.SendsEvents ? "send" : "local");
         return services;
     }
@@ -77,8 +73,7 @@ public sealed class AnalyticsServices : IDisposable
     public static AnalyticsServices For(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (_current is { } c && c.World == world) return c;
-        return Install(world, null);
+        return Launch.Of(world).analytics ?? Install(world, null);
     }
 
     /// <summary>Writes what is queued to the log, gives the upload a last chance and stops both.</summary>
@@ -88,6 +83,6 @@ public sealed class AnalyticsServices : IDisposable
     {
         Events.Sink?.Dispose();
         Log?.Dispose();
-        if (!replaced && _current == this) _current = null;
+        if (!replaced && World.Services.TryGet<Launch>(out var launch) && launch.analytics == this) launch.analytics = null;
     }
 }

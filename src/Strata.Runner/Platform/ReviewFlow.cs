@@ -12,9 +12,6 @@ public sealed class ReviewFlow : Component
 {
     public const string ObjectName = "Review Flow";
 
-    /// <summary>Makes the review service of a new flow on its object; the desktop build shows the in-game rating card.</summary>
-    public static Func<GameObject, IReviewService> ServiceFactory { get; set; } = DefaultService;
-
     /// <summary>Launch the review as soon as the review information is available.</summary>
     [RuntimeOnly] public bool shouldStartReviewFlow;
 
@@ -35,6 +32,7 @@ public sealed class ReviewFlow : Component
         return go.AddComponent<ReviewFlow>();
     }
 
+    /// <summary>The desktop build's review service: the in-game rating card on the flow's object.</summary>
     public static IReviewService DefaultService(GameObject go)
     {
         ArgumentNullException.ThrowIfNull(go);
@@ -44,7 +42,7 @@ public sealed class ReviewFlow : Component
     protected override void Awake()
     {
         World.KeepAcrossLoads(GameObject);
-        reviewManager = ServiceFactory(GameObject);
+        reviewManager = Launch.Of(World).reviewServiceFactory(GameObject);
     }
 
     /// <summary>Requests the review information ahead of time.</summary>

@@ -5,7 +5,7 @@ namespace Strata.Runner;
 
 /// <summary>
 /// The ads controller: the game's one wrapper around the ad service. A plain object, not a component, so it
-/// outlives scene loads; the first <see cref="Game"/> makes <see cref="instance"/> unless the host installed one
+/// outlives scene loads; the first <see cref="Game"/> of a launch makes its <see cref="instance"/> unless the host installed one
 /// with its service already. It keeps an interstitial loaded (reloading after every show and retrying failed
 /// loads with growing delays), decides whether an interstitial is due after a level, and shows rewarded videos.
 /// It never blocks: callers start a show and then poll <see cref="interstitialFinished"/>, or
@@ -19,9 +19,8 @@ public sealed class Ads
     /// <summary>Longest wait before a failed load is retried: 2 to this power, in seconds.</summary>
     public const int MaxRetryExponent = 6;
 
-#pragma warning disable CA2211 // the launch-wide controller, until the launch state lives in one object
-    public static Ads? instance;
-#pragma warning restore CA2211
+    /// <summary>The ads controller of <paramref name="world"/>'s launch, or null before one is made.</summary>
+    public static Ads? instance(World world) => Launch.Of(world).ads;
 
     public bool isInitialized;
     public bool interstitialFinished;
@@ -61,6 +60,13 @@ public sealed class Ads
     public bool CoversScreen => _agent.CoversScreen;
 
     // ---- set-up --------------------------------------------------------------------------------------------
+
+    /// <summary>The world of the launch the controller serves: its log, trace and clock until <see cref="Init"/>.</summary>
+    internal void Serve(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        _world ??= world;
+    }
 
     public void Init(GlobalSettings gs)
     {
@@ -331,8 +337,8 @@ public sealed class Ads
             ? callback
             : string.Format(CultureInfo.InvariantCulture, callback + ", code: {0}, description: {1}", error.code, error.description);
 
-    /// <summary>The world of the last <see cref="Init"/>, else the one being stepped.</summary>
-    private World? W => _world ?? World.Current;
+    /// <summary>The world of the last <see cref="Init"/>, else the one of the launch's first Game.</summary>
+    private World? W => _world;
 
     /// <summary>Engine time: seconds since the application started.</summary>
     private double Now => W is { } w ? w.Time.Time : 0;

@@ -123,7 +123,7 @@ public sealed partial class GameShell : Component
     private void UpdateMenuButton()
     {
         var show = !MenuOpen && _game is { } g && g.CurrentState is State.Intro or State.Run
-                   && !(Ads.instance is { CoversScreen: true }) && !(g.ui is { } u && u.IsPopupStarted());
+                   && !(Ads.instance(World) is { CoversScreen: true }) && !(g.ui is { } u && u.IsPopupStarted());
         if (_menuButton is not null && _menuButton.ActiveSelf != show) _menuButton.SetActive(show);
         // The developer's gear sits where the menu button would: move down under it when it shows.
         if (show && _menuButtonRect is not null)
@@ -171,7 +171,7 @@ public sealed partial class GameShell : Component
             Music = music;
             World.Audio.PlayMusic(music);
         }
-        var ducked = Ads.instance is { CoversScreen: true };
+        var ducked = Ads.instance(World) is { CoversScreen: true };
         if (ducked != _ducked)
         {
             _ducked = ducked;

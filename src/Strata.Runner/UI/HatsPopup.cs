@@ -48,7 +48,7 @@ public sealed class HatsPopup : Component
         if (tiles.Length == 0 && tilesContainer is not null) tiles = tilesContainer.GameObject.GetComponentsInChildren<HatsPopupTile>(true).ToArray();
     }
 
-    private Ads? AdsController => game?.ads ?? Ads.instance;
+    private Ads? AdsController => game?.ads ?? Ads.instance(World);
 
     private GlobalSettings? Gs => game?.globalSettings;
 

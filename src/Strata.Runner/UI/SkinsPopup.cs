@@ -34,7 +34,7 @@ public sealed class SkinsPopup : Component
         if (tiles.Length == 0 && tilesContainer is not null) tiles = tilesContainer.GameObject.GetComponentsInChildren<SkinsPopupTile>(true).ToArray();
     }
 
-    private Ads? AdsController => game?.ads ?? Ads.instance;
+    private Ads? AdsController => game?.ads ?? Ads.instance(World);
 
     /// <summary>The last tile in reach: two more with each epoch, all of them once every level has been played.</summary>
     internal static int Reach(int epochIndex, bool allLevelsCompleted) =>

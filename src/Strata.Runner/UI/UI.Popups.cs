@@ -11,7 +11,7 @@ public sealed partial class UI
     // What the upgrade buttons show, so the periodic refresh formats a number only when it changed.
     private int _shownMultiplierSize = -1, _shownPointsLevel = -1, _shownMultiplierPrice = -1, _shownPointsPrice = -1;
 
-    private Ads? AdsController => game?.ads ?? Ads.instance;
+    private Ads? AdsController => game?.ads ?? Ads.instance(World);
 
     private GlobalSettings? Gs => game?.globalSettings;
 

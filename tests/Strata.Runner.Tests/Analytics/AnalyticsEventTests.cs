@@ -3,7 +3,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Analytics;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class AnalyticsEventTests
 {
     private static LevelFixture StartOn(DateTime now, LevelSetup? setup = null)

@@ -35,7 +35,8 @@ public sealed class HttpEventSinkTests
         using var server = new LoopbackServer();
         using var sink = new HttpEventSink(server.Endpoint, Key, Fast(batch: 4));
         for (var i = 0; i < 10; i++) sink.Enqueue(Record("e" + i));
-        WaitFor(() => server.Received().Length == 10);
+        // The server keeps a batch before it answers, so the sink counts it a moment later.
+        WaitFor(() => server.Received().Length == 10 && sink.Sent >= 10);
         Assert.Equal(Enumerable.Range(0, 10).Select(i => "e" + i), server.Received());
         Assert.True(server.Requests >= 3);
         Assert.All(server.ApiKeys, k => Assert.Equal(Key, k));

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Content;
 
@@ -10,7 +9,6 @@ namespace Strata.Runner.Tests.Content;
 /// than half his health wins at 4 to 6 taps a second and one with a quarter or less loses; a player who hardly
 /// taps loses too.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class BossLevelTests
 {
     private const float Dt = 1f / 60f;

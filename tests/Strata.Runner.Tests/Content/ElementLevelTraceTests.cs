@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Content;
 
@@ -12,7 +11,6 @@ namespace Strata.Runner.Tests.Content;
 /// weakest block: the trace must show exactly the points, coins and rush that the elements on that line are worth.
 /// Level12, which holds every kind of element, must be winnable by a careful line.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public class ElementLevelTraceTests
 {
     private const float Dt = 1f / 60f;

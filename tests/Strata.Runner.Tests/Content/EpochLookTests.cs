@@ -1,5 +1,4 @@
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Content;
 
@@ -7,7 +6,6 @@ namespace Strata.Runner.Tests.Content;
 /// Every epoch's levels wear that epoch's look: the landscape theme their world promises, the paving tinted for it,
 /// and rivals in the headgear of their age.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public class EpochLookTests
 {
     private const float Dt = 1f / 60f;
@@ -22,8 +20,6 @@ public class EpochLookTests
     {
         var library = new ContentLibrary(ShippedContentTests.ContentDirectory());
         GameContent.Register(library);
-        Game.entrySceneHandled = false;
-        Game.gameStartEventTracked = false;
         var world = new World(1) { ThrowOnComponentError = true, Preferences = Preferences.InMemory() };
         var dressed = new List<int>();
         world.Trace.SetSink(e =>

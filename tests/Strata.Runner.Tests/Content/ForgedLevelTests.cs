@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Content;
 
@@ -10,7 +9,6 @@ namespace Strata.Runner.Tests.Content;
 /// file: lane by lane past every harmful element, over every jump and slide pad, onto whichever colour-trap button
 /// matches its saws. Every one of them must be won, at the finish its world's level numbers promise.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public class ForgedLevelTests
 {
     private const float Dt = 1f / 60f;

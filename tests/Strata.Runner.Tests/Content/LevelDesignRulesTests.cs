@@ -1,5 +1,4 @@
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Content;
 
@@ -7,7 +6,6 @@ namespace Strata.Runner.Tests.Content;
 /// The level-design rules of --validate: the shipped levels keep them, and a copy of the shipped content with one
 /// small fault in it is reported with the file and the object path of the fault.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class LevelDesignRulesTests
 {
     [Fact]

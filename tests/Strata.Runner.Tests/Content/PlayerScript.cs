@@ -38,7 +38,7 @@ internal sealed class PlayerScript
         var h = input.ScreenHeight;
         var game = Game.Find(world);
 
-        if (Ads.instance?.Agent is HouseAdService { Screen.IsOpen: true } house)
+        if (Ads.instance(world)?.Agent is HouseAdService { Screen.IsOpen: true } house)
         {
             if (house.Screen.CloseEnabled) Tap(input, Centre(HouseAdLayout.CloseButton(HouseAdLayout.Panel(w, h))));
             else Release(input);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Content;
 
@@ -8,7 +7,6 @@ namespace Strata.Runner.Tests.Content;
 /// The shipped game played headless from "Entry" with fresh progress by the scripted player of Playthrough.json:
 /// level after level ends, pays and leads to the next.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class PlaythroughTests
 {
     private sealed class Session

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Content;
 
@@ -14,7 +13,6 @@ namespace Strata.Runner.Tests.Content;
 /// (<c>dotnet run --project bench/Strata.Bench -c Release -- --prove --write</c>) and, if it cannot win the level
 /// either, mend the level.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public class RouteReplayTests
 {
     private static string RoutesDirectory() => Path.Combine(ShippedContentTests.ContentDirectory(), "..", "tests", "routes");

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Content;
 
@@ -12,7 +11,6 @@ namespace Strata.Runner.Tests.Content;
 /// winning route gives the same trace, frame by frame, whether every mesh is built as the level loads (as a window
 /// does) or none ever is, and a mesh built late, after the whole run, is the one an early build gave.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public class SceneryLooksTests
 {
     [Theory]

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Content;
 
 using Hero = Strata.Runner.Hero;
 
 /// <summary>The game's own content folder: it loads clean, its levels are reachable and playable headless.</summary>
-[Collection(GameLevelCollection.Name)]
 public class ShippedContentTests
 {
     private const float Dt = 1f / 60f;
@@ -28,8 +26,6 @@ public class ShippedContentTests
 
     private static World NewWorld(List<string> errors)
     {
-        Game.entrySceneHandled = false;
-        Game.gameStartEventTracked = false;
         var world = new World(1) { ThrowOnComponentError = true, Preferences = Preferences.InMemory() };
         world.Log.AddListener((level, line) =>
         {

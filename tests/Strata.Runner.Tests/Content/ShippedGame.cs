@@ -2,7 +2,7 @@ using Strata.Engine;
 
 namespace Strata.Runner.Tests.Content;
 
-/// <summary>A fresh world for the shipped game, as a new launch has it: the launch-wide flags cleared, no ads controller yet, empty progress.</summary>
+/// <summary>A fresh world for the shipped game, as a new launch has it (a world is a launch of its own): nothing handled yet, no ads controller, empty progress.</summary>
 internal static class ShippedGame
 {
     /// <summary>
@@ -14,9 +14,6 @@ internal static class ShippedGame
     {
         var library = new ContentLibrary(ShippedContentTests.ContentDirectory());
         GameContent.Register(library);
-        Game.entrySceneHandled = false;
-        Game.gameStartEventTracked = false;
-        Ads.instance = null;
         var world = new World(seed) { ThrowOnComponentError = true, Preferences = Preferences.InMemory() };
         progress?.Invoke(world.Preferences);
         var sink = errors ?? [];

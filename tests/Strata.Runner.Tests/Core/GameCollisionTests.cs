@@ -3,7 +3,6 @@ using Strata.Engine;
 
 namespace Strata.Runner.Tests.Core;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class GameCollisionTests
 {
     public static TheoryData<string, bool, int, float, int> Rules => new()

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Strata.Runner.Tests.Core;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class GameDeterminismTests
 {
     /// <summary>A short level played by a fixed script: drags, pickups, a poison pool, a fever and the finish.</summary>

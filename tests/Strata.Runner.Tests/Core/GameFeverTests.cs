@@ -1,6 +1,5 @@
 namespace Strata.Runner.Tests.Core;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class GameFeverTests
 {
     [Theory]

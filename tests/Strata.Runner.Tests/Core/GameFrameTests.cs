@@ -3,7 +3,6 @@ using System.Numerics;
 
 namespace Strata.Runner.Tests.Core;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class GameFrameTests
 {
     [Theory]

@@ -1,6 +1,5 @@
 namespace Strata.Runner.Tests.Core;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class GameLayersTests
 {
     private static float[] Amounts(LevelFixture f) => f.Layers.Select(l => l.dissolve).ToArray();

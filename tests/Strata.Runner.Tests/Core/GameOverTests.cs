@@ -2,7 +2,6 @@ using Strata.Engine;
 
 namespace Strata.Runner.Tests.Core;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class GameOverTests
 {
     [Theory]

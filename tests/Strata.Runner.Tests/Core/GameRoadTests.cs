@@ -4,7 +4,6 @@ using static Strata.Tests.Approx;
 
 namespace Strata.Runner.Tests.Core;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class GameRoadTests
 {
     private static readonly Vector3 Left30 = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0, -30, 0));

@@ -3,7 +3,6 @@ using Strata.Engine;
 
 namespace Strata.Runner.Tests.Core;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class GameRunTests
 {
     /// <summary>Starts the run with the finger kept down at <paramref name="x"/>; the run's first frame has run.</summary>

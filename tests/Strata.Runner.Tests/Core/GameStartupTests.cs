@@ -1,6 +1,5 @@
 namespace Strata.Runner.Tests.Core;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class GameStartupTests
 {
     private static readonly string[][] ThreeAndTwo = [["A1", "A2", "A3"], ["B1", "B2"]];
@@ -41,7 +40,7 @@ public sealed class GameStartupTests
 
         Assert.Equal((level, world, levelInWorld), (f.Game.level, f.Game.worldIndex, f.Game.worldLevelIndex));
         Assert.Equal(3, f.World.Preferences.GetInt("level"));
-        Assert.True(Game.entrySceneHandled);
+        Assert.True(f.Game.entrySceneHandled);
         Assert.Equal(State.Intro, f.Game.state);
     }
 

@@ -10,13 +10,6 @@ using Finish = global::Strata.Runner.Finish;
 using Hero = global::Strata.Runner.Hero;
 using HudController = global::Strata.Runner.UI;
 
-/// <summary>Tests that build levels share the game's launch-wide flags and the ads singleton, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameLevelCollection
-{
-    public const string Name = "Game levels";
-}
-
 /// <summary>What a fixture level is made of; every value has a small sensible default.</summary>
 internal sealed class LevelSetup
 {
@@ -82,9 +75,7 @@ internal sealed class LevelFixture
     public LevelFixture(LevelSetup setup)
     {
         Setup = setup;
-        Game.entrySceneHandled = setup.EntrySceneHandled;
-        Game.gameStartEventTracked = false;
-        Ads.instance = null;
+        Launch.Of(World).entrySceneHandled = setup.EntrySceneHandled;
         World.Input.SetScreenSize(ScreenWidth, 2000);
         World.Trace.SetSink(e => Trace.Add(Format(e)));
         World.Log.AddListener((level, line) => Log.Add(level + ": " + line));

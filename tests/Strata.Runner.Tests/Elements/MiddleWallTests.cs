@@ -1,8 +1,5 @@
-using Strata.Runner.Tests.Core;
-
 namespace Strata.Runner.Tests.Elements;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class MiddleWallTests
 {
     [Fact]

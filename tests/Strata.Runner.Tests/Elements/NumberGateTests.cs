@@ -1,9 +1,7 @@
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Elements;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class NumberGateTests
 {
     private const float At = 4;

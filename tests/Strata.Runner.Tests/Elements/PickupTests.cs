@@ -4,7 +4,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Elements;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class PickupTests
 {
     private const float At = 4;

@@ -2,7 +2,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Elements;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class PoolTests
 {
     private const float At = 6;

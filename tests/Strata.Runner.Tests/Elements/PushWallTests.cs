@@ -1,11 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Elements;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class PushWallTests
 {
     private const float At = 6;

@@ -1,12 +1,9 @@
-using Strata.Runner.Tests.Core;
-
 namespace Strata.Runner.Tests.Elements;
 
 /// <summary>
 /// Choices placed side by side, as the levels place them (gates at ±1.15, pools at ±1.3), leave a clear gap: a
 /// hero runs through one of them or between them, never through both.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class SideBySideTests
 {
     private const float At = 12;

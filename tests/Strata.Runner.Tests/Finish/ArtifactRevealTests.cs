@@ -4,7 +4,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Finish;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class ArtifactRevealTests
 {
     private static LevelFixture ArtifactLevel(int collected, int museum = 0, int kind = 3)

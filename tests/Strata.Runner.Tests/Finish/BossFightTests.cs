@@ -12,7 +12,6 @@ namespace Strata.Runner.Tests.Finish;
 /// "locked" an ignored tap (the boss not shown yet, a blow on its way, the lock after an attack), and the states
 /// the fight leaves for.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class BossFightTests
 {
     private const float Dt = 0.05f;

@@ -3,7 +3,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Finish;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class LevelEndTests
 {
     [Theory]

@@ -6,7 +6,6 @@ namespace Strata.Runner.Tests.Finish;
 /// The stairs finish on the fixture's staircase: 20 stairs of 0.25 climbed at 5 units a second, so a frame of
 /// 0.05 s climbs one stair and a frame of 0.2 s four. The fixture's hero has 20 points in a complete body.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class StairsFinishTests
 {
     private static LevelFixture Climb(int minStair, int minPoints, int points, int pointsPerStair, int coins = 0, float frameTime = LevelFixture.Dt)

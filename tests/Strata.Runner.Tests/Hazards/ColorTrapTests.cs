@@ -1,10 +1,8 @@
 using System.Numerics;
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Hazards;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class ColorTrapTests
 {
     /// <summary>The colour number of a renderer's second material in the trap's list.</summary>

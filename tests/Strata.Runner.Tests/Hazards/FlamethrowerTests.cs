@@ -1,10 +1,8 @@
 using System.Numerics;
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Hazards;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class FlamethrowerTests
 {
     private static Flamethrower Flame(HazardLevel level, bool timed, float on = 2, float off = 1) =>

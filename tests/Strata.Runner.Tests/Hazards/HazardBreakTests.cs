@@ -1,10 +1,8 @@
 using System.Numerics;
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Hazards;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class HazardBreakTests
 {
     /// <summary>Builds a hazard, places it where the hero will touch it and names its intact and broken models.</summary>

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Hazards;
 
 /// <summary>How often a hazard reports a hero who touches it, through the trigger physics and the hero's own colliders.</summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class HazardContactTests
 {
     [Theory]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Hazards;
 
@@ -8,7 +7,6 @@ namespace Strata.Runner.Tests.Hazards;
 /// The saw slider on a rail 3 wide at 2 units a second: 1/8 unit per frame of 1/16 s, so the saw reaches the ends
 /// exactly.
 /// </summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class SawSliderTests
 {
     private static (HazardLevel Level, SawSlider Slider) Slider(float initialPosition, Vector3? at = null)

@@ -5,7 +5,6 @@ using static Strata.Tests.Approx;
 
 namespace Strata.Runner.Tests.Moves;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class EnemyTests
 {
     private const float Dt = MovesLevel.Dt;

@@ -1,9 +1,7 @@
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Moves;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class JumpTests
 {
     // The fixture's pieces: the listed straight covers 0..10 of the course, the gap 10..16 (its trigger 10.5..15.5).

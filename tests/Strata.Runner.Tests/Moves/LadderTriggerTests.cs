@@ -1,10 +1,8 @@
 using System.Numerics;
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Moves;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class LadderTriggerTests
 {
     [Theory]

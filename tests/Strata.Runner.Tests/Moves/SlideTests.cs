@@ -4,7 +4,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Moves;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class SlideTests
 {
     private const float ButtonAt = 6, WallAt = 14;

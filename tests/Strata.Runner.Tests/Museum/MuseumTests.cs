@@ -6,7 +6,6 @@ namespace Strata.Runner.Tests.Museum;
 using MuseumController = global::Strata.Runner.Museum;
 
 /// <summary>The museum over a level: opening, set-up, the new artifact, paging, one press per overlay and closing.</summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class MuseumTests
 {
     /// <summary>A level (level 1 of a three-level world collecting for museum 0) with the four code halls as its museums.</summary>

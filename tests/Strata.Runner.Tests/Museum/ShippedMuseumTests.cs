@@ -1,12 +1,10 @@
 using Strata.Engine;
-using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Museum;
 
 using MuseumController = global::Strata.Runner.Museum;
 
 /// <summary>The four shipped museum halls: they load clean alone and over a shipped level, with their own camera and light.</summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class ShippedMuseumTests
 {
     private const float Dt = 1f / 60f;
@@ -21,9 +19,6 @@ public sealed class ShippedMuseumTests
 
     private static World NewWorld(List<string> errors)
     {
-        Game.entrySceneHandled = false;
-        Game.gameStartEventTracked = false;
-        Ads.instance = null;
         var world = new World(1) { ThrowOnComponentError = true, Preferences = Preferences.InMemory() };
         world.Log.AddListener((level, line) =>
         {

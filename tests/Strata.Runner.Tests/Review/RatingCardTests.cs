@@ -2,7 +2,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Review;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class RatingCardTests
 {
     [Fact]

@@ -3,18 +3,23 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Review;
 
-[Collection(GameLevelCollection.Name)]
-public sealed class ReviewFlowTests : IDisposable
+public sealed class ReviewFlowTests
 {
     private readonly FakeReviewService _service = new();
 
-    public ReviewFlowTests() => ReviewFlow.ServiceFactory = _ => _service;
+    /// <summary>The launch of <paramref name="world"/> gives its review flows the fake service.</summary>
+    private void UseFakeService(World world) => Launch.Of(world).reviewServiceFactory = _ => _service;
 
-    public void Dispose() => ReviewFlow.ServiceFactory = ReviewFlow.DefaultService;
+    private LevelFixture Start(LevelSetup setup)
+    {
+        setup.BeforeLoad = UseFakeService;
+        return LevelFixture.Start(setup);
+    }
 
-    private static (World World, ReviewFlow Flow, List<string> Errors) Rig()
+    private (World World, ReviewFlow Flow, List<string> Errors) Rig()
     {
         var world = new World { ThrowOnComponentError = true };
+        UseFakeService(world);
         world.Scenes.CreateScene("Level");
         var errors = new List<string>();
         world.Log.AddListener((level, line) => { if (level == LogLevel.Error) errors.Add(line); });
@@ -85,13 +90,13 @@ public sealed class ReviewFlowTests : IDisposable
     [Fact]
     public void Level_one_asks_for_the_information_only_when_its_stairs_finish_begins()
     {
-        var chest = LevelFixture.Start(new LevelSetup { FinishKind = 4 });
+        var chest = Start(new LevelSetup { FinishKind = 4 });
         chest.StartRun();
         chest.StepUntil(State.FinishChest_1);
         chest.Step(20);
         Assert.Empty(_service.Requests);
 
-        var stairs = LevelFixture.Start(new LevelSetup { FinishKind = 1 });
+        var stairs = Start(new LevelSetup { FinishKind = 1 });
         stairs.StartRun();
         stairs.StepUntil(State.Finish_1);
         stairs.Step();
@@ -104,20 +109,20 @@ public sealed class ReviewFlowTests : IDisposable
     [InlineData("W1 L3", false)]
     public void Only_level_twos_intro_asks_for_the_launch(string scene, bool asks)
     {
-        var f = LevelFixture.Start(new LevelSetup { SceneName = scene });
+        var f = Start(new LevelSetup { SceneName = scene });
         Assert.Equal(asks, f.Game.reviewFlow!.shouldStartReviewFlow);
     }
 
     [Fact]
     public void A_new_launch_of_the_game_has_no_information_and_shows_nothing()
     {
-        var first = LevelFixture.Start(new LevelSetup { FinishKind = 1 });
+        var first = Start(new LevelSetup { FinishKind = 1 });
         first.Game.reviewFlow!.Preload();
         _service.Requests[0].Complete(new ReviewInfo(1));
         first.Step();
         Assert.NotNull(first.Game.reviewFlow.playReviewInfo);
 
-        var restarted = LevelFixture.Start(new LevelSetup { SceneName = "W1 L2" });
+        var restarted = Start(new LevelSetup { SceneName = "W1 L2" });
         restarted.Step(10);
         Assert.Null(restarted.Game.reviewFlow!.playReviewInfo);
         Assert.Empty(_service.Launches);

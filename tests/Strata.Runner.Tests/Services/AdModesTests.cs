@@ -3,7 +3,6 @@ using Strata.Runner.Tests.Core;
 namespace Strata.Runner.Tests.Services;
 
 /// <summary>The game with no ad service, a failing one and a silent one: nothing is ever shown and nothing waits.</summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class AdModesTests
 {
     [Theory]

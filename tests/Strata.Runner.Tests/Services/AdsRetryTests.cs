@@ -3,7 +3,6 @@ using Strata.Runner.Tests.Core;
 namespace Strata.Runner.Tests.Services;
 
 /// <summary>Failed interstitial loads retried through the level's <see cref="Game"/>.</summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class AdsRetryTests
 {
     [Fact]
@@ -11,7 +10,7 @@ public sealed class AdsRetryTests
     {
         var f = new LevelFixture(new LevelSetup()) { FrameTime = 0.1f };
         var service = new FakeAdService(f.World) { FailLoads = true };
-        var ads = Ads.instance = new Ads(service, AdsRig.AppKey);
+        var ads = Launch.Of(f.World).ads = new Ads(service, AdsRig.AppKey);
         f.World.Scenes.LoadScene(f.Setup.SceneName);
         f.Step();
         Assert.Same(ads, f.Game.ads);
@@ -40,7 +39,7 @@ public sealed class AdsRetryTests
     {
         var f = new LevelFixture(new LevelSetup()) { FrameTime = 0.1f };
         var service = new FakeAdService(f.World) { FailLoads = true };
-        var ads = Ads.instance = new Ads(service, AdsRig.AppKey);
+        var ads = Launch.Of(f.World).ads = new Ads(service, AdsRig.AppKey);
         f.World.Scenes.LoadScene(f.Setup.SceneName);
         f.Step();
         ads.Init(f.Settings);

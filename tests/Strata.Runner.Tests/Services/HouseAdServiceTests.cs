@@ -190,7 +190,6 @@ public sealed class HouseAdServiceTests
 }
 
 /// <summary>A house ad over a level: the presses on it are not the game's.</summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class HouseAdOverLevelTests
 {
     [Fact]
@@ -198,7 +197,7 @@ public sealed class HouseAdOverLevelTests
     {
         var f = new LevelFixture(new LevelSetup());
         var service = HouseAdService.Create(f.World, AdCatalog.Parse("""{ "appKey": "0a1b2c3d", "cards": [{ "kind": "tip", "title": "T", "text": "x" }] }"""));
-        var ads = Ads.instance = new Ads(service, "0a1b2c3d");
+        var ads = Launch.Of(f.World).ads = new Ads(service, "0a1b2c3d");
         f.World.Scenes.LoadScene(f.Setup.SceneName);
         f.Step();
         ads.Init(f.Settings);

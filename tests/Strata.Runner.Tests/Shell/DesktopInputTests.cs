@@ -5,7 +5,6 @@ using Strata.Runner.Tests.Core;
 namespace Strata.Runner.Tests.Shell;
 
 /// <summary>The desktop's ways to steer and tap reach the game through the pointer's rules.</summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class DesktopInputTests
 {
     private static float Offset(LevelFixture f) => f.Hero.slider!.LocalPosition.X;

@@ -5,7 +5,6 @@ using Strata.Runner.Tests.Core;
 namespace Strata.Runner.Tests.Shell;
 
 /// <summary>The pause menu really stops the game's time and gives it back.</summary>
-[Collection(GameLevelCollection.Name)]
 public sealed class PauseTests
 {
     private static void PressKey(LevelFixture f, Key key)

@@ -2,7 +2,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Shop;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class HatsPopupTests
 {
     private static ShopRig Open(int coins, bool video = false, params int[] unlocked)

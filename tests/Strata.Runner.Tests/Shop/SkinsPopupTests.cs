@@ -2,7 +2,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Shop;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class SkinsPopupTests
 {
     // Four worlds of ten levels, one world per epoch.

@@ -3,7 +3,6 @@ using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Shop;
 
-[Collection(GameLevelCollection.Name)]
 public sealed class UpgradeButtonTests
 {
     private static ShopRig WithCoins(int coins, string scene = "W1 L1", bool video = false, Action<GlobalSettings>? settings = null) =>

@@ -1,0 +1,43 @@
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>
+/// What lives as long as one launch of the game and is shared by all its scenes: the two once-per-launch flags of
+/// <see cref="Game"/>, the ads controller, the analytics services and the way review flows get their service.
+/// The host starts one on its world before the first scene; a world that has none gets a fresh one on first use,
+/// so every world is a launch of its own and two worlds in one process share nothing.
+/// </summary>
+public sealed class Launch
+{
+    /// <summary>The launch's first scene has been examined.</summary>
+    public bool entrySceneHandled;
+
+    /// <summary>The launch's first intro has been reported.</summary>
+    public bool gameStartEventTracked;
+
+    /// <summary>The ads controller (<see cref="Ads.instance"/>): the host's, with its service, else the first Game's.</summary>
+    public Ads? ads;
+
+    /// <summary>The analytics services: the host's, else the ones made on first use.</summary>
+    public AnalyticsServices? analytics;
+
+    /// <summary>Makes the review service of a new review flow on its object; the desktop build shows the in-game rating card.</summary>
+    public Func<GameObject, IReviewService> reviewServiceFactory = ReviewFlow.DefaultService;
+
+    /// <summary>The launch of <paramref name="world"/>, starting a fresh one when it has none.</summary>
+    public static Launch Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Services.TryGet<Launch>(out var launch) ? launch : Begin(world);
+    }
+
+    /// <summary>Starts a fresh launch on <paramref name="world"/>: nothing handled or tracked yet, no services.</summary>
+    public static Launch Begin(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var launch = new Launch();
+        world.Services.Set(launch);
+        return launch;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Text.Json;
+using Strata.Engine;
+
+namespace Strata.Runner.Tests.Content;
+
+/// <summary>
+/// The shipped game played headless by the autoplayer from a fresh start, with the house ads; the level and
+/// whole-game proofs are classes of their own so that they run side by side.
+/// </summary>
+public abstract class AutoplayRig
+{
+    protected const float Dt = 1f / 60f;
+
+    public static TheoryData<string> ShippedLevels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var level in WorldLevels()) data.Add(level);
+        return data;
+    }
+
+    /// <summary>Every level named in the settings' worlds, in play order.</summary>
+    internal static List<string> WorldLevels()
+    {
+        var settings = Path.Combine(ShippedContentTests.ContentDirectory(), "templates", "Settings.json");
+        using var doc = JsonDocument.Parse(File.ReadAllText(settings), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var levels = new List<string>();
+        foreach (var child in doc.RootElement.GetProperty("children").EnumerateArray())
+            foreach (var c in child.GetProperty("components").EnumerateArray())
+                if (c.GetProperty("type").GetString() == "WorldSettings")
+                    foreach (var l in c.GetProperty("fields").GetProperty("levels").EnumerateArray()) levels.Add(l.GetString()!);
+        return levels;
+    }
+
+    protected sealed class Run
+    {
+        public required World World;
+        public readonly List<string> States = [];
+        public required List<string> Errors;
+        public readonly List<string> Contacts = [];
+        public readonly Autoplay Bot = new();
+        public int Points;
+    }
+
+    protected static Run Start(string scene, Action<Preferences>? progress = null)
+    {
+        var content = ShippedContentTests.ContentDirectory();
+        var errors = new List<string>();
+        var (world, library, _) = ShippedGame.NewWorld(3, errors, progress);
+        var run = new Run { World = world, Errors = errors };
+        world.Trace.SetSink(e =>
+        {
+            if (e.Kind == "state") run.States.Add(Convert.ToString(e.Field(0).Value, CultureInfo.InvariantCulture)!);
+            else if (e.Kind == "points") run.Points = Convert.ToInt32(e.Field(0).Value, CultureInfo.InvariantCulture);
+            else if (e.Kind == "contact" && Game.Find(world) is { } g)
+                run.Contacts.Add($"{g.runDistance:0.0} x={g.hero?.slider?.LocalPosition.X:0.00} {e.Field(0).Value} {(e.FieldCount > 1 ? e.Field(1).Value : "")} points={g.hero?.points}");
+        });
+        library.Install(world);
+        AdServices.Install(world, AdServices.House, content);
+        world.Scenes.LoadScene(scene);
+        return run;
+    }
+
+    protected static bool Step(Run run, Func<bool> done, float seconds)
+    {
+        var frames = (int)(seconds / Dt);
+        for (var i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            run.Bot.Feed(run.World, Dt);
+            run.World.Step(Dt);
+        }
+        return done();
+    }
+}
