@@ -3,12 +3,16 @@ using Material = Strata.Engine.Material;
 
 namespace Strata.Desktop;
 
-/// <summary>A mesh draw put off for sorting: the mesh, its material, the GL model matrix and a distance key.</summary>
-internal readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 Model, float Key)
+/// <summary>A mesh draw put off for sorting: the mesh, its material, the GL model matrix, a distance key and the order it was gathered in.</summary>
+internal readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 Model, float Key, int Order = 0)
 {
     /// <summary>Far to near (a cached delegate: sorting allocates nothing).</summary>
     public static readonly Comparison<MeshDraw> FarToNear = static (a, b) => b.Key.CompareTo(a.Key);
 
-    /// <summary>Near to far.</summary>
-    public static readonly Comparison<MeshDraw> NearToFar = static (a, b) => a.Key.CompareTo(b.Key);
+    /// <summary>Near to far; equal keys keep the order they were gathered in (the materials of one object).</summary>
+    public static readonly Comparison<MeshDraw> NearToFar = static (a, b) =>
+    {
+        var c = a.Key.CompareTo(b.Key);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    };
 }

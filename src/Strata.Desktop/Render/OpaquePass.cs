@@ -8,8 +8,15 @@ namespace Strata.Desktop;
 /// The solid meshes of the scene: culled against the view, drawn from a coarser copy when small on screen.
 /// See-through materials (and dissolving ones when the shader cannot cut them away) go to the transparent pass.
 /// </summary>
+/// <remarks>
+/// The draws are gathered first and issued near to far (by the far side of each object's bounding sphere, so
+/// the big ground and backdrop pieces come last): what is hidden behind a nearer object is then rejected by the
+/// depth test before it is shaded, which is most of a frame's cost on software GL.
+/// </remarks>
 internal sealed class OpaquePass
 {
+    private readonly List<MeshDraw> _draws = [];
+
     public int DrawnCount { get; private set; }
     public int CulledCount { get; private set; }
 
@@ -17,7 +24,11 @@ internal sealed class OpaquePass
     {
         DrawnCount = 0;
         CulledCount = 0;
+        _draws.Clear();
         foreach (var r in view.Settings.Renderers) DrawRenderer(view, drawer, transparent, r);
+        _draws.Sort(MeshDraw.NearToFar);
+        foreach (var d in _draws) drawer.Draw(d.Mesh, d.Material, d.Model);
+        _draws.Clear();
     }
 
     private void DrawRenderer(FrameView view, MeshDrawer drawer, TransparentPass transparent, MeshRenderer r)
@@ -39,6 +50,8 @@ internal sealed class OpaquePass
         var model = Matrix4x4.Transpose(r.LocalToWorld * FrameView.MirrorZ);
         DrawnCount++;
         var cuts = drawer.HasDissolveShader;
+        var radius = bounds.Extents.Length();
+        var far = view.DepthOf(bounds.Center) + radius;
         for (var i = 0; i < count; i++)
         {
             var m = r.GetDrawMaterial(i);
@@ -50,7 +63,7 @@ internal sealed class OpaquePass
                 transparent.Add(gpu, m, model, Vector3.DistanceSquared(bounds.Center, view.CamPos));
                 continue;
             }
-            drawer.Draw(gpu, m, model);
+            _draws.Add(new MeshDraw(gpu, m, model, far, _draws.Count));
         }
     }
 }
