@@ -88,6 +88,7 @@ internal sealed unsafe class GpuMeshCache
         {
             case EngineShape.Box:
                 gpu.Mesh = Raylib.GenMeshCube(1f, 1f, 1f);
+                // Raylib winds its cube for GL's own axes, which the mirror turns inside out: drawn from both sides.
                 gpu.Empty = gpu.Mesh.VertexCount == 0;
                 return gpu;
             case EngineShape.Plane:
@@ -182,6 +183,7 @@ internal sealed unsafe class GpuMeshCache
         gpu.Mesh = m;
         gpu.Empty = false;
         gpu.TriangleCount = indices.Length / 3;
+        gpu.CullFace = MeshClosure.CullFace(vertices, indices);
     }
 }
 
@@ -191,6 +193,9 @@ internal sealed class GpuMesh
     public Mesh Mesh;
     public bool Empty;
     public int TriangleCount;
+
+    /// <summary>For a closed shell, the GL faces that may be culled (see <see cref="MeshClosure"/>); -1 to draw both sides.</summary>
+    public int CullFace = -1;
 
     /// <summary>The engine mesh this was made from (for its coarser copies), and those copies once made.</summary>
     public EngineMesh? Source;

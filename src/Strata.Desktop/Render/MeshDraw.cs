@@ -3,8 +3,8 @@ using Material = Strata.Engine.Material;
 
 namespace Strata.Desktop;
 
-/// <summary>A mesh draw put off for sorting: the mesh, its material, the GL model matrix, a distance key and the order it was gathered in.</summary>
-internal readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 Model, float Key, int Order = 0)
+/// <summary>A mesh draw put off for sorting: the mesh, its material, the GL model matrix, a distance key the order it was gathered in, and whether its back faces may be culled.</summary>
+internal readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 Model, float Key, int Order = 0, int CullFace = -1)
 {
     /// <summary>Far to near (a cached delegate: sorting allocates nothing).</summary>
     public static readonly Comparison<MeshDraw> FarToNear = static (a, b) => b.Key.CompareTo(a.Key);

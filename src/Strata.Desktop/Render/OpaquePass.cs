@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Strata.Engine;
 using Material = Strata.Engine.Material;
 
@@ -11,7 +12,8 @@ namespace Strata.Desktop;
 /// <remarks>
 /// The draws are gathered first and issued near to far (by the far side of each object's bounding sphere, so
 /// the big ground and backdrop pieces come last): what is hidden behind a nearer object is then rejected by the
-/// depth test before it is shaded, which is most of a frame's cost on software GL.
+/// depth test before it is shaded. Closed shells are drawn with their back faces culled: software GL then
+/// skips the setup of the half of their triangles that faces away, which is much of a frame's cost.
 /// </remarks>
 internal sealed class OpaquePass
 {
@@ -27,7 +29,26 @@ internal sealed class OpaquePass
         _draws.Clear();
         foreach (var r in view.Settings.Renderers) DrawRenderer(view, drawer, transparent, r);
         _draws.Sort(MeshDraw.NearToFar);
-        foreach (var d in _draws) drawer.Draw(d.Mesh, d.Material, d.Model);
+        var culling = -1;
+        foreach (var d in _draws)
+        {
+            if (d.CullFace != culling)
+            {
+                if (d.CullFace < 0) Rlgl.DisableBackfaceCulling();
+                else
+                {
+                    if (culling < 0) Rlgl.EnableBackfaceCulling();
+                    Rlgl.SetCullFace(d.CullFace);
+                }
+                culling = d.CullFace;
+            }
+            drawer.Draw(d.Mesh, d.Material, d.Model);
+        }
+        if (culling >= 0)
+        {
+            Rlgl.SetCullFace(MeshClosure.CullBack);
+            Rlgl.DisableBackfaceCulling();
+        }
         _draws.Clear();
     }
 
@@ -47,7 +68,11 @@ internal sealed class OpaquePass
         if (gpu is null) return;
         gpu = GpuMeshCache.Lod(gpu, view.DetailLevel(bounds.Center, bounds.Extents.Length()));
 
-        var model = Matrix4x4.Transpose(r.LocalToWorld * FrameView.MirrorZ);
+        var localToWorld = r.LocalToWorld;
+        var model = Matrix4x4.Transpose(localToWorld * FrameView.MirrorZ);
+        // A mirroring transform turns the shell inside out.
+        var cull = gpu.CullFace;
+        if (cull >= 0 && localToWorld.GetDeterminant() < 0f) cull = 1 - cull;
         DrawnCount++;
         var cuts = drawer.HasDissolveShader;
         var radius = bounds.Extents.Length();
@@ -63,7 +88,8 @@ internal sealed class OpaquePass
                 transparent.Add(gpu, m, model, Vector3.DistanceSquared(bounds.Center, view.CamPos));
                 continue;
             }
-            _draws.Add(new MeshDraw(gpu, m, model, far, _draws.Count));
+            // A dissolving shell shows its inside through the holes.
+            _draws.Add(new MeshDraw(gpu, m, model, far, _draws.Count, dissolve <= 0f ? cull : -1));
         }
     }
 }
