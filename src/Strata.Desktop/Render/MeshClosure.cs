@@ -34,9 +34,9 @@ internal static class MeshClosure
         Edges.Clear();
         for (var t = 0; t < indices.Length; t += 3)
         {
-            var a = vertices[indices[t]];
-            var b = vertices[indices[t + 1]];
-            var c = vertices[indices[t + 2]];
+            var a = Snap(vertices[indices[t]]);
+            var b = Snap(vertices[indices[t + 1]]);
+            var c = Snap(vertices[indices[t + 2]]);
             if (a == b || b == c || c == a) continue;
             Count(a, b);
             Count(b, c);
@@ -49,6 +49,9 @@ internal static class MeshClosure
         }
         return true;
     }
+
+    /// <summary>Positions on a fine grid, so the two copies of a seam vertex (off by rounding) count as one.</summary>
+    private static Vector3 Snap(Vector3 p) => new(MathF.Round(p.X * 4096f), MathF.Round(p.Y * 4096f), MathF.Round(p.Z * 4096f));
 
     private static void Count(Vector3 from, Vector3 to)
     {
