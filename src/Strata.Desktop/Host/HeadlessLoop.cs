@@ -18,6 +18,7 @@ internal static class HeadlessLoop
         // The portrait canvas at its reference size stands in for the screen.
         var screen = new Vector2(1080, 1920);
         world.Input.SetScreenSize(screen.X, screen.Y);
+        world.RenderSettings.SetCanvasSize(screen.X, screen.Y);
         var clock = Stopwatch.StartNew();
         var simulated = 0.0;
         var frame = 0;

@@ -179,6 +179,8 @@ internal sealed class WindowHost
     {
         _box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         int w = Math.Max(1, (int)_box.Width), h = Math.Max(1, (int)_box.Height);
+        // The cameras draw with the canvas's shape; the renderer only reads it.
+        _world.RenderSettings.SetCanvasSize(w, h);
         if (_canvas.Id != 0 && _canvas.Texture.Width == w && _canvas.Texture.Height == h) return;
         if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
         _canvas = Raylib.LoadRenderTexture(w, h);

@@ -88,6 +88,7 @@ internal sealed unsafe class GpuMeshCache
         {
             case EngineShape.Box:
                 gpu.Mesh = Raylib.GenMeshCube(1f, 1f, 1f);
+                // Raylib winds its cube for GL's own axes, which the mirror turns inside out: drawn from both sides.
                 gpu.Empty = gpu.Mesh.VertexCount == 0;
                 return gpu;
             case EngineShape.Plane:
@@ -182,20 +183,6 @@ internal sealed unsafe class GpuMeshCache
         gpu.Mesh = m;
         gpu.Empty = false;
         gpu.TriangleCount = indices.Length / 3;
+        gpu.CullFace = MeshClosure.CullFace(vertices, indices);
     }
-}
-
-/// <summary>One uploaded mesh.</summary>
-internal sealed class GpuMesh
-{
-    public Mesh Mesh;
-    public bool Empty;
-    public int TriangleCount;
-
-    /// <summary>The engine mesh this was made from (for its coarser copies), and those copies once made.</summary>
-    public EngineMesh? Source;
-    public GpuMesh? Lod1;
-    public GpuMesh? Lod2;
-    public int Version = -1;
-    public int LastUsedFrame;
 }

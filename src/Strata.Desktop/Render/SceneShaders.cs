@@ -62,8 +62,16 @@ internal static class SceneShaders
                 float diffuse = max(ndl, 0.0) * 0.6 + (ndl * 0.5 + 0.5) * 0.3;
                 vec3 sky = ambient * (0.8 + 0.2 * n.y);
                 vec3 h = normalize(l + v);
-                float specular = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0, ndl);
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
+                // Powers by multiplying: the same curves, much cheaper than pow() on a software rasteriser.
+                float s = max(dot(n, h), 0.0);
+                float s2 = s * s;
+                float s8 = s2 * s2;
+                s8 *= s8;
+                float s32 = s8 * s8;
+                s32 *= s32;
+                float specular = s32 * s8 * 0.18 * step(0.0, ndl);
+                float k = 1.0 - max(dot(n, v), 0.0);
+                float rim = k * k * k * 0.18;
                 col = albedo * (sky + lightColor * diffuse) + lightColor * specular + ambient * rim;
             }
             col += emission + glow;
@@ -139,6 +147,26 @@ internal static class SceneShaders
                 glow = edgeColor * e * 0.7;
             }
             finalColor = vec4(shade(base.rgb, glow), base.a);
+        }
+        """;
+
+    /// <summary>
+    /// For everything that is not dissolving: the same lighting without the dissolve. It never discards a
+    /// fragment, so hidden pixels are rejected by the depth test before they are shaded.
+    /// </summary>
+    public const string PlainFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 objectPosition;
+
+        out vec4 finalColor;
+        """ + "\n" + Lighting + "\n" + """
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            finalColor = vec4(shade(base.rgb, vec3(0.0)), base.a);
         }
         """;
 

@@ -33,7 +33,10 @@ public sealed class Camera : Component, IRenderListed
     /// <summary>Among several live cameras the one with the highest depth is the main one.</summary>
     public float Depth { get => depth; set => depth = value; }
 
-    /// <summary>Width over height of the picture; the host sets it every frame to its canvas size.</summary>
+    /// <summary>
+    /// Width over height of the picture. The host keeps it through <see cref="RenderSettings.SetCanvasSize"/>;
+    /// a camera takes the canvas's aspect when it goes live.
+    /// </summary>
     public float Aspect { get => _aspect; set => _aspect = value > 0f && float.IsFinite(value) ? value : _aspect; }
 
     int IRenderListed.RenderIndex { get; set; } = -1;
@@ -113,6 +116,7 @@ public sealed class Camera : Component, IRenderListed
     protected internal override void OnEnable()
     {
         _enableStamp = World.RenderSettings.NextEnableStamp();
+        _aspect = World.RenderSettings.CanvasAspect;
         World.RenderSettings.cameras.Add(this);
     }
 

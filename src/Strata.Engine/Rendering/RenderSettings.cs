@@ -33,6 +33,20 @@ public sealed class RenderSettings
     /// <summary>Darkness of blob shadows, 0 (none) to 1 (black in the middle).</summary>
     public float ShadowStrength { get; set; } = 0.35f;
 
+    /// <summary>Width over height of the host's canvas; every camera draws with it (portrait 9:16 until the host says otherwise).</summary>
+    public float CanvasAspect { get; private set; } = 9f / 16f;
+
+    /// <summary>
+    /// The host's canvas is <paramref name="width"/> × <paramref name="height"/> pixels (made or resized): every
+    /// live camera, and every camera that goes live later, takes its aspect. A size that is not positive is ignored.
+    /// </summary>
+    public void SetCanvasSize(float width, float height)
+    {
+        if (!(width > 0f) || !(height > 0f) || !float.IsFinite(width) || !float.IsFinite(height)) return;
+        CanvasAspect = width / height;
+        foreach (var c in cameras.Items) c.Aspect = CanvasAspect;
+    }
+
     /// <summary>Live mesh renderers of every loaded scene, in no particular order.</summary>
     public ReadOnlySpan<MeshRenderer> Renderers => renderers.Items;
     public ReadOnlySpan<Camera> Cameras => cameras.Items;

@@ -108,6 +108,57 @@ public class CameraTests
         high.Enabled = false;
         Assert.Same(low, Camera.Main(_world));
     }
+
+    [Fact]
+    public void The_canvas_size_sets_the_aspect_of_live_cameras_of_cameras_that_go_live_later_and_of_every_camera_on_a_resize()
+    {
+        var before = MakeCamera(Vector3.Zero, Quaternion.Identity);
+        var parked = MakeCamera(Vector3.Zero, Quaternion.Identity);
+        parked.GameObject.SetActive(false);
+
+        _world.RenderSettings.SetCanvasSize(1080, 1920);
+        var after = _world.CreateObject("Late").AddComponent<Camera>();
+
+        Assert.Equal(1080f / 1920f, before.Aspect, 5);
+        Assert.Equal(1080f / 1920f, after.Aspect, 5);
+
+        _world.RenderSettings.SetCanvasSize(800, 600);
+        parked.GameObject.SetActive(true);
+
+        Assert.All(new[] { before, after, parked }, c => Assert.Equal(800f / 600f, c.Aspect, 5));
+        Assert.Equal(800f / 600f, _world.RenderSettings.CanvasAspect, 5);
+    }
+
+    [Theory]
+    [InlineData(0f, 960f)]
+    [InlineData(540f, 0f)]
+    [InlineData(-540f, 960f)]
+    [InlineData(float.NaN, 960f)]
+    [InlineData(540f, float.PositiveInfinity)]
+    public void A_canvas_size_that_is_not_positive_and_finite_leaves_the_aspect_as_it_was(float width, float height)
+    {
+        var cam = MakeCamera(Vector3.Zero, Quaternion.Identity);
+        _world.RenderSettings.SetCanvasSize(600, 800);
+
+        _world.RenderSettings.SetCanvasSize(width, height);
+
+        Assert.Equal(0.75f, cam.Aspect, 5);
+        Assert.Equal(0.75f, _world.RenderSettings.CanvasAspect, 5);
+    }
+
+    [Fact]
+    public void After_a_resize_the_screen_corner_ray_runs_along_the_edge_of_the_wider_view()
+    {
+        var cam = MakeCamera(Vector3.Zero, Quaternion.Identity);
+        _world.RenderSettings.SetCanvasSize(1920, 1080);
+
+        // The top right pixel corner of a landscape canvas looks out at tan(fov/2) * 16/9 to the right.
+        var ray = cam.ScreenPointToRay(new Vector2(1920, 0), 1920, 1080);
+        var tan = MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+
+        Assert.Equal(tan * 1920f / 1080f, ray.Direction.X / ray.Direction.Z, 3);
+        Assert.Equal(tan, ray.Direction.Y / ray.Direction.Z, 3);
+    }
 }
 
 internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
