@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Strata.Engine;
 using Material = Strata.Engine.Material;
 
 namespace Strata.Desktop;

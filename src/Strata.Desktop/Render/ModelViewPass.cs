@@ -9,14 +9,14 @@ namespace Strata.Desktop;
 /// The models of a <see cref="UIModelView"/> drawn lit into a rectangle of the overlay, over what is there, with
 /// their own camera and a key light of their own whatever the world's sun does.
 /// </summary>
-internal sealed class ModelViewPass
+internal static class ModelViewPass
 {
     /// <summary>
     /// Draws the models of <paramref name="view"/> into <paramref name="rect"/> (pixels of the current target of
     /// <paramref name="targetWidth"/> × <paramref name="targetHeight"/>, origin top left): the 2D batch is flushed,
     /// the depth is cleared inside the rectangle only, and the 2D state is given back afterwards.
     /// </summary>
-    public void Draw(UIModelView view, Rectangle rect, int targetWidth, int targetHeight, MeshDrawer drawer, TransparentPass transparent)
+    public static void Draw(UIModelView view, Rectangle rect, int targetWidth, int targetHeight, MeshDrawer drawer, TransparentPass transparent)
     {
         var x0 = Math.Max(0, (int)MathF.Floor(rect.X));
         var y0 = Math.Max(0, (int)MathF.Floor(rect.Y));

@@ -25,11 +25,9 @@ internal sealed class SceneRenderer
     private readonly FrameView _view = new();
     private readonly MeshDrawer _drawer = new();
     private readonly OpaquePass _opaque = new();
-    private readonly ShadowPass _shadows = new();
     private readonly TransparentPass _transparent = new();
     private readonly ParticlePass _particles = new();
     private readonly WorldTextPass _texts = new();
-    private readonly ModelViewPass _modelViews = new();
 
     private Texture2D _softDot;
     private Texture2D _star;
@@ -95,7 +93,7 @@ internal sealed class SceneRenderer
 
         _transparent.Clear();
         _opaque.Draw(_view, _drawer, _transparent);
-        _shadows.Draw(_view, _softDot);
+        ShadowPass.Draw(_view, _softDot);
         _transparent.Draw(_drawer);
         _particles.Draw(_view, _softDot, _star);
 
@@ -111,7 +109,7 @@ internal sealed class SceneRenderer
     {
         ArgumentNullException.ThrowIfNull(view);
         if (!_loaded) return;
-        _modelViews.Draw(view, rect, targetWidth, targetHeight, _drawer, _transparent);
+        ModelViewPass.Draw(view, rect, targetWidth, targetHeight, _drawer, _transparent);
     }
 
     private void BeginScene()

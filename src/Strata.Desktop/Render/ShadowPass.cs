@@ -8,9 +8,9 @@ namespace Strata.Desktop;
 /// Blob shadows: a soft dark dot on the shadow plane under every shadow caster that is near it, fading with the
 /// caster's height and with fog. Drawn after the opaque meshes, without writing depth.
 /// </summary>
-internal sealed class ShadowPass
+internal static class ShadowPass
 {
-    public void Draw(FrameView view, Texture2D dot)
+    public static void Draw(FrameView view, Texture2D dot)
     {
         var settings = view.Settings;
         var strength = Math.Clamp(settings.ShadowStrength, 0f, 1f);
