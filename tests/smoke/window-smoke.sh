@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Runs the engine's test scene in a real window on a virtual screen (Xvfb, Mesa software OpenGL) and checks
-# that the game ran its frames and that the screenshot of the last frame is not blank.
+# that the game ran its frames and that the screenshot of the last frame is not blank; then plays a shipped level
+# and checks what the screen itself shows (the window's own pixels, not the game's canvas), so that a frame drawn
+# but never shown is caught too.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 out="${SMOKE_OUT:-$(mktemp -d)}"
@@ -24,4 +26,16 @@ deviation=$(identify -format '%[fx:standard_deviation]' "$shot")
 colours=$(identify -format '%k' "$shot")
 echo "window smoke: screenshot $shot, $colours colours, deviation $deviation"
 awk -v d="$deviation" -v c="$colours" 'BEGIN { exit !(d > 0.02 && c > 16) }' || { echo "window smoke: the screenshot is blank"; exit 1; }
+
+# A shipped level, seen from outside: a capture of the virtual screen while the game runs.
+screen="$out/screen.png"
+DISPLAY=":$display" timeout 120 dotnet run --project src/Strata.Desktop -c Release --no-build -- \
+  --scene Level12 --frames 900 --dt 0.0166667 --ads none --data-dir "$out/data" > "$out/level.txt" 2>&1 &
+game=$!
+sleep 6
+DISPLAY=":$display" import -window root "$screen"
+wait $game || { echo "window smoke: the shipped level did not run"; cat "$out/level.txt"; exit 1; }
+colours=$(identify -format '%k' "$screen")
+echo "window smoke: screen capture $screen, $colours colours"
+[ "$colours" -gt 500 ] || { echo "window smoke: the window shows nothing of the level"; exit 1; }
 echo "window smoke: passed"

@@ -57,7 +57,9 @@ internal sealed class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var uncapped = _options.Uncapped || _options.BenchRender;
         var vsync = !uncapped && _settings.FrameCap == FrameCap.VSync ? ConfigFlags.VSyncHint : 0;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | vsync);
+        // No multisampling: the scene and the UI are drawn into a single-sampled canvas texture, and the window only
+        // shows that texture on an axis-aligned quad, where extra samples change no pixel but cost every frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | vsync);
         Raylib.InitWindow(_settings.HasWindowSize ? Math.Max(180, _settings.WindowWidth) : DefaultWidth,
             _settings.HasWindowSize ? Math.Max(320, _settings.WindowHeight) : DefaultHeight, "Strata Run");
         if (!Raylib.IsWindowReady())

@@ -44,11 +44,10 @@ internal sealed class OpaquePass
             }
             drawer.Draw(d.Mesh, d.Material, d.Model);
         }
-        if (culling >= 0)
-        {
-            Rlgl.SetCullFace(MeshClosure.CullBack);
-            Rlgl.DisableBackfaceCulling();
-        }
+        // Leave the state as the other passes and the window's blit expect it: no culling, and back faces as the
+        // culled side. The last draw may have been two-sided while an earlier one turned the culled side round.
+        Rlgl.SetCullFace(MeshClosure.CullBack);
+        Rlgl.DisableBackfaceCulling();
         _draws.Clear();
     }
 
