@@ -94,7 +94,14 @@ public sealed class EnvironmentScenery : Component
         var landmarks = new List<(bool Big, Vector3 At, float Size, int Seed)>();
         DressHorizon(landmarks, min, max, placed, rnd);
         var look = theme;
-        if (landmarks.Count > 0) AddChunk("Horizon", 9, b => { foreach (var (big, at, size, s) in landmarks) AddLandmark(look, b, big, at, size, new GameRandom(s)); });
+        // The landmarks in bands along the course, a few to a mesh, so the bands behind the camera or beyond the
+        // fog are left out of drawing instead of the whole ring being drawn every frame.
+        landmarks.Sort((x, y) => x.At.Z.CompareTo(y.At.Z));
+        for (var first = 0; first < landmarks.Count; first += LandmarksPerChunk)
+        {
+            var band = landmarks.GetRange(first, Math.Min(LandmarksPerChunk, landmarks.Count - first));
+            AddChunk($"Horizon {first / LandmarksPerChunk}", 9, b => { foreach (var (big, at, size, s) in band) AddLandmark(look, b, big, at, size, new GameRandom(s)); });
+        }
 
         // The ground goes last: drawn after everything standing on it, most of it hidden there is never shaded.
         var groundSeed = rnd.Range(0, int.MaxValue);
@@ -127,6 +134,8 @@ public sealed class EnvironmentScenery : Component
                 if (r.SharedMaterial is { Name: "Road" } m) r.SharedMaterial = new Material("Road", tint, m.Shader);
         }
     }
+
+    private const int LandmarksPerChunk = 6;
 
     /// <summary>A chunk of the landscape whose mesh <paramref name="dress"/> fills on first use (segments 0: the builder's own).</summary>
     private void AddChunk(string name, int segments, Action<MeshBuilder> dress)
