@@ -70,13 +70,25 @@ public sealed class HttpEventSinkTests
     }
 
     [Fact]
-    public void A_server_that_never_answers_times_out_and_enqueueing_never_waits()
+    public void Enqueueing_never_waits_for_a_send_in_flight()
+    {
+        // The sender hangs in a request that would only time out after a minute: had an Enqueue waited for the
+        // send, it would come back with that failure counted (or the test would hang), not with everything queued.
+        using var server = new LoopbackServer { Answer = _ => 0 };
+        using var sink = new HttpEventSink(server.Endpoint, Key, Fast(timeoutMs: 60_000));
+        sink.Enqueue(Record("first"));
+        WaitFor(() => server.Requests >= 1);
+        for (var i = 0; i < 50; i++) sink.Enqueue(Record("e" + i));
+        Assert.Equal(0, sink.Failures);
+        Assert.Equal(0, sink.Sent);
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_times_out_and_keeps_the_events()
     {
         using var server = new LoopbackServer { Answer = _ => 0 };
         using var sink = new HttpEventSink(server.Endpoint, Key, Fast(timeoutMs: 100));
-        var sw = Stopwatch.StartNew();
         for (var i = 0; i < 50; i++) sink.Enqueue(Record("e" + i));
-        Assert.True(sw.ElapsedMilliseconds < 50, $"enqueueing took {sw.ElapsedMilliseconds} ms");
         WaitFor(() => sink.Failures >= 2);
         Assert.Contains("did not answer", sink.LastError);
         Assert.Equal(50, sink.Waiting);
