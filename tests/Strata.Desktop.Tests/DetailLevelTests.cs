@@ -25,12 +25,12 @@ public class DetailLevelTests
     [Theory]
     // A small object: full detail close by, coarser and coarser copies as it goes away.
     [InlineData(1f, 3f, 0)]
-    [InlineData(1f, 12f, 1)]
+    [InlineData(1f, 18f, 1)]
     [InlineData(1f, 40f, 3)]
     [InlineData(1f, 120f, 4)]
     // A 40-unit chunk whose centre is far but whose near side is beside the camera stays whole.
     [InlineData(20f, 24f, 0)]
-    [InlineData(20f, 300f, 2)]
+    [InlineData(20f, 500f, 2)]
     public void Coarser_copies_only_where_a_cell_stays_a_few_pixels(float radius, float depth, int level)
     {
         var view = View();

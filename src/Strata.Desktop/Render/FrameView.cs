@@ -47,8 +47,11 @@ internal sealed class FrameView
     /// <summary>Cells along a mesh's longest side of each coarser copy (index 0: the mesh itself).</summary>
     public static readonly int[] LodCells = [0, 64, 32, 16, 8];
 
-    /// <summary>How wide on screen a cell of each copy may be, in pixels.</summary>
-    private static readonly float[] LodCellPixels = [0f, 4f, 4f, 4f, 3f];
+    /// <summary>
+    /// How wide on screen a cell of each copy may be, in pixels. The fine grids are kept to two pixels or so:
+    /// they serve bigger objects, whose thin stripes of colour would otherwise blur into their neighbours.
+    /// </summary>
+    private static readonly float[] LodCellPixels = [0f, 2f, 2.5f, 4f, 3f];
 
     /// <summary>Takes the camera's pose for this frame; it reads the camera's aspect, which the host keeps.</summary>
     public void Begin(Camera cam, RenderSettings settings, int width, int height)

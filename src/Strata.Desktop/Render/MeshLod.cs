@@ -12,7 +12,7 @@ namespace Strata.Desktop;
 public static class MeshLod
 {
     /// <summary>Meshes with fewer triangles are always drawn whole.</summary>
-    public const int MinTriangles = 120;
+    public const int MinTriangles = 300;
 
     /// <summary>A copy of <paramref name="mesh"/> on a grid of <paramref name="cells"/> cells along its longest side; null when it would not save much.</summary>
     public static (Vector3[] Vertices, Vector3[] Normals, EngineColor[] Colors, int[] Indices)? Simplify(EngineMesh mesh, int cells)
