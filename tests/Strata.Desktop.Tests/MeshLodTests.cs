@@ -6,6 +6,7 @@ namespace Strata.Desktop.Tests;
 public class MeshLodTests
 {
     [Theory]
+    [InlineData(32)]
     [InlineData(16)]
     [InlineData(8)]
     public void A_coarse_copy_keeps_the_shape_within_a_cell_with_far_fewer_triangles(int cells)

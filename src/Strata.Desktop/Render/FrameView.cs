@@ -30,19 +30,28 @@ internal sealed class FrameView
     public RenderSettings Settings = null!;
 
     /// <summary>
-    /// How coarse a copy of a mesh inside a sphere may be drawn: 0 for the mesh itself, 1 when the sphere is at
-    /// most <see cref="Lod1Pixels"/> across on screen, 2 when at most <see cref="Lod2Pixels"/> (the copies' grid
-    /// cells then stay about a pixel or two wide).
+    /// How coarse a copy of a mesh inside a sphere may be drawn: 0 for the mesh itself, otherwise the index into
+    /// <see cref="LodCells"/> of the coarsest grid whose cells stay at most a few pixels wide where the sphere comes
+    /// nearest the camera. A big mesh (a stretch of scenery) is judged by its near side, so its near props keep
+    /// their detail while one far away gets a grid about as fine as its pixels.
     /// </summary>
     public int DetailLevel(Vector3 center, float radius)
     {
-        var depth = MathF.Max(Vector3.Transform(center, View).Z, Near);
+        var depth = MathF.Max(Vector3.Transform(center, View).Z - radius, Near);
         var pixels = 2f * radius / (depth * TanY) * 0.5f * Height;
-        return pixels <= Lod2Pixels ? 2 : pixels <= Lod1Pixels ? 1 : 0;
+        for (var level = LodCells.Length - 1; level > 0; level--)
+            if (pixels <= LodCells[level] * LodCellPixels[level]) return level;
+        return 0;
     }
 
-    private const float Lod1Pixels = 64f;
-    private const float Lod2Pixels = 24f;
+    /// <summary>Cells along a mesh's longest side of each coarser copy (index 0: the mesh itself).</summary>
+    public static readonly int[] LodCells = [0, 64, 32, 16, 8];
+
+    /// <summary>
+    /// How wide on screen a cell of each copy may be, in pixels. The fine grids are kept to two pixels or so:
+    /// they serve bigger objects, whose thin stripes of colour would otherwise blur into their neighbours.
+    /// </summary>
+    private static readonly float[] LodCellPixels = [0f, 2f, 2.5f, 4f, 3f];
 
     /// <summary>Takes the camera's pose for this frame; it reads the camera's aspect, which the host keeps.</summary>
     public void Begin(Camera cam, RenderSettings settings, int width, int height)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Raylib_cs;
+using EngineColor = Strata.Engine.Color;
 using EngineMesh = Strata.Engine.Mesh;
 
 namespace Strata.Desktop;
@@ -15,8 +17,11 @@ internal sealed class GpuMesh
 
     /// <summary>The engine mesh this was made from (for its coarser copies), and those copies once made.</summary>
     public EngineMesh? Source;
-    public GpuMesh? Lod1;
-    public GpuMesh? Lod2;
+    public readonly GpuMesh?[] Lods = new GpuMesh?[FrameView.LodCells.Length];
+
+    /// <summary>The copies being worked out off the main thread, by level.</summary>
+    public readonly Task<(Vector3[] Vertices, Vector3[] Normals, EngineColor[] Colors, int[] Indices)?>?[] PendingLods =
+        new Task<(Vector3[], Vector3[], EngineColor[], int[])?>?[FrameView.LodCells.Length];
     public int Version = -1;
     public int LastUsedFrame;
 }

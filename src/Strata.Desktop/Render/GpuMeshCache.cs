@@ -113,32 +113,56 @@ internal sealed unsafe class GpuMeshCache
     }
 
     /// <summary>
-    /// The coarser copy of <paramref name="gpu"/> for <paramref name="level"/> (1: a 16-cell grid, 2: an 8-cell
-    /// grid), made on first use; the mesh itself when a copy would not save much.
+    /// The coarser copy of <paramref name="gpu"/> for <paramref name="level"/> (a grid of
+    /// <see cref="FrameView.LodCells"/> cells); the mesh itself when a copy would not save much. A copy is worked
+    /// out off the main thread the first time it is asked for (a frame must not wait for it); until it is ready
+    /// the finest copy at hand stands in, so a mesh is never drawn coarser than it may be.
     /// </summary>
     public static GpuMesh Lod(GpuMesh gpu, int level)
     {
-        if (level <= 0 || gpu.Source is null || gpu.TriangleCount < MeshLod.MinTriangles) return gpu;
-        ref var slot = ref level == 1 ? ref gpu.Lod1 : ref gpu.Lod2;
+        if (level <= 0 || gpu.Source is not { } source || gpu.TriangleCount < MeshLod.MinTriangles) return gpu;
+        ref var slot = ref gpu.Lods[level];
         if (slot is not null) return slot;
-        var coarse = MeshLod.Simplify(gpu.Source, level == 1 ? 16 : 8);
-        if (coarse is not { } c)
+        ref var pending = ref gpu.PendingLods[level];
+        if (pending is null)
         {
-            slot = gpu;
-            return gpu;
+            var cells = FrameView.LodCells[level];
+            (Vector3[] v, Vector3[] n, Engine.Color[]? c, int[] i) = (source.Vertices, source.Normals, source.Colors, source.Indices);
+            pending = Task.Run(() => MeshLod.Simplify(v, n, c, i, cells));
         }
-        var lod = new GpuMesh { Version = gpu.Version };
-        Fill(lod, c.Vertices, c.Normals, c.Colors, c.Indices);
-        slot = lod.Empty ? gpu : lod;
+        if (!pending.IsCompleted) return Finer(gpu, level);
+        var coarse = pending.IsCompletedSuccessfully ? pending.Result : null;
+        pending = null;
+        if (coarse is not { } lod)
+        {
+            // Not worth a copy of its own: the next finer one (or the mesh) stands in.
+            slot = level > 1 ? Lod(gpu, level - 1) : gpu;
+            return slot;
+        }
+        var copy = new GpuMesh { Version = gpu.Version };
+        Fill(copy, lod.Vertices, lod.Normals, lod.Colors, lod.Indices);
+        slot = copy.Empty ? gpu : copy;
         return slot;
+    }
+
+    /// <summary>The coarsest copy finer than <paramref name="level"/> that is ready, or the mesh itself.</summary>
+    private static GpuMesh Finer(GpuMesh gpu, int level)
+    {
+        for (var l = level - 1; l > 0; l--)
+            if (gpu.Lods[l] is { } ready) return ready;
+        return gpu;
     }
 
     private static void UnloadLods(GpuMesh gpu)
     {
-        if (gpu.Lod1 is { Empty: false } a && a != gpu) Raylib.UnloadMesh(a.Mesh);
-        if (gpu.Lod2 is { Empty: false } b && b != gpu && b != gpu.Lod1) Raylib.UnloadMesh(b.Mesh);
-        gpu.Lod1 = null;
-        gpu.Lod2 = null;
+        var lods = gpu.Lods;
+        for (var i = 0; i < lods.Length; i++)
+        {
+            if (lods[i] is { Empty: false } lod && lod != gpu && Array.IndexOf(lods, lod) == i) Raylib.UnloadMesh(lod.Mesh);
+        }
+        Array.Clear(lods);
+        // A copy still being worked out belongs to the mesh as it was.
+        Array.Clear(gpu.PendingLods);
     }
 
     private static void Fill(GpuMesh gpu, Vector3[] vertices, Vector3[] normals, Engine.Color[]? colors, int[] indices)

@@ -17,10 +17,14 @@ public static class MeshLod
     /// <summary>A copy of <paramref name="mesh"/> on a grid of <paramref name="cells"/> cells along its longest side; null when it would not save much.</summary>
     public static (Vector3[] Vertices, Vector3[] Normals, EngineColor[] Colors, int[] Indices)? Simplify(EngineMesh mesh, int cells)
     {
-        var vertices = mesh.Vertices;
-        var normals = mesh.Normals;
-        var colors = mesh.Colors;
-        var indices = mesh.Indices;
+        ArgumentNullException.ThrowIfNull(mesh);
+        return Simplify(mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Indices, cells);
+    }
+
+    /// <summary>The same for a mesh's arrays (safe on any thread while nobody writes them).</summary>
+    public static (Vector3[] Vertices, Vector3[] Normals, EngineColor[] Colors, int[] Indices)? Simplify(
+        Vector3[] vertices, Vector3[] normals, EngineColor[]? colors, int[] indices, int cells)
+    {
         if (indices.Length / 3 < MinTriangles || vertices.Length == 0) return null;
 
         var min = new Vector3(float.MaxValue);
@@ -72,8 +76,8 @@ public static class MeshLod
             kept.Add(b);
             kept.Add(c);
         }
-        // Not worth a second copy unless it saves at least a third of the triangles.
-        if (kept.Count == 0 || kept.Count > indices.Length * 2 / 3) return null;
+        // Not worth a second copy unless it saves at least a fifth of the triangles.
+        if (kept.Count == 0 || kept.Count > indices.Length * 4 / 5) return null;
 
         var n2 = sumP.Count;
         var outV = new Vector3[n2];

@@ -47,7 +47,10 @@ internal static class SceneShaders
         vec3 shade(vec3 albedo, vec3 glow)
         {
             vec3 col;
-            vec3 v = normalize(viewPos - fragPosition);
+            // One square root for both the view direction and the fog's distance.
+            vec3 toEye = viewPos - fragPosition;
+            float eyeDistance = sqrt(dot(toEye, toEye));
+            vec3 v = toEye / max(eyeDistance, 1e-6);
             if (unlit == 1)
             {
                 col = albedo;
@@ -75,12 +78,16 @@ internal static class SceneShaders
                 col = albedo * (sky + lightColor * diffuse) + lightColor * specular + ambient * rim;
             }
             col += emission + glow;
-            // Roll off highlights instead of clipping them: linear up to 0.8, then easing towards 1.
-            vec3 over = max(col - 0.8, 0.0);
-            col = min(col, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+            // Roll off highlights instead of clipping them: linear up to 0.8, then easing towards 1. Most pixels
+            // stay below, and a software rasteriser skips the exponentials for a block of pixels that all do.
+            if (any(greaterThan(col, vec3(0.8))))
+            {
+                vec3 over = max(col - 0.8, 0.0);
+                col = min(col, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+            }
             if (fogRange.y > fogRange.x)
             {
-                float f = clamp((length(viewPos - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+                float f = clamp((eyeDistance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
                 col = mix(col, fogColor, f);
             }
             return col;

@@ -85,10 +85,21 @@ public sealed class EnvironmentScenery : Component
         foreach (var part in parts)
         {
             if (part.spline is not { } spline) continue;
-            var props = new List<(Kind Kind, Vector3 At, float Size, int Seed)>();
+            var props = new List<(Kind Kind, Vector3 At, float Size, int Seed, int Group)>();
             DressPiece(props, spline, placed, rnd);
-            var name = $"Props {index++}";
-            if (props.Count > 0) AddChunk(name, 7, b => { foreach (var (kind, at, size, s) in props) AddProp(b, kind, at, size, new GameRandom(s)); });
+            // The props of a piece in small groups (side of the road, stretch along it, near the road or out), so
+            // the groups beside or behind the camera are left out of drawing and far ones get coarse copies while
+            // the near ones keep their detail.
+            props.Sort((x, y) => x.Group.CompareTo(y.Group));
+            for (var first = 0; first < props.Count;)
+            {
+                var end = first;
+                while (end < props.Count && props[end].Group == props[first].Group) end++;
+                var group = props.GetRange(first, end - first);
+                AddChunk($"Props {index}.{props[first].Group}", 7, b => { foreach (var (kind, at, size, s, _) in group) AddProp(b, kind, at, size, new GameRandom(s)); });
+                first = end;
+            }
+            index++;
         }
 
         var landmarks = new List<(bool Big, Vector3 At, float Size, int Seed)>();
@@ -135,7 +146,11 @@ public sealed class EnvironmentScenery : Component
         }
     }
 
-    private const int LandmarksPerChunk = 6;
+    private const int LandmarksPerChunk = 1;
+
+    /// <summary>Length of road and distance from its centre line that split a piece's props into groups.</summary>
+    private const float PropStretch = 10f;
+    private const float PropBandDistance = 12f;
 
     /// <summary>A chunk of the landscape whose mesh <paramref name="dress"/> fills on first use (segments 0: the builder's own).</summary>
     private void AddChunk(string name, int segments, Action<MeshBuilder> dress)
@@ -184,7 +199,7 @@ public sealed class EnvironmentScenery : Component
         }
     }
 
-    private void DressPiece(List<(Kind, Vector3, float, int)> props, SplinePath spline, SceneryClearance placed, GameRandom rnd)
+    private void DressPiece(List<(Kind, Vector3, float, int, int)> props, SplinePath spline, SceneryClearance placed, GameRandom rnd)
     {
         var length = spline.CalculateLength();
         if (length <= 0f) return;
@@ -206,7 +221,8 @@ public sealed class EnvironmentScenery : Component
                 if (placed.Clear(p, clearance, radius))
                 {
                     placed.Add(new Vector2(p.X, p.Z), radius);
-                    props.Add((kind, p, size, rnd.Range(0, int.MaxValue)));
+                    var group = (side < 0f ? 0 : 1) + (lateral < PropBandDistance ? 0 : 2) + 4 * (int)(s / PropStretch);
+                    props.Add((kind, p, size, rnd.Range(0, int.MaxValue), group));
                 }
                 s += spacing * rnd.Range(0.6f, 1.4f);
             }
