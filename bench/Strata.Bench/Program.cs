@@ -46,7 +46,8 @@ ReportSimulation();
 ReportWindow();
 return 0;
 
-// The window's figures (frame rate, draws, triangles, start-up), when there is a display to open it on.
+// The window's figures (frame rate, draws, triangles, start-up), when there is a display to open it on: the
+// busiest levels (most triangles in view), each for the same 300 frames, and the worst of them as the goal line.
 static void ReportWindow()
 {
     var dll = Path.Combine(Path.GetDirectoryName(RunLevel.ContentDirectory())!, "src", "Strata.Desktop", "bin", "Release", "net10.0", "strata.dll");
@@ -55,13 +56,29 @@ static void ReportWindow()
         Console.WriteLine("goal: render and start-up: skipped (needs DISPLAY and a Release build of src/Strata.Desktop)");
         return;
     }
-    var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-    foreach (var a in new[] { dll, "--bench-render", "Level12", "--seconds", "8", "--data-dir", Path.Combine(Path.GetTempPath(), "strata-bench-data") }) psi.ArgumentList.Add(a);
-    using var p = Process.Start(psi)!;
-    _ = p.StandardError.ReadToEndAsync();
-    foreach (var line in p.StandardOutput.ReadToEnd().Split('\n'))
-        if (line.StartsWith("render:", StringComparison.Ordinal) || line.StartsWith("start:", StringComparison.Ordinal)) Console.WriteLine("goal: " + line.Trim());
-    p.WaitForExit();
+    var worst = (Fps: double.MaxValue, Line: "");
+    string? start = null;
+    foreach (var level in new[] { "Level12", "Level20", "Level24", "Level29", "Level39" })
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { dll, "--bench-render", level, "--seconds", "6", "--frames", "300", "--ads", "none", "--data-dir", Path.Combine(Path.GetTempPath(), "strata-bench-data") }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        _ = p.StandardError.ReadToEndAsync();
+        foreach (var raw in p.StandardOutput.ReadToEnd().Split('\n'))
+        {
+            var line = raw.Trim();
+            if (line.StartsWith("start:", StringComparison.Ordinal)) start ??= line;
+            if (!line.StartsWith("render:", StringComparison.Ordinal)) continue;
+            Console.WriteLine(line);
+            var fps = line.Split(' ') is { Length: > 2 } words && double.TryParse(words[2], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : 0;
+            if (fps < worst.Fps) worst = (fps, line);
+        }
+        p.WaitForExit();
+    }
+    Console.WriteLine(worst.Line.Length == 0
+        ? "goal: >= 60 fps: the window did not report a frame rate"
+        : $"goal: >= 60 fps uncapped at 540x960 on every level: worst of the busiest, {worst.Line["render: ".Length..]}");
+    if (start is not null) Console.WriteLine("goal: first picture <= 0.5 s: " + start);
 }
 
 // Simulated seconds per wall second of whole level runs along their winning routes, load included: warm (a later
