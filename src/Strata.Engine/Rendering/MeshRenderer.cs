@@ -30,6 +30,13 @@ public sealed class MeshRenderer : Component, IRenderListed
     /// <summary>Draw a soft round shadow on the ground under the object.</summary>
     public bool CastShadow { get => castShadow; set => castShadow = value; }
 
+    /// <summary>
+    /// A solid panel that hides world text behind it whatever its size (its box is its shape), also the texts of
+    /// its own object. Large objects otherwise never hide text (<see cref="TextOcclusion.MaxOccluderExtent"/>),
+    /// their boxes being mostly air, and no object hides its own texts.
+    /// </summary>
+    public bool HidesText { get; set; }
+
     /// <summary>The first shared material; setting it replaces all shared materials with this one.</summary>
     public Material? SharedMaterial
     {

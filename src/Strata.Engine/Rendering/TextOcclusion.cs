@@ -6,7 +6,8 @@ namespace Strata.Engine;
 /// Whether a world-space text stands behind a nearer object, as the camera sees it. Texts are drawn over the
 /// scene, so without this a crate's number shows through the hero standing in front of it. Only compact opaque
 /// objects hide text: the road, the ground and the scenery's big panels are too large to be in front of a label
-/// in a way that matters, and a text is never hidden by the object it belongs to.
+/// in a way that matters, and a text is never hidden by the object it belongs to; a renderer marked as a solid panel
+/// (<see cref="MeshRenderer.HidesText"/>) hides what is behind it whatever its size and whoever it belongs to.
 /// </summary>
 public static class TextOcclusion
 {
@@ -25,11 +26,11 @@ public static class TextOcclusion
             if (r.Mesh is null) continue;
             var b = r.Bounds;
             var e = b.Extents;
-            if (MathF.Max(e.X, MathF.Max(e.Y, e.Z)) > MaxOccluderExtent) continue;
+            if (MathF.Max(e.X, MathF.Max(e.Y, e.Z)) > MaxOccluderExtent && !r.HidesText) continue;
             // In front of the text: the segment enters the box before reaching the label. The cheap tests come
             // first; most objects are nowhere near the line of sight.
             if (!SegmentEnters(camera, delta, b.Min, b.Max, out var t) || t >= 0.97f) continue;
-            if (r.Transform.Root != own && IsOpaque(r)) return true;
+            if ((r.Transform.Root != own || r.HidesText) && IsOpaque(r)) return true;
         }
         return false;
     }

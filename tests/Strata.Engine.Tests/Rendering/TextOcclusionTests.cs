@@ -56,4 +56,27 @@ public sealed class TextOcclusionTests
         world.Step(0.02f);
         Assert.False(TextOcclusion.IsHidden(world.RenderSettings, text, camera));
     }
+
+    [Fact]
+    public void A_large_object_marked_as_a_solid_panel_hides_the_text_behind_it()
+    {
+        var (world, text, hero, _) = Scene();
+        var camera = new Vector3(0, 1, 0);
+        hero.Transform.LocalScale = new Vector3(8, 2, 0.5f);
+        world.Step(0.02f);
+
+        hero.HidesText = true;
+        Assert.True(TextOcclusion.IsHidden(world.RenderSettings, text, camera));
+        hero.Transform.Position = new Vector3(0, 5, 8);   // lifted out of the line of sight
+        world.Step(0.02f);
+        Assert.False(TextOcclusion.IsHidden(world.RenderSettings, text, camera));
+
+        // Part of the same object as the text (a finish arch built with its stairs): the panel still hides it.
+        hero.Transform.SetParent(text.Transform.Root, true);
+        hero.Transform.Position = new Vector3(0, 1, 8);
+        world.Step(0.02f);
+        Assert.True(TextOcclusion.IsHidden(world.RenderSettings, text, camera));
+        hero.HidesText = false;
+        Assert.False(TextOcclusion.IsHidden(world.RenderSettings, text, camera));
+    }
 }
