@@ -415,12 +415,10 @@ public sealed class UiRenderer
     /// <summary>A rectangle of the element's y-up frame in the y-down frame it is drawn in.</summary>
     private static Rectangle Down(Strata.Engine.Rect r) => new(r.X, -(r.Y + r.Height), r.Width, r.Height);
 
-    private static Color ToRaylib(EngineColor c, float alpha) =>
-        new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(alpha));
+    private static Color ToRaylib(EngineColor c, float alpha) => RaylibColors.ToRaylib(c.WithAlpha(alpha));
 
     private static Color Shade(Color c, float k) => new((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);
 
-    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(float.IsNaN(v) ? 0f : v, 0f, 1f) * 255f);
 
     private static int[] Codepoints()
     {

@@ -65,7 +65,7 @@ internal static class CrossReferences
 
     /// <summary>The scene fields of a component type marked required (asked once per type: every load checks them all).</summary>
     private static FieldInfo[] RequiredFields(Type type) =>
-        Required.TryGetValue(type, out var fields) ? fields : Required.GetOrAdd(type, t => [.. SceneFields.For(t).Where(f => f.IsDefined(typeof(RequiredAttribute)))]);
+        Required.GetOrAdd(type, static t => [.. SceneFields.For(t).Where(f => f.IsDefined(typeof(RequiredAttribute)))]);
 
     private static bool InRange(SceneFileLoader loader, SceneRangeAttribute range, object? value, string path)
     {

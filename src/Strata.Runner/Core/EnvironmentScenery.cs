@@ -105,13 +105,12 @@ public sealed class EnvironmentScenery : Component
         var landmarks = new List<(bool Big, Vector3 At, float Size, int Seed)>();
         DressHorizon(landmarks, min, max, placed, rnd);
         var look = theme;
-        // The landmarks in bands along the course, a few to a mesh, so the bands behind the camera or beyond the
-        // fog are left out of drawing instead of the whole ring being drawn every frame.
-        landmarks.Sort((x, y) => x.At.Z.CompareTo(y.At.Z));
-        for (var first = 0; first < landmarks.Count; first += LandmarksPerChunk)
+        // One landmark to a mesh, so the ones behind the camera or beyond the fog are left out of drawing instead of
+        // the whole ring being drawn every frame.
+        for (var i = 0; i < landmarks.Count; i++)
         {
-            var band = landmarks.GetRange(first, Math.Min(LandmarksPerChunk, landmarks.Count - first));
-            AddChunk($"Horizon {first / LandmarksPerChunk}", 9, b => { foreach (var (big, at, size, s) in band) AddLandmark(look, b, big, at, size, new GameRandom(s)); });
+            var (big, at, size, seed) = landmarks[i];
+            AddChunk($"Horizon {i}", 9, b => AddLandmark(look, b, big, at, size, new GameRandom(seed)));
         }
 
         // The ground goes last: drawn after everything standing on it, most of it hidden there is never shaded.
@@ -145,8 +144,6 @@ public sealed class EnvironmentScenery : Component
                 if (r.SharedMaterial is { Name: "Road" } m) r.SharedMaterial = new Material("Road", tint, m.Shader);
         }
     }
-
-    private const int LandmarksPerChunk = 1;
 
     /// <summary>Length of road and distance from its centre line that split a piece's props into groups.</summary>
     private const float PropStretch = 10f;
