@@ -15,6 +15,9 @@ internal static class KillRound
     public const string FloatKey = "counter-float";
     public const string StringKey = "counter-text";
 
+    // The counter of a folder that was never saved to. The child counts from 1, so it never stores this.
+    private const int NoSave = -1;
+
     private static readonly TimeSpan ReadyTimeout = TimeSpan.FromSeconds(30);
 
     /// <summary>
@@ -23,9 +26,10 @@ internal static class KillRound
     /// </summary>
     public static KillRoundResult Run(string folder, int killDelayMs, Func<string, int, ProcessStartInfo>? childStart = null)
     {
-        // What the store holds now is the floor: a kill must never take it backwards.
-        int before = Preferences.Open(folder).GetInt(IntKey);
-        int start = before + 1;
+        // What the store holds now is the floor: a kill must never take it backwards. A fresh folder's
+        // floor is "nothing saved", which a kill before the child's first save rightly leaves as it is.
+        int before = Preferences.Open(folder).GetInt(IntKey, NoSave);
+        int start = Math.Max(before, 0) + 1;
 
         int lastAcknowledged = before;
         int acknowledged = 0;
@@ -81,14 +85,18 @@ internal static class KillRound
         child.Kill();
         child.WaitForExit(); // also drains the output still in the pipe
 
-        return Verify(folder, lastAcknowledged, acknowledged);
+        return Verify(folder, lastAcknowledged, acknowledged == 0 ? start : lastAcknowledged + 1, acknowledged);
     }
 
-    private static KillRoundResult Verify(string folder, int lastAcknowledged, int acknowledged)
+    /// <summary>
+    /// The store must hold the last acknowledged save (<see cref="NoSave"/> when there was none) or
+    /// <paramref name="next"/>, the one save that may have finished before the kill without being acknowledged.
+    /// </summary>
+    private static KillRoundResult Verify(string folder, int lastAcknowledged, int next, int acknowledged)
     {
         var warnings = new List<string>();
         Preferences store = Preferences.Open(folder, warnings.Add);
-        int value = store.GetInt(IntKey, -1);
+        int value = store.GetInt(IntKey, NoSave);
         bool fromBackup = warnings.Exists(w => w.Contains("loaded the backup", StringComparison.Ordinal));
 
         string? failure = null;
@@ -96,13 +104,14 @@ internal static class KillRound
         {
             failure = "the store needed recovery: " + store.RecoveryNotice;
         }
-        else if (value < lastAcknowledged || value > lastAcknowledged + 1)
+        else if (value != lastAcknowledged && value != next)
         {
-            // One save past the last acknowledged one may have finished before the kill.
-            failure = $"counter is {value}, the last acknowledged save was {lastAcknowledged}";
+            failure = lastAcknowledged == NoSave
+                ? $"counter is {value}, nothing was saved before or acknowledged and the first save would be {next}"
+                : $"counter is {value}, the last acknowledged save was {lastAcknowledged}";
         }
-        else if (store.GetFloat(FloatKey, -1f) != value
-            || store.GetString(StringKey) != value.ToString(CultureInfo.InvariantCulture))
+        else if (value == NoSave ? store.HasKey(FloatKey) || store.HasKey(StringKey)
+            : store.GetFloat(FloatKey, -1f) != value || store.GetString(StringKey) != value.ToString(CultureInfo.InvariantCulture))
         {
             failure = $"values from different saves mixed: {value}, {store.GetFloat(FloatKey, -1f)}, \"{store.GetString(StringKey)}\"";
         }
@@ -111,7 +120,7 @@ internal static class KillRound
             failure = "an unreadable file was found and kept aside";
         }
 
-        return new KillRoundResult(failure, acknowledged, value == lastAcknowledged + 1, fromBackup);
+        return new KillRoundResult(failure, acknowledged, value == next && value != lastAcknowledged, fromBackup);
     }
 
     private static ProcessStartInfo ChildStartInfo(string folder, int start)

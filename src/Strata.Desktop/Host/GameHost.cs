@@ -123,8 +123,9 @@ public static class GameHost
 
     private static string? ReadOrNull(string path)
     {
+        // An unreadable file is the store's to report and keep aside; the recording just starts without it.
         try { return File.Exists(path) ? File.ReadAllText(path) : null; }
-        catch (IOException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     private static string SeedReplayFolder(SessionHeader header)

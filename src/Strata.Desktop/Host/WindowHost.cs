@@ -366,10 +366,10 @@ internal sealed class WindowHost
         Raylib.DrawTextEx(_ui.Font, text, new Vector2(12, height - 54), 20, 0, new Color(150, 255, 170, 255));
     }
 
-    /// <summary>Tells the player, for a few seconds, that the saved progress had to be recovered.</summary>
+    /// <summary>Tells the player, for a few seconds, that a saved file had to be recovered, that saving fails, or that it works again.</summary>
     private void DrawNotice()
     {
-        if (_world.Preferences.RecoveryNotice is not { } notice || _world.Time.UnscaledTime > 10f) return;
+        if (_session.Shell.Saving.NoticeAt(_world.Time.UnscaledTime) is not { } notice) return;
         var size = MathF.Max(12f, _box.Width / 34f);
         var font = _ui.Font;
         var lines = WrapNotice(notice, font, size, _box.Width - 32);
@@ -380,10 +380,13 @@ internal sealed class WindowHost
     }
 
     private List<string>? _noticeLines;
+    private string? _noticeWrapped;
+    private float _noticeWidth;
 
+    /// <summary>The notice cut into lines; worked out again only when the text or the width changes.</summary>
     private List<string> WrapNotice(string text, Font font, float size, float width)
     {
-        if (_noticeLines is not null) return _noticeLines;
+        if (_noticeLines is not null && ReferenceEquals(text, _noticeWrapped) && width == _noticeWidth) return _noticeLines;
         var lines = new List<string>();
         var line = "";
         foreach (var word in text.Split(' '))
@@ -397,6 +400,7 @@ internal sealed class WindowHost
             else line = candidate;
         }
         if (line.Length > 0) lines.Add(line);
+        (_noticeWrapped, _noticeWidth) = (text, width);
         return _noticeLines = lines;
     }
 

@@ -23,6 +23,12 @@ namespace Strata.Engine;
 /// (<c>prefs.json.corrupt-&lt;UTC time&gt;</c>), never deleted; the backup is used when the main
 /// file is unreadable, and <see cref="RecoveryNotice"/> tells the player what happened.
 /// </para>
+/// <para>
+/// A save the disk refuses (full, read-only, a folder in the way) leaves the files as they were and
+/// keeps the values in memory; <see cref="RetryIfDue"/> tries it again every
+/// <see cref="RetrySeconds"/> until it lands. The first failure and the first success after it
+/// each raise a message for the player (<see cref="Notice"/>, counted by <see cref="NoticeCount"/>).
+/// </para>
 /// </remarks>
 public sealed class Preferences
 {
@@ -32,8 +38,15 @@ public sealed class Preferences
     /// <summary>Name of the previous good copy, kept beside <see cref="FileName"/>.</summary>
     public const string BackupFileName = FileName + ".bak";
 
+    /// <summary>Seconds between two tries of a save the disk refused.</summary>
+    public const float RetrySeconds = 3f;
+
     private const string DataFolderName = "strata-run";
     private const string AsideMarker = ".corrupt-";
+
+    // The start-up write check's file; a fixed name, so that one left by a game killed during the
+    // check is reused and removed by the next start.
+    private const string WriteCheckName = ".write-check";
 
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly Action<string>? _onWarning;
@@ -42,11 +55,22 @@ public sealed class Preferences
     // itself, so it is safe to turn into the backup on the next save.
     private bool _mainIsGood;
 
-    private readonly string _fileName;
+    // The player has been told that saving fails (by the open or by a failed save) and not yet that it works again.
+    private bool _toldSavingFails;
 
-    private Preferences(string? dataDirectory, Action<string>? onWarning, string fileName = FileName)
+    // When the next try of a refused save is due; NaN until the first tick after the failure.
+    private float _retryAt = float.NaN;
+
+    // Set during a timed retry: a failure the log has already reported is not reported again every few seconds.
+    private bool _quietFailure;
+
+    private readonly string _fileName;
+    private readonly PreferencesContent _content;
+
+    private Preferences(string? dataDirectory, Action<string>? onWarning, string fileName = FileName, PreferencesContent content = PreferencesContent.Progress)
     {
         _fileName = fileName;
+        _content = content;
         DataDirectory = dataDirectory;
         _onWarning = onWarning;
         _values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
@@ -69,6 +93,18 @@ public sealed class Preferences
 
     /// <summary>True when the data folder could not be written at open: nothing will be saved (the player is told in <see cref="RecoveryNotice"/>).</summary>
     public bool CannotSave { get; private set; }
+
+    /// <summary>True when the last save failed: the values wait in memory for <see cref="RetryIfDue"/> or the next save.</summary>
+    public bool SaveFailing { get; private set; }
+
+    /// <summary>
+    /// The latest message for the player: what the open recovered (<see cref="RecoveryNotice"/>), that a save
+    /// failed, or that saving works again. Null until there is one.
+    /// </summary>
+    public string? Notice { get; private set; }
+
+    /// <summary>How many messages <see cref="Notice"/> has carried; a change means a new one to show.</summary>
+    public int NoticeCount { get; private set; }
 
     /// <summary>
     /// The default data folder: the user's local application data folder plus "strata-run"
@@ -120,18 +156,30 @@ public sealed class Preferences
     public static Preferences Open(string dataDirectory, Action<string>? onWarning = null) => Open(dataDirectory, FileName, onWarning);
 
     /// <summary>Opens a store of its own file <paramref name="fileName"/> in <paramref name="dataDirectory"/>, saved and recovered the same way.</summary>
-    public static Preferences Open(string dataDirectory, string fileName, Action<string>? onWarning = null)
+    /// <param name="dataDirectory">The folder of the file.</param>
+    /// <param name="fileName">The file's name in it.</param>
+    /// <param name="onWarning">Receives log lines about recoveries and failed saves.</param>
+    /// <param name="content">What the file holds; the player's messages name it.</param>
+    public static Preferences Open(string dataDirectory, string fileName, Action<string>? onWarning = null, PreferencesContent content = PreferencesContent.Progress)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
-        var preferences = new Preferences(Path.GetFullPath(dataDirectory), onWarning, fileName);
+        var preferences = new Preferences(Path.GetFullPath(dataDirectory), onWarning, fileName, content);
         preferences.Load();
         if (!CanWrite(preferences.DataDirectory!))
         {
             preferences.CannotSave = true;
-            const string notice = "Your progress will not be saved: the game's data folder cannot be written.";
+            preferences._toldSavingFails = true;
+            string notice = content == PreferencesContent.Settings
+                ? "Your settings will not be saved: the game's settings folder cannot be written."
+                : "Your progress will not be saved: the game's data folder cannot be written.";
             preferences.RecoveryNotice = preferences.RecoveryNotice is null ? notice : preferences.RecoveryNotice + " " + notice;
-            preferences.Warn("Preferences: " + preferences.DataDirectory + " cannot be written; progress will not be saved.");
+            preferences.Warn("Preferences: " + preferences.DataDirectory + " cannot be written; " + preferences.Noun + " will not be saved.");
+        }
+
+        if (preferences.RecoveryNotice is { } recovery)
+        {
+            preferences.Tell(recovery);
         }
 
         return preferences;
@@ -205,8 +253,46 @@ public sealed class Preferences
     public bool Flush() => !IsDirty || Save();
 
     /// <summary>
-    /// Writes all values to disk atomically. On an IO error the values stay in memory, the store
-    /// stays dirty, a warning is reported and false is returned; it never throws for disk trouble.
+    /// Call every frame with a clock in seconds (any clock that only goes forward). While a save the
+    /// disk refused is pending, tries it again every <see cref="RetrySeconds"/>; otherwise it does nothing
+    /// and allocates nothing.
+    /// </summary>
+    /// <returns>True when a pending save was written by this call.</returns>
+    public bool RetryIfDue(float now)
+    {
+        if (!SaveFailing || !IsDirty)
+        {
+            return false;
+        }
+
+        if (float.IsNaN(_retryAt))
+        {
+            _retryAt = now + RetrySeconds;
+            return false;
+        }
+
+        if (now < _retryAt)
+        {
+            return false;
+        }
+
+        _retryAt = now + RetrySeconds;
+        _quietFailure = true;
+        try
+        {
+            return Save();
+        }
+        finally
+        {
+            _quietFailure = false;
+        }
+    }
+
+    /// <summary>
+    /// Writes all values to disk atomically. On an IO error the files stay as they were, the values
+    /// stay in memory, the store stays dirty, a warning is reported and false is returned; it never
+    /// throws for disk trouble. The first failure tells the player (<see cref="Notice"/>), and so
+    /// does the first success after failures.
     /// </summary>
     public bool Save()
     {
@@ -216,12 +302,43 @@ public sealed class Preferences
             return true;
         }
 
-        string mainPath = Path.Combine(DataDirectory, _fileName);
-        string tempPath = Path.Combine(DataDirectory, _fileName + ".tmp");
+        if (TryWrite())
+        {
+            SaveFailing = false;
+            _retryAt = float.NaN;
+            if (_toldSavingFails)
+            {
+                _toldSavingFails = false;
+                Tell(_content == PreferencesContent.Settings
+                    ? "Saving works again: your settings are saved."
+                    : "Saving works again: your progress is saved.");
+            }
+
+            return true;
+        }
+
+        SaveFailing = true;
+        if (!_toldSavingFails)
+        {
+            _toldSavingFails = true;
+            Tell(_content == PreferencesContent.Settings
+                ? "Your settings could not be saved (the disk may be full or the folder read-only). The game keeps them and saves them as soon as it can."
+                : "Your progress could not be saved (the disk may be full or the folder read-only). The game keeps it and saves it as soon as it can.");
+        }
+
+        return false;
+    }
+
+    private bool TryWrite()
+    {
+        string folder = DataDirectory!;
+
+        string mainPath = Path.Combine(folder, _fileName);
+        string tempPath = Path.Combine(folder, _fileName + ".tmp");
         byte[] bytes = PreferencesFormat.Serialize(_values);
         try
         {
-            Directory.CreateDirectory(DataDirectory);
+            Directory.CreateDirectory(folder);
             DurableFile.WriteAndFlush(tempPath, bytes);
             if (File.Exists(mainPath))
             {
@@ -229,30 +346,43 @@ public sealed class Preferences
                 {
                     // The good main file becomes the backup in one rename; until the next rename
                     // lands, the backup is that complete copy.
-                    File.Move(mainPath, Path.Combine(DataDirectory, _fileName + ".bak"), overwrite: true);
-                    DurableFile.SyncFolder(DataDirectory);
+                    File.Move(mainPath, Path.Combine(folder, _fileName + ".bak"), overwrite: true);
+                    DurableFile.SyncFolder(folder);
                 }
-                else
+                else if (KeepAside(mainPath, "it could not be read when the game started") is null)
                 {
-                    // A main file we could not read (and could not move aside on open): try again
-                    // to keep it; if that fails it is replaced, which loses nothing good.
-                    _ = KeepAside(mainPath, "it could not be read when the game started");
+                    // A main file we could not read (and could not move aside on open) is never
+                    // written over: it may be good progress the game just could not open.
+                    throw new IOException(mainPath + " could not be read and cannot be moved aside, so it is not replaced.");
                 }
             }
 
             File.Move(tempPath, mainPath, overwrite: true);
-            DurableFile.SyncFolder(DataDirectory);
+            DurableFile.SyncFolder(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(tempPath);
-            Warn("Preferences: could not save " + mainPath + ": " + e.Message);
+            if (!_quietFailure)
+            {
+                Warn("Preferences: could not save " + mainPath + ": " + e.Message);
+            }
+
             return false;
         }
 
         _mainIsGood = true;
         IsDirty = false;
         return true;
+    }
+
+    private string Noun => _content == PreferencesContent.Settings ? "settings" : "progress";
+
+    private void Tell(string notice)
+    {
+        Notice = notice;
+        NoticeCount++;
+        Warn("Preferences: " + notice);
     }
 
     private void Set(string key, PreferenceValue value)
@@ -298,8 +428,7 @@ public sealed class Preferences
             }
             else
             {
-                RecoveryNotice = "Your saved progress could not be read; restored the last backup." + KeptSentence(mainAside, null);
-                Warn("Preferences: " + RecoveryNotice);
+                RecoveryNotice = "Your saved " + Noun + " could not be read; restored the last backup." + KeptSentence(mainAside, null);
             }
 
             return;
@@ -307,8 +436,9 @@ public sealed class Preferences
 
         if (mainProblem is not null || backupProblem is not null)
         {
-            RecoveryNotice = "Your saved progress could not be read; starting fresh." + KeptSentence(mainAside, backupAside);
-            Warn("Preferences: " + RecoveryNotice);
+            RecoveryNotice = "Your saved " + Noun + " could not be read; "
+                + (_content == PreferencesContent.Settings ? "using the default settings." : "starting fresh.")
+                + KeptSentence(mainAside, backupAside);
         }
     }
 
@@ -428,22 +558,38 @@ public sealed class Preferences
         return only is null ? "" : " The unreadable file was kept as " + Path.GetFileName(only) + ".";
     }
 
-    /// <summary>Whether a file can be made in <paramref name="folder"/> (created if missing); tried with a throw-away file.</summary>
+    /// <summary>
+    /// Whether a file can be made in <paramref name="folder"/> (created if missing); tried with a throw-away
+    /// file of a fixed name, so that one left behind by a game killed during the check goes at the next start.
+    /// Check files of older builds (named after their process) are removed too.
+    /// </summary>
     private static bool CanWrite(string folder)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            string probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            RemoveOldWriteChecks(folder);
+            string probe = Path.Combine(folder, WriteCheckName);
+
+            // Shared, so that two games opening the same folder at once do not fail each other's check.
+            using (new FileStream(probe, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1))
             {
             }
 
+            File.Delete(probe);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
+        }
+    }
+
+    private static void RemoveOldWriteChecks(string folder)
+    {
+        foreach (string old in Directory.EnumerateFiles(folder, WriteCheckName + "-*"))
+        {
+            TryDelete(old);
         }
     }
 

@@ -30,6 +30,9 @@ public sealed partial class GameShell : Component
 
     public PlayerSettings Settings => _settings;
 
+    /// <summary>Retries of refused saves and the messages about the saved files the screen shows.</summary>
+    public SaveWatch Saving { get; } = new();
+
     /// <summary>The pause menu (or a screen under it) is up.</summary>
     public bool MenuOpen { get; private set; }
     public bool SettingsOpen => _settingsPanel is { ActiveSelf: true };
@@ -118,6 +121,7 @@ public sealed partial class GameShell : Component
         UpdateMenuButton();
         UpdateFps();
         UpdateMusic();
+        Saving.Update(World, _settings);
     }
 
     private void UpdateMenuButton()

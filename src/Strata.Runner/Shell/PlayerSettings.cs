@@ -39,7 +39,8 @@ public sealed class PlayerSettings
     public static PlayerSettings InMemory() => new(Preferences.InMemory());
 
     /// <summary>Opens the settings file in <paramref name="folder"/>; a damaged file is kept aside and the defaults (or the backup) are used.</summary>
-    public static PlayerSettings Open(string folder, Action<string>? onWarning = null) => new(Preferences.Open(folder, FileName, onWarning));
+    public static PlayerSettings Open(string folder, Action<string>? onWarning = null) =>
+        new(Preferences.Open(folder, FileName, onWarning, PreferencesContent.Settings));
 
     public Preferences Store => _store;
     public string? FilePath => _store.FilePath;

@@ -45,4 +45,16 @@ public sealed class PreferencesBlockedFileTests : IDisposable
         Assert.Contains(_warnings, w => w.Contains("cannot be written", StringComparison.Ordinal));
         Assert.False(Preferences.Open(_folder.Path).CannotSave);
     }
+
+    [Fact]
+    public void The_start_up_write_check_leaves_nothing_and_clears_what_a_game_killed_during_it_left()
+    {
+        File.WriteAllText(_folder.File(".write-check"), "");
+        File.WriteAllText(_folder.File(".write-check-4242"), "");
+
+        var prefs = Preferences.Open(_folder.Path, _warnings.Add);
+
+        Assert.False(prefs.CannotSave);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, ".write-check*"));
+    }
 }

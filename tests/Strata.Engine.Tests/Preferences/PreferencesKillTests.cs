@@ -34,6 +34,37 @@ public sealed class PreferencesKillTests : IDisposable
         Assert.True(acknowledgedInAll > 0, "the child never got to save, so no kill hit a save");
     }
 
+    /// <summary>
+    /// The checker itself, against children that only pretend to save: a kill before the first save of a fresh folder
+    /// is a correct outcome, and an acknowledged save that is not on the disk is a loss, however the folder started.
+    /// </summary>
+    [Theory]
+    [InlineData(null, "echo ready", null)]
+    [InlineData(null, "echo ready; echo saved 1", "counter is -1, the last acknowledged save was 1")]
+    [InlineData(5, "echo ready", null)]
+    [InlineData(5, "echo ready; echo saved 6", "counter is 5, the last acknowledged save was 6")]
+    public void A_round_passes_a_kill_before_any_save_and_fails_an_acknowledged_save_that_is_missing(int? saved, string script, string? failure)
+    {
+        if (saved is { } value)
+        {
+            Preferences prefs = Preferences.Open(_folder.Path);
+            prefs.SetInt(KillRound.IntKey, value);
+            prefs.SetFloat(KillRound.FloatKey, value);
+            prefs.SetString(KillRound.StringKey, value.ToString(CultureInfo.InvariantCulture));
+            Assert.True(prefs.Save());
+        }
+
+        KillRoundResult result = KillRound.Run(_folder.Path, 100, (_, _) => new ProcessStartInfo("/bin/sh")
+        {
+            ArgumentList = { "-c", script + "; exec sleep 60" },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        });
+
+        Assert.Equal(failure, result.Failure);
+    }
+
     private static ProcessStartInfo ChildStartInfo(string folder, int start)
     {
         var info = new ProcessStartInfo(DotnetHost())
