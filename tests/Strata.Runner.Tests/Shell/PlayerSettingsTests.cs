@@ -52,8 +52,10 @@ public sealed class PlayerSettingsTests : IDisposable
 
         Assert.Equal(withBackup ? FrameCap.Fps30 : FrameCap.VSync, back.FrameCap);
         Assert.False(back.ShowFps);
-        Assert.NotNull(back.RecoveryNotice);
-        Assert.NotEmpty(warnings);
+        // The player is told about the settings, not about the progress kept elsewhere.
+        Assert.Equal(withBackup ? "Your saved settings could not be read; restored the last backup."
+            : "Your saved settings could not be read; using the default settings.", back.RecoveryNotice![..(back.RecoveryNotice!.IndexOf('.') + 1)]);
+        Assert.DoesNotContain("progress", string.Join("\n", warnings), StringComparison.Ordinal);
         Assert.Contains(Directory.GetFiles(_dir), f => Path.GetFileName(f).StartsWith(PlayerSettings.FileName + ".corrupt-", StringComparison.Ordinal));
     }
 }
