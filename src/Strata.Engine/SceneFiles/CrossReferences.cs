@@ -19,6 +19,9 @@ internal static class CrossReferences
             var build = loader.Library.BuildOrder;
             switch (value)
             {
+                case null when FieldNullability.RefusesNull(FieldNullability.Of(field)):
+                    loader.Error(path, "expected a scene name, got null");
+                    return false;
                 case string name when !Contains(build, name):
                     loader.Error(path, UnknownScene(name, build));
                     return false;
@@ -26,8 +29,8 @@ internal static class CrossReferences
                     var ok = true;
                     for (var i = 0; i < names.Length; i++)
                     {
-                        if (Contains(build, names[i])) continue;
-                        loader.Error(JsonPath.Index(path, i), UnknownScene(names[i], build));
+                        if (names[i] is not null && Contains(build, names[i])) continue;
+                        loader.Error(JsonPath.Index(path, i), names[i] is null ? "expected a scene name, got null" : UnknownScene(names[i], build));
                         ok = false;
                     }
                     return ok;

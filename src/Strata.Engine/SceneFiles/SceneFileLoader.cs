@@ -386,7 +386,7 @@ internal sealed class SceneFileLoader
         foreach (var p in _pending)
         {
             _settingOrder = p.Order;
-            if (!_values.TryRead(p.Value, p.Field.FieldType, p.Path, p.Owner, out var value)) continue;
+            if (!_values.TryRead(p.Value, p.Field.FieldType, p.Path, p.Owner, out var value, FieldNullability.Of(p.Field))) continue;
             if (!CrossReferences.Acceptable(this, p.Field, value, p.Path)) continue;
             try
             {
