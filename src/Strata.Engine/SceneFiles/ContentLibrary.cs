@@ -120,7 +120,7 @@ public sealed class ContentLibrary : ISceneSource
     {
         ArgumentNullException.ThrowIfNull(world);
         var root = FindTemplate(world, name, world.Log.Error, out _);
-        if (root is null) world.Log.Error($"unknown template '{name}' (no file {Label(TemplatesFolder, name)}){Spelling.Hint(name, TemplateNames)}");
+        if (root is null) world.Log.Error($"unknown template {MessageText.Quote(name)} (no file {Label(TemplatesFolder, name)}){Spelling.Hint(name, TemplateNames)}");
         return root;
     }
 
@@ -152,7 +152,7 @@ public sealed class ContentLibrary : ISceneSource
         var label = Label(ScenesFolder, name);
         if (!IsPlainName(name))
         {
-            report($"{label}: '{name}' is not a scene name");
+            report($"{label}: {MessageText.Quote(name)} is not a scene name");
             return;
         }
         using var doc = ContentFile.Read(FilePath(ScenesFolder, name), label, report);
@@ -210,7 +210,7 @@ public sealed class ContentLibrary : ISceneSource
             return (order, errors);
         }
         foreach (var p in root.EnumerateObject())
-            if (p.Name != "scenes") errors.Add($"{BuildFile}: {JsonPath.Child("", p.Name)}: unknown key '{p.Name}' (build.json holds only \"scenes\")");
+            if (p.Name != "scenes") errors.Add($"{BuildFile}: {JsonPath.Child("", p.Name)}: unknown key {MessageText.Quote(p.Name)} (build.json holds only \"scenes\")");
         if (!root.TryGetProperty("scenes", out var scenes))
         {
             errors.Add($"{BuildFile}: $: missing \"scenes\"");
@@ -239,12 +239,12 @@ public sealed class ContentLibrary : ISceneSource
             var name = item.GetString()!;
             if (!IsPlainName(name))
             {
-                errors.Add($"{BuildFile}: {path}: '{name}' is not a scene name (write the file name without folder or .json)");
+                errors.Add($"{BuildFile}: {path}: {MessageText.Quote(name)} is not a scene name (write the file name without folder or .json)");
                 continue;
             }
             if (!seen.Add(name))
             {
-                errors.Add($"{BuildFile}: {path}: scene '{name}' is listed twice");
+                errors.Add($"{BuildFile}: {path}: scene {MessageText.Quote(name)} is listed twice");
                 continue;
             }
             order.Add(name);

@@ -87,5 +87,5 @@ internal static class CrossReferences
     }
 
     private static string UnknownScene(string name, IReadOnlyList<string> build) =>
-        $"'{name}' is not a scene of the build (build.json){Spelling.Hint(name.Trim(), build)}";
+        $"{MessageText.Quote(name)} is not a scene of the build (build.json){Spelling.Hint(name.Trim(), build)}";
 }

@@ -159,7 +159,7 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
         {
             var part = flags ? raw.Trim() : raw;
             if (Array.IndexOf(names, part) < 0)
-                return Fail(path, $"unknown {type.Name} value '{part}'{Spelling.Hint(part, names)} (expected one of {string.Join(", ", names)})");
+                return Fail(path, $"unknown {type.Name} value {MessageText.Quote(part)}{Spelling.Hint(part, names)} (expected one of {string.Join(", ", names)})");
             bits |= Convert.ToInt64(Enum.Parse(type, part), System.Globalization.CultureInfo.InvariantCulture);
         }
         value = Enum.ToObject(type, bits);
@@ -191,7 +191,7 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
             foreach (var p in json.EnumerateObject())
             {
                 var k = Array.IndexOf(axes, p.Name);
-                if (k < 0) ok = Fail(JsonPath.Child(path, p.Name), $"unknown key '{p.Name}' (expected {string.Join(", ", axes)})");
+                if (k < 0) ok = Fail(JsonPath.Child(path, p.Name), $"unknown key {MessageText.Quote(p.Name)} (expected {string.Join(", ", axes)})");
                 else if (TryNumber(p.Value, out var d) && float.IsFinite((float)d)) values[k] = (float)d;
                 else ok = Expected(JsonPath.Child(path, p.Name), "a number", p.Value);
             }
@@ -287,8 +287,8 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
                 var target = json.GetString()!;
                 if (!IsPath(target)) return Expected(path, ReferenceForms, json);
                 var go = loader.ResolvePath(target, owner);
-                if (go is null) return Fail(path, $"missing reference '{target}'");
-                return Pick(go, type, null, path, $"'{target}'", out value);
+                if (go is null) return Fail(path, $"missing reference {MessageText.Quote(target)}");
+                return Pick(go, type, null, path, $"{MessageText.Quote(target)}", out value);
             }
             case JsonValueKind.Object:
                 return TryReadReferenceObject(json, type, path, owner, out value);
@@ -304,7 +304,7 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
         var ok = true;
         foreach (var p in json.EnumerateObject())
             if (Array.IndexOf(ReferenceKeys, p.Name) < 0)
-                ok = Fail(JsonPath.Child(path, p.Name), $"unknown key '{p.Name}'{Spelling.Hint(p.Name, ReferenceKeys)} (a reference has \"ref\" or \"template\", and may have \"component\")");
+                ok = Fail(JsonPath.Child(path, p.Name), $"unknown key {MessageText.Quote(p.Name)}{Spelling.Hint(p.Name, ReferenceKeys)} (a reference has \"ref\" or \"template\", and may have \"component\")");
         var hasRef = json.TryGetProperty("ref", out var refJson);
         var hasTemplate = json.TryGetProperty("template", out var templateJson);
         if (hasRef == hasTemplate) return Fail(path, "a reference object needs exactly one of \"ref\" and \"template\"");
@@ -324,8 +324,8 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
                 return Expected(refPath, "a path like \"/Root/Child\", \"./Child\" or \"../Sibling\"", refJson);
             var target = refJson.GetString()!;
             var go = loader.ResolvePath(target, owner);
-            if (go is null) return Fail(refPath, $"missing reference '{target}'");
-            return Pick(go, type, componentType, path, $"'{target}'", out value);
+            if (go is null) return Fail(refPath, $"missing reference {MessageText.Quote(target)}");
+            return Pick(go, type, componentType, path, $"{MessageText.Quote(target)}", out value);
         }
 
         var templatePath = JsonPath.Child(path, "template");
@@ -333,7 +333,7 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
         var name = templateJson.GetString()!;
         var root = loader.TemplateForReference(name, templatePath);
         if (root is null) return false;
-        return Pick(root, type, componentType, path, $"template '{name}'", out value);
+        return Pick(root, type, componentType, path, $"template {MessageText.Quote(name)}", out value);
     }
 
     private static bool IsPath(string s) =>

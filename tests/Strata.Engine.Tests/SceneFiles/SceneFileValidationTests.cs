@@ -51,6 +51,9 @@ public sealed class SceneFileValidationTests
         { Level, ProbeScene("\"template\": {\"template\": \"Cheeer\"}"), $"{Fields}.template.template: unknown template 'Cheeer' (did you mean 'Cheer'?)" },
         { Level, ProbeScene("\"template\": {\"ref\": \"/Hero\", \"template\": \"Cheer\"}"), $"{Fields}.template: a reference object needs exactly one of \"ref\" and \"template\"" },
         { Level, Scene("""{"name": "A", "components": [{"type": "Gmae"}]}"""), "scenes/Level.json: objects[0].components[0].type: unknown component type 'Gmae'" },
+        // A value read from the file is quoted on one line, cut short when long.
+        { Level, Scene("""{"name": "A", "components": [{"type": "Gm\nae"}]}"""), "scenes/Level.json: objects[0].components[0].type: unknown component type 'Gm\\nae'" },
+        { Level, ProbeScene($"\"target\": \"/{new string('x', 100)}\""), $"{Fields}.target: missing reference '/{new string('x', 59)}...'" },
         { Level, Scene("""{"name": "A", "components": [{"fields": {}}]}"""), "scenes/Level.json: objects[0].components[0]: missing \"type\"" },
         { Level, Scene("""{"name": "A", "postion": [0, 0, 0]}"""), "scenes/Level.json: objects[0].postion: unknown key 'postion' (did you mean 'position'?)" },
         { Level, Scene("""{"name": "A", "scale": "big"}"""), "scenes/Level.json: objects[0].scale: expected [x, y, z] or {\"x\": .., \"y\": .., \"z\": ..}, got \"big\"" },
@@ -102,6 +105,7 @@ public sealed class SceneFileValidationTests
 
         var error = Assert.Single(errors);
         Assert.Contains(expected, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class SceneFuzzTests
 
     private static readonly string[] Strings =
         ["Probe", "Marker", "Portal", "AwakeProbe", "ExplodingComponent", "Cheer", "Robot", "Level", "Level ", ".", "..", "/A", "/A/B", "./B",
-         "../A", "/Nobody", "Middle", "#ff8800", "#12", "", "é€×", "\u0000", new string('x', 300)];
+         "../A", "/Nobody", "Middle", "#ff8800", "#12", "", "é€×", "\u0000", "Le\nvel", new string('x', 300)];
 
     private static int Iterations =>
         int.TryParse(Environment.GetEnvironmentVariable("STRATA_FUZZ_ITERATIONS"), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 300;
@@ -49,7 +49,10 @@ public sealed class SceneFuzzTests
             folder.Scene("Fuzz", json);
             var errors = library.ValidateScene("Fuzz");
             foreach (var e in errors)
+            {
                 Assert.True(e.StartsWith("scenes/Fuzz.json: ", StringComparison.Ordinal) || e.StartsWith("templates/", StringComparison.Ordinal), e);
+                Assert.True(e.IndexOfAny(['\n', '\r']) < 0, e);
+            }
 
             var world = new World();
             var logged = new List<string>();
