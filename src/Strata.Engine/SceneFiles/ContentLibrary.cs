@@ -54,10 +54,16 @@ public sealed class ContentLibrary : ISceneSource
 
     /// <summary>
     /// The content directory to use: the one after <c>--content DIR</c> (or <c>--content=DIR</c>) in
-    /// <paramref name="args"/>, else the nearest <c>content</c> folder with a build.json next to the program or
-    /// above the working directory, else <c>./content</c>.
+    /// <paramref name="args"/>; else, when the working directory lies in a checkout of the game (a folder above it
+    /// holds Strata.slnx and content/build.json), that checkout's content, so that what is played and validated is
+    /// the file as last edited rather than the copy made at build time; else the nearest <c>content</c> folder with
+    /// a build.json next to the program or above the working directory; else <c>./content</c>.
     /// </summary>
-    public static string LocateDirectory(IReadOnlyList<string> args)
+    public static string LocateDirectory(IReadOnlyList<string> args) =>
+        LocateDirectory(args, AppContext.BaseDirectory, Environment.CurrentDirectory);
+
+    /// <summary><see cref="LocateDirectory(IReadOnlyList{string})"/> for a program in <paramref name="programDirectory"/> run from <paramref name="workingDirectory"/>.</summary>
+    public static string LocateDirectory(IReadOnlyList<string> args, string programDirectory, string workingDirectory)
     {
         ArgumentNullException.ThrowIfNull(args);
         for (var i = 0; i < args.Count; i++)
@@ -66,16 +72,21 @@ public sealed class ContentLibrary : ISceneSource
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new ArgumentException("--content needs a directory: --content DIR", nameof(args));
-                return Path.GetFullPath(args[i + 1]);
+                return Path.GetFullPath(args[i + 1], workingDirectory);
             }
             if (args[i].StartsWith("--content=", StringComparison.Ordinal))
             {
                 var dir = args[i]["--content=".Length..];
                 if (dir.Length == 0) throw new ArgumentException("--content needs a directory: --content DIR", nameof(args));
-                return Path.GetFullPath(dir);
+                return Path.GetFullPath(dir, workingDirectory);
             }
         }
-        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
+        for (var d = new DirectoryInfo(workingDirectory); d is not null; d = d.Parent)
+        {
+            var candidate = Path.Combine(d.FullName, "content");
+            if (File.Exists(Path.Combine(d.FullName, SolutionFile)) && File.Exists(Path.Combine(candidate, BuildFile))) return candidate;
+        }
+        foreach (var start in new[] { programDirectory, workingDirectory })
         {
             for (var d = new DirectoryInfo(start); d is not null; d = d.Parent)
             {
@@ -83,8 +94,11 @@ public sealed class ContentLibrary : ISceneSource
                 if (File.Exists(Path.Combine(candidate, BuildFile))) return candidate;
             }
         }
-        return Path.GetFullPath("content");
+        return Path.GetFullPath("content", workingDirectory);
     }
+
+    /// <summary>The file that marks the top of a checkout of the game's sources.</summary>
+    public const string SolutionFile = "Strata.slnx";
 
     /// <summary>
     /// Makes this library the world's scene source: sets <see cref="SceneManager.BuildOrder"/> to the build order
