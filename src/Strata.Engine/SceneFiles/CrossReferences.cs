@@ -6,7 +6,8 @@ namespace Strata.Engine;
 
 /// <summary>
 /// The checks of what a content file refers to beyond its own JSON: scene names that must be in the build
-/// (<see cref="SceneNameAttribute"/>), references a component needs (<see cref="RequiredAttribute"/>) and number
+/// (<see cref="SceneNameAttribute"/>), references a component needs (<see cref="RequiredAttribute"/>), lists it needs
+/// filled (<see cref="SceneMinCountAttribute"/>) and number
 /// ranges (<see cref="SceneRangeAttribute"/>), so that a file that loads clean also plays.
 /// </summary>
 internal static class CrossReferences
@@ -57,7 +58,15 @@ internal static class CrossReferences
         {
             foreach (var field in RequiredFields(c.GetType()))
             {
-                if (field.GetValue(c) is not null) continue;
+                var value = field.GetValue(c);
+                if (field.GetCustomAttribute<SceneMinCountAttribute>() is { } count)
+                {
+                    var n = value is ICollection list ? list.Count : 0;
+                    if (n >= count.Min) continue;
+                    loader.Error(path, $"{root.Transform.Path}: {c.GetType().Name} has {n} {field.Name}; the component needs at least {count.Min}");
+                    continue;
+                }
+                if (value is not null) continue;
                 loader.Error(path, $"{root.Transform.Path}: {c.GetType().Name} has no {field.Name}; the component cannot work without it");
             }
         }
@@ -66,9 +75,9 @@ internal static class CrossReferences
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> Required = new();
 
-    /// <summary>The scene fields of a component type marked required (asked once per type: every load checks them all).</summary>
+    /// <summary>The scene fields of a component type marked required or given a least count (asked once per type: every load checks them all).</summary>
     private static FieldInfo[] RequiredFields(Type type) =>
-        Required.GetOrAdd(type, static t => [.. SceneFields.For(t).Where(f => f.IsDefined(typeof(RequiredAttribute)))]);
+        Required.GetOrAdd(type, static t => [.. SceneFields.For(t).Where(f => f.IsDefined(typeof(RequiredAttribute)) || f.IsDefined(typeof(SceneMinCountAttribute)))]);
 
     private static bool InRange(SceneFileLoader loader, SceneRangeAttribute range, object? value, string path)
     {
