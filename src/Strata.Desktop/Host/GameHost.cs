@@ -42,12 +42,7 @@ public static class GameHost
 
         if (options.Validate)
         {
-            var errors = new List<string>(library.ValidateAll());
-            var adsFile = Path.Combine(contentDir, AdCatalog.FileName);
-            if (File.Exists(adsFile)) errors.AddRange(AdCatalog.Validate(adsFile));
-            try { AnalyticsSettings.Load(Path.Combine(contentDir, AnalyticsSettings.FileName), _ => null); }
-            catch (FormatException e) { errors.AddRange(e.Message.Split('\n')); }
-            errors.AddRange(LevelDesignRules.Check(library));
+            var errors = ContentValidation.Check(library);
             foreach (var e in errors) Console.Error.WriteLine(e);
             Console.WriteLine(errors.Count == 0 ? $"content ok: {contentDir}" : $"{errors.Count} problem(s) in {contentDir}");
             return errors.Count == 0 ? 0 : 1;

@@ -16,7 +16,8 @@ public sealed class HostOptions
           --dt S              fixed frame time in seconds (default: real time in a window, 1/60 headless)
           --seed N            seed of the game's random numbers (default 1)
           --data-dir DIR      folder of the saved progress (default: the player's data folder)
-          --content DIR       folder of the game's data (default: content/ next to the program)
+          --content DIR       folder of the game's data (default: content/ of the checkout the working
+                              directory is in, else content/ next to the program)
           --scene NAME        start in this scene instead of "Entry"
           --input FILE        scripted pointer, JSON lines: {"frame":30,"down":true,"x":0.5,"y":0.8}
           --record FILE       write this session's input (with seed, scene and saved data) for a replay with --input

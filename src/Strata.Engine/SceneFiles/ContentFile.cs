@@ -18,6 +18,8 @@ internal static class ContentFile
     /// </summary>
     public static JsonDocument? Read(string fullPath, string label, Action<string> report)
     {
+        var reportLine = report;
+        report = line => reportLine(MessageText.OneLine(line));
         byte[] bytes;
         try
         {

@@ -54,10 +54,16 @@ public sealed class ContentLibrary : ISceneSource
 
     /// <summary>
     /// The content directory to use: the one after <c>--content DIR</c> (or <c>--content=DIR</c>) in
-    /// <paramref name="args"/>, else the nearest <c>content</c> folder with a build.json next to the program or
-    /// above the working directory, else <c>./content</c>.
+    /// <paramref name="args"/>; else, when the working directory lies in a checkout of the game (a folder above it
+    /// holds Strata.slnx and content/build.json), that checkout's content, so that what is played and validated is
+    /// the file as last edited rather than the copy made at build time; else the nearest <c>content</c> folder with
+    /// a build.json next to the program or above the working directory; else <c>./content</c>.
     /// </summary>
-    public static string LocateDirectory(IReadOnlyList<string> args)
+    public static string LocateDirectory(IReadOnlyList<string> args) =>
+        LocateDirectory(args, AppContext.BaseDirectory, Environment.CurrentDirectory);
+
+    /// <summary><see cref="LocateDirectory(IReadOnlyList{string})"/> for a program in <paramref name="programDirectory"/> run from <paramref name="workingDirectory"/>.</summary>
+    public static string LocateDirectory(IReadOnlyList<string> args, string programDirectory, string workingDirectory)
     {
         ArgumentNullException.ThrowIfNull(args);
         for (var i = 0; i < args.Count; i++)
@@ -66,16 +72,21 @@ public sealed class ContentLibrary : ISceneSource
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new ArgumentException("--content needs a directory: --content DIR", nameof(args));
-                return Path.GetFullPath(args[i + 1]);
+                return Path.GetFullPath(args[i + 1], workingDirectory);
             }
             if (args[i].StartsWith("--content=", StringComparison.Ordinal))
             {
                 var dir = args[i]["--content=".Length..];
                 if (dir.Length == 0) throw new ArgumentException("--content needs a directory: --content DIR", nameof(args));
-                return Path.GetFullPath(dir);
+                return Path.GetFullPath(dir, workingDirectory);
             }
         }
-        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
+        for (var d = new DirectoryInfo(workingDirectory); d is not null; d = d.Parent)
+        {
+            var candidate = Path.Combine(d.FullName, "content");
+            if (File.Exists(Path.Combine(d.FullName, SolutionFile)) && File.Exists(Path.Combine(candidate, BuildFile))) return candidate;
+        }
+        foreach (var start in new[] { programDirectory, workingDirectory })
         {
             for (var d = new DirectoryInfo(start); d is not null; d = d.Parent)
             {
@@ -83,8 +94,11 @@ public sealed class ContentLibrary : ISceneSource
                 if (File.Exists(Path.Combine(candidate, BuildFile))) return candidate;
             }
         }
-        return Path.GetFullPath("content");
+        return Path.GetFullPath("content", workingDirectory);
     }
+
+    /// <summary>The file that marks the top of a checkout of the game's sources.</summary>
+    public const string SolutionFile = "Strata.slnx";
 
     /// <summary>
     /// Makes this library the world's scene source: sets <see cref="SceneManager.BuildOrder"/> to the build order
@@ -120,7 +134,7 @@ public sealed class ContentLibrary : ISceneSource
     {
         ArgumentNullException.ThrowIfNull(world);
         var root = FindTemplate(world, name, world.Log.Error, out _);
-        if (root is null) world.Log.Error($"unknown template '{name}' (no file {Label(TemplatesFolder, name)}){Spelling.Hint(name, TemplateNames)}");
+        if (root is null) world.Log.Error($"unknown template {MessageText.Quote(name)} (no file {Label(TemplatesFolder, name)}){Spelling.Hint(name, TemplateNames)}");
         return root;
     }
 
@@ -152,7 +166,7 @@ public sealed class ContentLibrary : ISceneSource
         var label = Label(ScenesFolder, name);
         if (!IsPlainName(name))
         {
-            report($"{label}: '{name}' is not a scene name");
+            report($"{label}: {MessageText.Quote(name)} is not a scene name");
             return;
         }
         using var doc = ContentFile.Read(FilePath(ScenesFolder, name), label, report);
@@ -210,7 +224,7 @@ public sealed class ContentLibrary : ISceneSource
             return (order, errors);
         }
         foreach (var p in root.EnumerateObject())
-            if (p.Name != "scenes") errors.Add($"{BuildFile}: {JsonPath.Child("", p.Name)}: unknown key '{p.Name}' (build.json holds only \"scenes\")");
+            if (p.Name != "scenes") errors.Add($"{BuildFile}: {JsonPath.Child("", p.Name)}: unknown key {MessageText.Quote(p.Name)} (build.json holds only \"scenes\")");
         if (!root.TryGetProperty("scenes", out var scenes))
         {
             errors.Add($"{BuildFile}: $: missing \"scenes\"");
@@ -239,12 +253,12 @@ public sealed class ContentLibrary : ISceneSource
             var name = item.GetString()!;
             if (!IsPlainName(name))
             {
-                errors.Add($"{BuildFile}: {path}: '{name}' is not a scene name (write the file name without folder or .json)");
+                errors.Add($"{BuildFile}: {path}: {MessageText.Quote(name)} is not a scene name (write the file name without folder or .json)");
                 continue;
             }
             if (!seen.Add(name))
             {
-                errors.Add($"{BuildFile}: {path}: scene '{name}' is listed twice");
+                errors.Add($"{BuildFile}: {path}: scene {MessageText.Quote(name)} is listed twice");
                 continue;
             }
             order.Add(name);

@@ -6,7 +6,8 @@ namespace Strata.Engine;
 
 /// <summary>
 /// The checks of what a content file refers to beyond its own JSON: scene names that must be in the build
-/// (<see cref="SceneNameAttribute"/>), references a component needs (<see cref="RequiredAttribute"/>) and number
+/// (<see cref="SceneNameAttribute"/>), references a component needs (<see cref="RequiredAttribute"/>), lists it needs
+/// filled (<see cref="SceneMinCountAttribute"/>) and number
 /// ranges (<see cref="SceneRangeAttribute"/>), so that a file that loads clean also plays.
 /// </summary>
 internal static class CrossReferences
@@ -19,6 +20,9 @@ internal static class CrossReferences
             var build = loader.Library.BuildOrder;
             switch (value)
             {
+                case null when FieldNullability.RefusesNull(FieldNullability.Of(field)):
+                    loader.Error(path, "expected a scene name, got null");
+                    return false;
                 case string name when !Contains(build, name):
                     loader.Error(path, UnknownScene(name, build));
                     return false;
@@ -26,8 +30,8 @@ internal static class CrossReferences
                     var ok = true;
                     for (var i = 0; i < names.Length; i++)
                     {
-                        if (Contains(build, names[i])) continue;
-                        loader.Error(JsonPath.Index(path, i), UnknownScene(names[i], build));
+                        if (names[i] is not null && Contains(build, names[i])) continue;
+                        loader.Error(JsonPath.Index(path, i), names[i] is null ? "expected a scene name, got null" : UnknownScene(names[i], build));
                         ok = false;
                     }
                     return ok;
@@ -54,7 +58,15 @@ internal static class CrossReferences
         {
             foreach (var field in RequiredFields(c.GetType()))
             {
-                if (field.GetValue(c) is not null) continue;
+                var value = field.GetValue(c);
+                if (field.GetCustomAttribute<SceneMinCountAttribute>() is { } count)
+                {
+                    var n = value is ICollection list ? list.Count : 0;
+                    if (n >= count.Min) continue;
+                    loader.Error(path, $"{root.Transform.Path}: {c.GetType().Name} has {n} {field.Name}; the component needs at least {count.Min}");
+                    continue;
+                }
+                if (value is not null) continue;
                 loader.Error(path, $"{root.Transform.Path}: {c.GetType().Name} has no {field.Name}; the component cannot work without it");
             }
         }
@@ -63,9 +75,9 @@ internal static class CrossReferences
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> Required = new();
 
-    /// <summary>The scene fields of a component type marked required (asked once per type: every load checks them all).</summary>
+    /// <summary>The scene fields of a component type marked required or given a least count (asked once per type: every load checks them all).</summary>
     private static FieldInfo[] RequiredFields(Type type) =>
-        Required.GetOrAdd(type, static t => [.. SceneFields.For(t).Where(f => f.IsDefined(typeof(RequiredAttribute)))]);
+        Required.GetOrAdd(type, static t => [.. SceneFields.For(t).Where(f => f.IsDefined(typeof(RequiredAttribute)) || f.IsDefined(typeof(SceneMinCountAttribute)))]);
 
     private static bool InRange(SceneFileLoader loader, SceneRangeAttribute range, object? value, string path)
     {
@@ -84,5 +96,5 @@ internal static class CrossReferences
     }
 
     private static string UnknownScene(string name, IReadOnlyList<string> build) =>
-        $"'{name}' is not a scene of the build (build.json){Spelling.Hint(name.Trim(), build)}";
+        $"{MessageText.Quote(name)} is not a scene of the build (build.json){Spelling.Hint(name.Trim(), build)}";
 }

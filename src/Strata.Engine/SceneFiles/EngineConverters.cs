@@ -67,11 +67,11 @@ internal static class EngineConverters
                     if (p.Value.ValueKind != JsonValueKind.Object) throw new FormatException("material floats must be an object of numbers");
                     foreach (var f in p.Value.EnumerateObject())
                     {
-                        if (f.Value.ValueKind != JsonValueKind.Number) throw new FormatException($"material float '{f.Name}' must be a number");
+                        if (f.Value.ValueKind != JsonValueKind.Number) throw new FormatException($"material float {MessageText.Quote(f.Name)} must be a number");
                         m.SetFloat(f.Name, f.Value.GetSingle());
                     }
                     break;
-                default: throw new FormatException($"unknown material key '{p.Name}' (name, color, emission, edge, shader, floats)");
+                default: throw new FormatException($"unknown material key {MessageText.Quote(p.Name)} (name, color, emission, edge, shader, floats)");
             }
         }
         return m;

@@ -42,7 +42,7 @@ internal sealed class SceneFileLoader
     /// found while setting fields is listed where the value stands in the file.
     /// </summary>
     public void Error(string path, string message) =>
-        _errors.Add((_settingOrder >= 0 ? _settingOrder : _order++, $"{File}: {JsonPath.Display(path)}: {message}"));
+        _errors.Add((_settingOrder >= 0 ? _settingOrder : _order++, MessageText.OneLine($"{File}: {JsonPath.Display(path)}: {message}")));
 
     private void Flush()
     {
@@ -66,7 +66,7 @@ internal sealed class SceneFileLoader
             return;
         }
         foreach (var p in file.EnumerateObject())
-            if (p.Name != "objects") Error(JsonPath.Child("", p.Name), $"unknown key '{p.Name}' (a scene file holds only \"objects\")");
+            if (p.Name != "objects") Error(JsonPath.Child("", p.Name), $"unknown key {MessageText.Quote(p.Name)} (a scene file holds only \"objects\")");
         if (!file.TryGetProperty("objects", out var objects))
         {
             Error("", "missing \"objects\"");
@@ -156,7 +156,7 @@ internal sealed class SceneFileLoader
     {
         foreach (var p in json.EnumerateObject())
             if (Array.IndexOf(ObjectKeys, p.Name) < 0)
-                Error(JsonPath.Child(path, p.Name), $"unknown key '{p.Name}'{Spelling.Hint(p.Name, ObjectKeys)}");
+                Error(JsonPath.Child(path, p.Name), $"unknown key {MessageText.Quote(p.Name)}{Spelling.Hint(p.Name, ObjectKeys)}");
 
         if (Get(json, "template", path, typeof(string), go, out var v) && v is null)
             Error(JsonPath.Child(path, "template"), "expected a template name, got null");
@@ -223,7 +223,7 @@ internal sealed class SceneFileLoader
     {
         if (!Library.Models.TryGet(model, out var build))
         {
-            Error(path, $"unknown model '{model}'{Spelling.Hint(model, Library.Models.Names)}");
+            Error(path, $"unknown model {MessageText.Quote(model)}{Spelling.Hint(model, Library.Models.Names)}");
             return false;
         }
         try
@@ -233,7 +233,7 @@ internal sealed class SceneFileLoader
         }
         catch (Exception e)
         {
-            Error(path, $"model '{model}' failed: {e.GetType().Name}: {e.Message}");
+            Error(path, $"model {MessageText.Quote(model)} failed: {e.GetType().Name}: {e.Message}");
             return false;
         }
     }
@@ -256,7 +256,7 @@ internal sealed class SceneFileLoader
             }
             foreach (var p in entry.EnumerateObject())
                 if (Array.IndexOf(ComponentKeys, p.Name) < 0)
-                    Error(JsonPath.Child(entryPath, p.Name), $"unknown key '{p.Name}'{Spelling.Hint(p.Name, ComponentKeys)}");
+                    Error(JsonPath.Child(entryPath, p.Name), $"unknown key {MessageText.Quote(p.Name)}{Spelling.Hint(p.Name, ComponentKeys)}");
 
             if (!entry.TryGetProperty("type", out var typeJson))
             {
@@ -309,7 +309,7 @@ internal sealed class SceneFileLoader
         }
         var name = json.GetString()!;
         if (Library.Components.TryGet(name, out var type)) return type;
-        Error(path, $"unknown component type '{name}'{Spelling.Hint(name, Library.Components.Names)}");
+        Error(path, $"unknown component type {MessageText.Quote(name)}{Spelling.Hint(name, Library.Components.Names)}");
         return null;
     }
 
@@ -342,14 +342,14 @@ internal sealed class SceneFileLoader
             var dot = p.Name.IndexOf('.', StringComparison.Ordinal);
             if (dot <= 0 || dot == p.Name.Length - 1)
             {
-                Error(entryPath, $"expected a key like \"Component.field\", got '{p.Name}'");
+                Error(entryPath, $"expected a key like \"Component.field\", got {MessageText.Quote(p.Name)}");
                 continue;
             }
             var typeName = p.Name[..dot];
             var fieldName = p.Name[(dot + 1)..];
             if (!Library.Components.TryGet(typeName, out var type))
             {
-                Error(entryPath, $"unknown component type '{typeName}'{Spelling.Hint(typeName, Library.Components.Names)}");
+                Error(entryPath, $"unknown component type {MessageText.Quote(typeName)}{Spelling.Hint(typeName, Library.Components.Names)}");
                 continue;
             }
             var component = go.GetComponent(type);
@@ -371,13 +371,13 @@ internal sealed class SceneFileLoader
         if (type.GetField(name, BindingFlags.Instance | BindingFlags.Public) is { } runtime)
         {
             Error(path, runtime.IsInitOnly
-                ? $"field '{name}' on {type.Name} is read-only"
-                : $"field '{name}' on {type.Name} is run-time state and cannot be set from a file");
+                ? $"field {MessageText.Quote(name)} on {type.Name} is read-only"
+                : $"field {MessageText.Quote(name)} on {type.Name} is run-time state and cannot be set from a file");
             return null;
         }
         var names = new List<string>();
         foreach (var f in SceneFields.For(type)) names.Add(f.Name);
-        Error(path, $"unknown field '{name}' on {type.Name}{Spelling.Hint(name, names)}");
+        Error(path, $"unknown field {MessageText.Quote(name)} on {type.Name}{Spelling.Hint(name, names)}");
         return null;
     }
 
@@ -386,7 +386,7 @@ internal sealed class SceneFileLoader
         foreach (var p in _pending)
         {
             _settingOrder = p.Order;
-            if (!_values.TryRead(p.Value, p.Field.FieldType, p.Path, p.Owner, out var value)) continue;
+            if (!_values.TryRead(p.Value, p.Field.FieldType, p.Path, p.Owner, out var value, FieldNullability.Of(p.Field))) continue;
             if (!CrossReferences.Acceptable(this, p.Field, value, p.Path)) continue;
             try
             {
@@ -446,12 +446,12 @@ internal sealed class SceneFileLoader
         var root = Library.FindTemplate(World, name, Report, out var building);
         if (root is null)
         {
-            Error(path, $"unknown template '{name}'{Spelling.Hint(name, Library.TemplateNames)}");
+            Error(path, $"unknown template {MessageText.Quote(name)}{Spelling.Hint(name, Library.TemplateNames)}");
             return null;
         }
         if (building)
         {
-            Error(path, $"template '{name}' includes itself");
+            Error(path, $"template {MessageText.Quote(name)} includes itself");
             return null;
         }
         return root;
@@ -461,7 +461,7 @@ internal sealed class SceneFileLoader
     public GameObject? TemplateForReference(string name, string path)
     {
         var root = Library.FindTemplate(World, name, Report, out _);
-        if (root is null) Error(path, $"unknown template '{name}'{Spelling.Hint(name, Library.TemplateNames)}");
+        if (root is null) Error(path, $"unknown template {MessageText.Quote(name)}{Spelling.Hint(name, Library.TemplateNames)}");
         return root;
     }
 }

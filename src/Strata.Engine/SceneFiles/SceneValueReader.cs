@@ -17,7 +17,11 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
     private static readonly string[] XYZ = ["x", "y", "z"];
     private static readonly string[] XYZW = ["x", "y", "z", "w"];
 
-    public bool TryRead(JsonElement json, Type type, string path, GameObject owner, out object? value)
+    /// <summary>
+    /// Reads <paramref name="json"/> as a <paramref name="type"/>; <paramref name="nullability"/> (when known) tells
+    /// whether the entries of a list may be null.
+    /// </summary>
+    public bool TryRead(JsonElement json, Type type, string path, GameObject owner, out object? value, System.Reflection.NullabilityInfo? nullability = null)
     {
         value = null;
         var underlying = Nullable.GetUnderlyingType(type);
@@ -111,8 +115,8 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
             return true;
         }
 
-        if (type.IsArray && type.GetArrayRank() == 1) return TryReadArray(json, type, path, owner, out value);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return TryReadList(json, type, path, owner, out value);
+        if (type.IsArray && type.GetArrayRank() == 1) return TryReadArray(json, type, path, owner, out value, FieldNullability.Entries(nullability));
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return TryReadList(json, type, path, owner, out value, FieldNullability.Entries(nullability));
         if (IsPlain(type)) return TryReadPlain(json, type, path, owner, out value);
 
         return Fail(path, $"fields of type {JsonPath.TypeName(type)} cannot be set from a file");
@@ -155,7 +159,7 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
         {
             var part = flags ? raw.Trim() : raw;
             if (Array.IndexOf(names, part) < 0)
-                return Fail(path, $"unknown {type.Name} value '{part}'{Spelling.Hint(part, names)} (expected one of {string.Join(", ", names)})");
+                return Fail(path, $"unknown {type.Name} value {MessageText.Quote(part)}{Spelling.Hint(part, names)} (expected one of {string.Join(", ", names)})");
             bits |= Convert.ToInt64(Enum.Parse(type, part), System.Globalization.CultureInfo.InvariantCulture);
         }
         value = Enum.ToObject(type, bits);
@@ -187,7 +191,7 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
             foreach (var p in json.EnumerateObject())
             {
                 var k = Array.IndexOf(axes, p.Name);
-                if (k < 0) ok = Fail(JsonPath.Child(path, p.Name), $"unknown key '{p.Name}' (expected {string.Join(", ", axes)})");
+                if (k < 0) ok = Fail(JsonPath.Child(path, p.Name), $"unknown key {MessageText.Quote(p.Name)} (expected {string.Join(", ", axes)})");
                 else if (TryNumber(p.Value, out var d) && float.IsFinite((float)d)) values[k] = (float)d;
                 else ok = Expected(JsonPath.Child(path, p.Name), "a number", p.Value);
             }
@@ -197,7 +201,7 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
         return Expected(path, form + objectForm, json);
     }
 
-    private bool TryReadArray(JsonElement json, Type type, string path, GameObject owner, out object? value)
+    private bool TryReadArray(JsonElement json, Type type, string path, GameObject owner, out object? value, System.Reflection.NullabilityInfo? entries)
     {
         value = null;
         if (json.ValueKind != JsonValueKind.Array) return Expected(path, $"an array ({JsonPath.TypeName(type)})", json);
@@ -207,7 +211,7 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
         var i = 0;
         foreach (var item in json.EnumerateArray())
         {
-            if (TryRead(item, elementType, JsonPath.Index(path, i), owner, out var v)) array.SetValue(v, i);
+            if (!IsHole(item, elementType, entries, JsonPath.Index(path, i)) && TryRead(item, elementType, JsonPath.Index(path, i), owner, out var v, entries)) array.SetValue(v, i);
             else ok = false;
             i++;
         }
@@ -215,7 +219,7 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
         return ok;
     }
 
-    private bool TryReadList(JsonElement json, Type type, string path, GameObject owner, out object? value)
+    private bool TryReadList(JsonElement json, Type type, string path, GameObject owner, out object? value, System.Reflection.NullabilityInfo? entries)
     {
         value = null;
         if (json.ValueKind != JsonValueKind.Array) return Expected(path, $"an array ({JsonPath.TypeName(type)})", json);
@@ -225,12 +229,20 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
         var i = 0;
         foreach (var item in json.EnumerateArray())
         {
-            if (TryRead(item, elementType, JsonPath.Index(path, i), owner, out var v)) list.Add(v);
+            if (!IsHole(item, elementType, entries, JsonPath.Index(path, i)) && TryRead(item, elementType, JsonPath.Index(path, i), owner, out var v, entries)) list.Add(v);
             else ok = false;
             i++;
         }
         value = list;
         return ok;
+    }
+
+    /// <summary>A null entry in a list whose entries the code never expects to be null (a list of scene names, say); reported.</summary>
+    private bool IsHole(JsonElement item, Type elementType, System.Reflection.NullabilityInfo? entries, string path)
+    {
+        if (item.ValueKind != JsonValueKind.Null || elementType.IsValueType || !FieldNullability.RefusesNull(entries)) return false;
+        Fail(path, $"expected a {JsonPath.TypeName(elementType)}, got null (a list holds no empty entries)");
+        return true;
     }
 
     /// <summary>A JSON object for a nested class or struct: a fresh value with the keys given set, the rest at the type's defaults.</summary>
@@ -254,7 +266,7 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
             var fieldPath = JsonPath.Child(path, p.Name);
             var field = loader.Field(type, p.Name, fieldPath);
             if (field is null) { ok = false; continue; }
-            if (TryRead(p.Value, field.FieldType, fieldPath, owner, out var v)) field.SetValue(instance, v);
+            if (TryRead(p.Value, field.FieldType, fieldPath, owner, out var v, FieldNullability.Of(field))) field.SetValue(instance, v);
             else ok = false;
         }
         value = instance;
@@ -275,8 +287,8 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
                 var target = json.GetString()!;
                 if (!IsPath(target)) return Expected(path, ReferenceForms, json);
                 var go = loader.ResolvePath(target, owner);
-                if (go is null) return Fail(path, $"missing reference '{target}'");
-                return Pick(go, type, null, path, $"'{target}'", out value);
+                if (go is null) return Fail(path, $"missing reference {MessageText.Quote(target)}");
+                return Pick(go, type, null, path, $"{MessageText.Quote(target)}", out value);
             }
             case JsonValueKind.Object:
                 return TryReadReferenceObject(json, type, path, owner, out value);
@@ -292,7 +304,7 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
         var ok = true;
         foreach (var p in json.EnumerateObject())
             if (Array.IndexOf(ReferenceKeys, p.Name) < 0)
-                ok = Fail(JsonPath.Child(path, p.Name), $"unknown key '{p.Name}'{Spelling.Hint(p.Name, ReferenceKeys)} (a reference has \"ref\" or \"template\", and may have \"component\")");
+                ok = Fail(JsonPath.Child(path, p.Name), $"unknown key {MessageText.Quote(p.Name)}{Spelling.Hint(p.Name, ReferenceKeys)} (a reference has \"ref\" or \"template\", and may have \"component\")");
         var hasRef = json.TryGetProperty("ref", out var refJson);
         var hasTemplate = json.TryGetProperty("template", out var templateJson);
         if (hasRef == hasTemplate) return Fail(path, "a reference object needs exactly one of \"ref\" and \"template\"");
@@ -312,8 +324,8 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
                 return Expected(refPath, "a path like \"/Root/Child\", \"./Child\" or \"../Sibling\"", refJson);
             var target = refJson.GetString()!;
             var go = loader.ResolvePath(target, owner);
-            if (go is null) return Fail(refPath, $"missing reference '{target}'");
-            return Pick(go, type, componentType, path, $"'{target}'", out value);
+            if (go is null) return Fail(refPath, $"missing reference {MessageText.Quote(target)}");
+            return Pick(go, type, componentType, path, $"{MessageText.Quote(target)}", out value);
         }
 
         var templatePath = JsonPath.Child(path, "template");
@@ -321,7 +333,7 @@ internal sealed class SceneValueReader(SceneFileLoader loader)
         var name = templateJson.GetString()!;
         var root = loader.TemplateForReference(name, templatePath);
         if (root is null) return false;
-        return Pick(root, type, componentType, path, $"template '{name}'", out value);
+        return Pick(root, type, componentType, path, $"template {MessageText.Quote(name)}", out value);
     }
 
     private static bool IsPath(string s) =>

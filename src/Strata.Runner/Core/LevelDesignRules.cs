@@ -72,6 +72,7 @@ public static class LevelDesignRules
             if (game is null) continue;
 
             CheckFinish(file, game, gs.worlds[w], w, number, errors);
+            CheckRoad(file, game, scene, errors);
             var pieces = Pieces(game);
             var length = pieces.Count > 0 ? pieces[^1].To : 0;
             var placed = Placements(scene);
@@ -136,6 +137,41 @@ public static class LevelDesignRules
         _ => "it is in none of bossLevelNumbers, bonusLevelNumbers and artifactLevelNumbers",
     };
 
+    /// <summary>The road the level builds at its start: a straight piece, a piece template for every listed entry, a spline in each.</summary>
+    private static void CheckRoad(string file, Game game, Scene scene, List<string> errors)
+    {
+        if (game.useCachedRoad)
+            foreach (var root in scene.RootObjects)
+                if (!root.IsTemplate && root.Name == Game.RoadObjectName) return;
+        var path = game.GameObject.Transform.Path;
+        if (game.roadParts?.straight is not { } straight)
+        {
+            errors.Add($"{file}: {path}: Game.roadParts has no straight road piece; the level cannot build its road");
+            return;
+        }
+        if (straight.spline is null) errors.Add($"{file}: {path}: the road piece {MessageText.Quote(straight.Name)} has no spline; the level cannot build its road");
+        for (var i = 0; i < game.roadPartsOrder.Length; i++)
+        {
+            var name = game.roadPartsOrder[i];
+            var piece = Piece(game.roadParts, name);
+            if (piece is null)
+                errors.Add($"{file}: {path}: Game.roadPartsOrder[{i}]: no road piece template for {name} in Game.roadParts; the level cannot build its road");
+            else if (piece.spline is null)
+                errors.Add($"{file}: {path}: Game.roadPartsOrder[{i}]: the road piece {MessageText.Quote(piece.Name)} has no spline; the level cannot build its road");
+        }
+    }
+
+    private static RoadPart? Piece(RoadParts parts, RoadPartName name) => name switch
+    {
+        RoadPartName.Straight => parts.straight,
+        RoadPartName.Left30 => parts.left30,
+        RoadPartName.Left60 => parts.left60,
+        RoadPartName.Right30 => parts.right30,
+        RoadPartName.Right60 => parts.right60,
+        RoadPartName.Skip => parts.skip,
+        _ => null,
+    };
+
     /// <summary>Two choices side by side (their spans along the course overlap) must leave the hero room between them.</summary>
     private static void CheckChoices(string file, List<Placed> placed, List<string> errors)
     {
@@ -164,16 +200,7 @@ public static class LevelDesignRules
         var total = 0f;
         foreach (var name in game.roadPartsOrder)
         {
-            var piece = name switch
-            {
-                RoadPartName.Straight => parts.straight,
-                RoadPartName.Left30 => parts.left30,
-                RoadPartName.Left60 => parts.left60,
-                RoadPartName.Right30 => parts.right30,
-                RoadPartName.Right60 => parts.right60,
-                RoadPartName.Skip => parts.skip,
-                _ => null,
-            };
+            var piece = Piece(parts, name);
             if (piece?.spline is not { } spline)
             {
                 pieces.Clear();

@@ -101,7 +101,7 @@ public sealed class AdCatalog
         }
         catch (JsonException e)
         {
-            errors.Add($"{FileName}: line {(e.LineNumber ?? 0) + 1}: bad JSON");
+            errors.Add(MessageText.OneLine($"{FileName}: line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}: bad JSON: {JsonProblem(e)}"));
             return null;
         }
         using (doc)
@@ -117,7 +117,7 @@ public sealed class AdCatalog
             var key = "";
             if (!root.TryGetProperty("appKey", out var keyJson)) errors.Add($"{FileName}: appKey: missing (8 hexadecimal digits)");
             else if (keyJson.ValueKind != JsonValueKind.String || !IsAppKey(keyJson.GetString()))
-                errors.Add($"{FileName}: appKey: must be 8 hexadecimal digits, got {keyJson.GetRawText()}");
+                errors.Add($"{FileName}: appKey: must be 8 hexadecimal digits, got {MessageText.Describe(keyJson)}");
             else key = keyJson.GetString()!;
 
             var load = Seconds(root, "loadSeconds", 1.5f, errors);
@@ -165,7 +165,7 @@ public sealed class AdCatalog
         if (kindText is not null)
         {
             var k = Array.IndexOf(Kinds, kindText);
-            if (k < 0) errors.Add($"{FileName}: {path}.kind: must be one of {string.Join(", ", Kinds)}, got \"{kindText}\"");
+            if (k < 0) errors.Add($"{FileName}: {path}.kind: must be one of {string.Join(", ", Kinds)}, got {MessageText.Quote(kindText)}");
             else kind = (HouseAdCardKind)k;
         }
 
@@ -174,7 +174,7 @@ public sealed class AdCatalog
         {
             var name = iconJson.ValueKind == JsonValueKind.String ? iconJson.GetString() : null;
             if (name is null || !SpriteNames.All.Contains(name))
-                errors.Add($"{FileName}: {path}.icon: must be a sprite name ({string.Join(", ", SpriteNames.All)}), got {iconJson.GetRawText()}");
+                errors.Add($"{FileName}: {path}.icon: must be a sprite name ({string.Join(", ", SpriteNames.All)}), got {MessageText.Describe(iconJson)}");
             else icon = name;
         }
 
@@ -194,7 +194,7 @@ public sealed class AdCatalog
         var s = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
         if (string.IsNullOrWhiteSpace(s))
         {
-            errors.Add($"{FileName}: {path}.{field}: must be a non-empty text, got {value.GetRawText()}");
+            errors.Add($"{FileName}: {path}.{field}: must be a non-empty text, got {MessageText.Describe(value)}");
             return null;
         }
         if (s.Length > maxLength)
@@ -209,14 +209,26 @@ public sealed class AdCatalog
     {
         if (!root.TryGetProperty(field, out var value)) return fallback;
         if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var s) && s >= 0 && s <= MaxSeconds) return s;
-        errors.Add($"{FileName}: {field}: must be a number of seconds from 0 to {MaxSeconds.ToString(CultureInfo.InvariantCulture)}, got {value.GetRawText()}");
+        errors.Add($"{FileName}: {field}: must be a number of seconds from 0 to {MaxSeconds.ToString(CultureInfo.InvariantCulture)}, got {MessageText.Describe(value)}");
         return fallback;
+    }
+
+    /// <summary>What System.Text.Json found wrong, without the position it appends (the line and column are given apart).</summary>
+    internal static string JsonProblem(JsonException e)
+    {
+        var message = e.Message;
+        foreach (var marker in new[] { " Path: ", " LineNumber: " })
+        {
+            var i = message.IndexOf(marker, StringComparison.Ordinal);
+            if (i >= 0) message = message[..i];
+        }
+        return message.Trim();
     }
 
     private static void UnknownFields(JsonElement json, string path, string[] known, List<string> errors)
     {
         foreach (var p in json.EnumerateObject())
             if (Array.IndexOf(known, p.Name) < 0)
-                errors.Add($"{FileName}: {(path.Length == 0 ? "" : path + ".")}{p.Name}: unknown field (known: {string.Join(", ", known)})");
+                errors.Add($"{FileName}: {MessageText.Path(path, p.Name)}: unknown field (known: {string.Join(", ", known)})");
     }
 }

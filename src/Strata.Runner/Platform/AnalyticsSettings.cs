@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Strata.Engine;
 
 namespace Strata.Runner;
 
@@ -44,12 +45,12 @@ public sealed class AnalyticsSettings
             try
             {
                 using var doc = JsonDocument.Parse(File.ReadAllText(path));
-                if (doc.RootElement.ValueKind != JsonValueKind.Object) errors.Add($"{name}: the file must hold one object");
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) errors.Add($"{name}: $: must be an object like {{\"serverUrl\": \"https://...\", \"apiKey\": \"...\"}}, got {MessageText.Describe(doc.RootElement)}");
                 else
                 {
                     foreach (var p in doc.RootElement.EnumerateObject())
                     {
-                        if (p.Name is not ("serverUrl" or "apiKey")) { errors.Add($"{name}: {p.Name}: unknown field (the file holds \"serverUrl\" and \"apiKey\")"); continue; }
+                        if (p.Name is not ("serverUrl" or "apiKey")) { errors.Add($"{name}: {MessageText.Path("", p.Name)}: unknown field (the file holds \"serverUrl\" and \"apiKey\")"); continue; }
                         if (p.Value.ValueKind != JsonValueKind.String) { errors.Add($"{name}: {p.Name}: must be a string"); continue; }
                         if (p.Name == "serverUrl") url = p.Value.GetString()!.Trim();
                         else key = p.Value.GetString()!.Trim();
@@ -58,7 +59,11 @@ public sealed class AnalyticsSettings
             }
             catch (JsonException e)
             {
-                errors.Add($"{name}: not valid JSON (line {e.LineNumber + 1})");
+                errors.Add(MessageText.OneLine($"{name}: line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}: bad JSON: {AdCatalog.JsonProblem(e)}"));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.Add(MessageText.OneLine($"{name}: cannot read the file: {e.Message}"));
             }
             if (errors.Count == 0)
             {

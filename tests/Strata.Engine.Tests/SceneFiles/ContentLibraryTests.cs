@@ -20,6 +20,30 @@ public sealed class ContentLibraryTests
         Assert.Throws<ArgumentException>(() => ContentLibrary.LocateDirectory(commandLine.Split(' ')));
     }
 
+    /// <summary>
+    /// Without --content, a program run from inside a checkout uses the checkout's content/ (the files as edited),
+    /// not the copy made next to the program at build time; elsewhere it uses the copy next to the program.
+    /// </summary>
+    [Theory]
+    [InlineData("checkout/src/tool", "checkout/content")]
+    [InlineData("checkout", "checkout/content")]
+    [InlineData("elsewhere", "checkout/bin/content")]
+    [InlineData("loose/deep", "checkout/bin/content")]
+    public void Without_content_the_checkout_being_worked_in_wins_over_the_copy_next_to_the_program(string workingDirectory, string expected)
+    {
+        using var folder = new ContentFolder();
+        folder.Write("checkout/Strata.slnx", "<Solution />")
+            .Write("checkout/content/build.json", "{\"scenes\": []}")
+            .Write("checkout/bin/content/build.json", "{\"scenes\": []}")
+            .Write("checkout/src/tool/.keep", "")
+            .Write("elsewhere/.keep", "")
+            // A content folder with no solution beside it is no checkout: the program's own copy wins.
+            .Write("loose/content/build.json", "{\"scenes\": []}")
+            .Write("loose/deep/.keep", "");
+        var located = ContentLibrary.LocateDirectory([], Path.Combine(folder.Root, "checkout/bin"), Path.Combine(folder.Root, workingDirectory));
+        Assert.Equal(Path.Combine(folder.Root, expected), located);
+    }
+
     [Fact]
     public void Component_names_must_be_unique()
     {

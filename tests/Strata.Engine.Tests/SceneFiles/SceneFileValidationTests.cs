@@ -51,6 +51,9 @@ public sealed class SceneFileValidationTests
         { Level, ProbeScene("\"template\": {\"template\": \"Cheeer\"}"), $"{Fields}.template.template: unknown template 'Cheeer' (did you mean 'Cheer'?)" },
         { Level, ProbeScene("\"template\": {\"ref\": \"/Hero\", \"template\": \"Cheer\"}"), $"{Fields}.template: a reference object needs exactly one of \"ref\" and \"template\"" },
         { Level, Scene("""{"name": "A", "components": [{"type": "Gmae"}]}"""), "scenes/Level.json: objects[0].components[0].type: unknown component type 'Gmae'" },
+        // A value read from the file is quoted on one line, cut short when long.
+        { Level, Scene("""{"name": "A", "components": [{"type": "Gm\nae"}]}"""), "scenes/Level.json: objects[0].components[0].type: unknown component type 'Gm\\nae'" },
+        { Level, ProbeScene($"\"target\": \"/{new string('x', 100)}\""), $"{Fields}.target: missing reference '/{new string('x', 59)}...'" },
         { Level, Scene("""{"name": "A", "components": [{"fields": {}}]}"""), "scenes/Level.json: objects[0].components[0]: missing \"type\"" },
         { Level, Scene("""{"name": "A", "postion": [0, 0, 0]}"""), "scenes/Level.json: objects[0].postion: unknown key 'postion' (did you mean 'position'?)" },
         { Level, Scene("""{"name": "A", "scale": "big"}"""), "scenes/Level.json: objects[0].scale: expected [x, y, z] or {\"x\": .., \"y\": .., \"z\": ..}, got \"big\"" },
@@ -71,6 +74,10 @@ public sealed class SceneFileValidationTests
         { "templates/Bad.json", "[1, 2", "templates/Bad.json: line 1, column" },
         { Level, PortalScene("\"next\": \".\""), $"{Fields}.next: '.' is not a scene of the build (build.json)" },
         { Level, PortalScene("\"levels\": [\"Level\", \"Level \"]"), $"{Fields}.levels[1]: 'Level ' is not a scene of the build (build.json) (did you mean 'Level'?)" },
+        { Level, PortalScene("\"levels\": [\"Level\", null]"), $"{Fields}.levels[1]: expected a string, got null (a list holds no empty entries)" },
+        { Level, PortalScene("\"next\": null"), $"{Fields}.next: expected a scene name, got null" },
+        { Level, ProbeScene("\"words\": [null, \"two\"]"), $"{Fields}.words[0]: expected a string, got null (a list holds no empty entries)" },
+        { Level, ProbeScene("\"markers\": [\"/Hero\", null]"), $"{Fields}.markers[1]: expected a Marker, got null (a list holds no empty entries)" },
         { Level, PortalScene("\"density\": 10000"), $"{Fields}.density: 10000 is out of range (from 0 to 4)" },
         { Level, Scene("""{"name": "A", "components": [{"type": "Portal"}]}"""), "scenes/Level.json: objects: /A: Portal has no key; the component cannot work without it" },
         { Level, Scene($"{{\"name\": \"A\", \"components\": [{{\"type\": \"{new string('X', 300)}\"}}]}}"), "scenes/Level.json: objects[0].components[0].type: a type of 300 characters (at most 200)" },
@@ -98,6 +105,7 @@ public sealed class SceneFileValidationTests
 
         var error = Assert.Single(errors);
         Assert.Contains(expected, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
     }
 
     [Fact]

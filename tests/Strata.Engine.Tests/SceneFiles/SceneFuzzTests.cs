@@ -17,9 +17,19 @@ public sealed class SceneFuzzTests
          "type", "enabled", "speed", "count", "flag", "label", "lane", "counts", "offset", "target", "marker", "markers", "spawn", "anchor",
          "any", "template", "tint", "next", "levels", "key", "density", "id", "buddy", "part", "Marker.id", "Probe.speed", "x", "ref", "component"];
 
+    /// <summary>Field names of the component types the fuzzer names (Probe, Marker, Portal, AwakeProbe), so that component entries set real fields, lists among them.</summary>
+    private static readonly string[][] FieldKeys =
+    [
+        ["flag", "count", "speed", "label", "lane", "perks", "offset", "optional", "counts", "words", "points", "spawn", "tint", "tints",
+         "target", "anchor", "marker", "any", "targets", "markers", "template", "templateMarker"],
+        ["id", "buddy", "part"],
+        ["next", "levels", "key", "density"],
+        ["marker", "seenInAwake"],
+    ];
+
     private static readonly string[] Strings =
         ["Probe", "Marker", "Portal", "AwakeProbe", "ExplodingComponent", "Cheer", "Robot", "Level", "Level ", ".", "..", "/A", "/A/B", "./B",
-         "../A", "/Nobody", "Middle", "#ff8800", "#12", "", "é€×", "\u0000", new string('x', 300)];
+         "../A", "/Nobody", "Middle", "#ff8800", "#12", "", "é€×", "\u0000", "Le\nvel", new string('x', 300)];
 
     private static int Iterations =>
         int.TryParse(Environment.GetEnvironmentVariable("STRATA_FUZZ_ITERATIONS"), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 300;
@@ -39,7 +49,10 @@ public sealed class SceneFuzzTests
             folder.Scene("Fuzz", json);
             var errors = library.ValidateScene("Fuzz");
             foreach (var e in errors)
+            {
                 Assert.True(e.StartsWith("scenes/Fuzz.json: ", StringComparison.Ordinal) || e.StartsWith("templates/", StringComparison.Ordinal), e);
+                Assert.True(e.IndexOfAny(['\n', '\r']) < 0, e);
+            }
 
             var world = new World();
             var logged = new List<string>();
@@ -87,7 +100,7 @@ public sealed class SceneFuzzTests
             for (var i = 0; i < n; i++)
             {
                 if (i > 0) _sb.Append(", ");
-                var key = Keys[Pick(Keys.Length)];
+                var key = Pick(4) == 0 ? "components" : Keys[Pick(Keys.Length)];
                 String(key);
                 _sb.Append(": ");
                 switch (key)
@@ -99,9 +112,10 @@ public sealed class SceneFuzzTests
                         {
                             if (k > 0) _sb.Append(", ");
                             _sb.Append("{\"type\": ");
-                            String(Strings[Pick(5)]);
+                            var type = Pick(5);
+                            String(Strings[type]);
                             _sb.Append(", \"fields\": ");
-                            if (depth > 0) SceneObject(depth - 1);
+                            if (depth > 0) Fields(FieldKeys[type % FieldKeys.Length], depth - 1);
                             else _sb.Append("{}");
                             _sb.Append('}');
                         }
@@ -118,6 +132,40 @@ public sealed class SceneFuzzTests
                 }
             }
             _sb.Append('}');
+        }
+
+        /// <summary>A component's field values: real field names, values of any kind (lists with holes in them among them).</summary>
+        private void Fields(string[] keys, int depth)
+        {
+            _sb.Append('{');
+            var n = Pick(4);
+            for (var i = 0; i < n; i++)
+            {
+                if (i > 0) _sb.Append(", ");
+                String(Pick(8) == 0 ? Keys[Pick(Keys.Length)] : keys[Pick(keys.Length)]);
+                _sb.Append(": ");
+                if (Pick(3) == 0) List(depth);
+                else Value(depth);
+            }
+            _sb.Append('}');
+        }
+
+        /// <summary>A list of names, paths and nulls, the shape of a list of scenes or of references.</summary>
+        private void List(int depth)
+        {
+            _sb.Append('[');
+            var n = Pick(4);
+            for (var i = 0; i < n; i++)
+            {
+                if (i > 0) _sb.Append(", ");
+                switch (Pick(3))
+                {
+                    case 0: _sb.Append("null"); break;
+                    case 1: String(Strings[Pick(Strings.Length)]); break;
+                    default: Value(depth); break;
+                }
+            }
+            _sb.Append(']');
         }
 
         private void Value(int depth)

@@ -44,14 +44,16 @@ public sealed class AnalyticsSettingsTests
     [InlineData("{\"apiKey\": \"secret-key\"}", null, null, "analytics.json: apiKey: must be 32 hexadecimal digits")]
     [InlineData("{\"apiKey\": 5}", null, null, "analytics.json: apiKey: must be a string")]
     [InlineData("{\"server\": \"\"}", null, null, "analytics.json: server: unknown field")]
-    [InlineData("[1]", null, null, "analytics.json: the file must hold one object")]
-    [InlineData("{", null, null, "analytics.json: not valid JSON")]
+    [InlineData("[1]", null, null, "analytics.json: $: must be an object like")]
+    [InlineData("{\n  \"serverUrl\": ", null, null, "analytics.json: line 2, column 16: bad JSON: ")]
+    [InlineData("{\"server\\nUrl\": {\n}}", null, null, "analytics.json: [\"server\\nUrl\"]: unknown field")]
     [InlineData("{}", "ftp://a.example/", null, "STRATA_ANALYTICS_URL: must be an absolute https address")]
     [InlineData("{}", null, "secret-key", "STRATA_ANALYTICS_KEY: must be 32 hexadecimal digits")]
     public void Problems_name_the_source_and_the_field_but_never_the_key(string json, string? url, string? key, string message)
     {
         var e = Assert.Throws<FormatException>(() => Load(json, url, key));
         Assert.StartsWith(message, e.Message);
+        Assert.Single(e.Message.Split('\n'));
         Assert.DoesNotContain("secret-key", e.Message);
     }
 }

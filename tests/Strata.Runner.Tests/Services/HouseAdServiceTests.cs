@@ -160,13 +160,16 @@ public sealed class HouseAdServiceTests
 
     [Theory]
     [InlineData("[]", "ads.json: $: must be an object")]
-    [InlineData("{ \"appKey\": ", "ads.json: line 1: bad JSON")]
+    [InlineData("{ \"appKey\": ", "ads.json: line 1, column 13: bad JSON: ")]
+    [InlineData("{ \"appKey\": {\n\"a\": 1\n}, \"cards\": [{ \"kind\": \"tip\", \"title\": \"T\", \"text\": \"x\" }] }", "ads.json: appKey: must be 8 hexadecimal digits, got an object")]
+    [InlineData("""{ "appKey": "0a1b2c3d", "cards": [{ "kind": "h\nat", "title": "T", "text": "x" }] }""", "ads.json: cards[0].kind: must be one of tip, world, skin, got 'h\\nat'")]
+    [InlineData("""{ "appKey": "0a1b2c3d", "cards": [{ "kind": "tip", "title": "T", "text": "x", "ti\ntle": 1 }] }""", "ads.json: cards[0][\"ti\\ntle\"]: unknown field")]
     [InlineData("""{ "cards": [{ "kind": "tip", "title": "T", "text": "x" }] }""", "ads.json: appKey: missing (8 hexadecimal digits)")]
     [InlineData("""{ "appKey": "0a1b2c3g", "cards": [{ "kind": "tip", "title": "T", "text": "x" }] }""", "ads.json: appKey: must be 8 hexadecimal digits, got \"0a1b2c3g\"")]
     [InlineData("""{ "appKey": 12345678, "cards": [{ "kind": "tip", "title": "T", "text": "x" }] }""", "ads.json: appKey: must be 8 hexadecimal digits, got 12345678")]
     [InlineData("""{ "appKey": "0a1b2c3d", "cards": [] }""", "ads.json: cards: needs at least one card")]
     [InlineData("""{ "appKey": "0a1b2c3d", "rewardedSeconds": -1, "cards": [{ "kind": "tip", "title": "T", "text": "x" }] }""", "ads.json: rewardedSeconds: must be a number of seconds from 0 to 60, got -1")]
-    [InlineData("""{ "appKey": "0a1b2c3d", "cards": [{ "kind": "tip", "title": "T", "text": "x" }, { "kind": "hat", "title": "T", "text": "x" }] }""", "ads.json: cards[1].kind: must be one of tip, world, skin, got \"hat\"")]
+    [InlineData("""{ "appKey": "0a1b2c3d", "cards": [{ "kind": "tip", "title": "T", "text": "x" }, { "kind": "hat", "title": "T", "text": "x" }] }""", "ads.json: cards[1].kind: must be one of tip, world, skin, got 'hat'")]
     [InlineData("""{ "appKey": "0a1b2c3d", "cards": [{ "kind": "tip", "title": "", "text": "x" }] }""", "ads.json: cards[0].title: must be a non-empty text, got \"\"")]
     [InlineData("""{ "appKey": "0a1b2c3d", "cards": [{ "kind": "tip", "title": "T" }] }""", "ads.json: cards[0].text: missing")]
     [InlineData("""{ "appKey": "0a1b2c3d", "cards": [{ "kind": "tip", "icon": "lamp", "title": "T", "text": "x" }] }""", "ads.json: cards[0].icon: must be a sprite name")]
@@ -175,6 +178,7 @@ public sealed class HouseAdServiceTests
     {
         var e = Assert.Throws<FormatException>(() => AdCatalog.Parse(json));
         Assert.Contains(e.Message.Split('\n'), line => line.StartsWith(message, StringComparison.Ordinal));
+        Assert.All(e.Message.Split('\n'), line => Assert.StartsWith("ads.json: ", line, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class ColorTrap : Component
     public GameObject? sign;
 
     /// <summary>The three colours.</summary>
-    public Material[] colorMaterials = [];
+    [SceneMinCount(3)] public Material[] colorMaterials = [];
 
     internal Game? game;
     internal List<ColorTrapButton> buttons = [];

@@ -6,7 +6,7 @@ namespace Strata.Runner;
 /// <summary>The green floor button of a <see cref="Flamethrower"/>: stepping on it turns the flame off (in a fever it breaks instead).</summary>
 public sealed class FlamethrowerButton : Component
 {
-    public Flamethrower? flamethrower;
+    [Required] public Flamethrower? flamethrower;
     public GameObject? solid;
     public GameObject? broken;
 
