@@ -144,7 +144,7 @@ public sealed class AnalyticsLog : IDisposable
         _lastError = message;
         if (_noticed) return;
         _noticed = true;
-        Volatile.Write(ref _notice, $"analytics: cannot write the event log {FileName} ({message}); events are still sent, later problems are not reported");
+        Volatile.Write(ref _notice, $"analytics: cannot write the event log {Path}: {message.TrimEnd('.')}; its lines are lost until it can be written again (further problems are not reported)");
     }
 
     private bool Write(string line)
@@ -189,6 +189,6 @@ public sealed class AnalyticsLog : IDisposable
         bool seekable;
         using (var probe = new FileStream(Path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0))
             seekable = probe.CanSeek;
-        if (!seekable) throw new IOException($"{Path} is not a regular file (a pipe or a device)");
+        if (!seekable) throw new IOException("a pipe or a device stands in its place, not a regular file");
     }
 }
