@@ -7,7 +7,9 @@ namespace Strata.Runner;
 /// The local event log: one JSON line per analytics call in <see cref="FileName"/> in the player's data folder.
 /// Lines are queued by the game thread and written by a background thread, so a slow disk never holds up a
 /// frame. When the file would grow past <see cref="MaxBytes"/> it is renamed to <see cref="RotatedPath"/>
-/// (replacing the older one) and a new file is begun, so the log never takes more than twice the cap.
+/// (replacing the older one) and a new file is begun, so the log never takes more than twice the cap. A pipe or a
+/// device standing in the file's place is refused rather than waited on. The first write problem is kept for the
+/// game's log (<see cref="TakeNotice"/>); later ones only count.
 /// </summary>
 public sealed class AnalyticsLog : IDisposable
 {
@@ -27,6 +29,8 @@ public sealed class AnalyticsLog : IDisposable
     private long _done;
     private int _dropped;
     private volatile string? _lastError;
+    private string? _notice;
+    private bool _noticed;
 
     public AnalyticsLog(string directory, long maxBytes = DefaultMaxBytes, int maxQueue = DefaultMaxQueue)
     {
@@ -53,6 +57,9 @@ public sealed class AnalyticsLog : IDisposable
 
     /// <summary>The last write problem, or null.</summary>
     public string? LastError => _lastError;
+
+    /// <summary>The first write problem, once, for the game's log; null when there is none (or it was taken).</summary>
+    public string? TakeNotice() => Volatile.Read(ref _notice) is null ? null : Interlocked.Exchange(ref _notice, null);
 
     /// <summary>Queues one line (without its line break). Never waits for the disk.</summary>
     public void Append(string line)
@@ -118,7 +125,7 @@ public sealed class AnalyticsLog : IDisposable
             foreach (var line in batch)
                 if (!Write(line)) failed++;
             try { _stream?.Flush(); }
-            catch (IOException e) { _lastError = e.Message; }
+            catch (IOException e) { Failed(e.Message); }
             lock (_lock)
             {
                 _done += batch.Count;
@@ -128,8 +135,16 @@ public sealed class AnalyticsLog : IDisposable
             batch.Clear();
         }
         try { _stream?.Dispose(); }
-        catch (IOException e) { _lastError = e.Message; }
+        catch (IOException e) { Failed(e.Message); }
         _stream = null;
+    }
+
+    private void Failed(string message)
+    {
+        _lastError = message;
+        if (_noticed) return;
+        _noticed = true;
+        Volatile.Write(ref _notice, $"analytics: cannot write the event log {Path}: {message.TrimEnd('.')}; its lines are lost until it can be written again (further problems are not reported)");
     }
 
     private bool Write(string line)
@@ -150,7 +165,7 @@ public sealed class AnalyticsLog : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _lastError = e.Message;
+            Failed(e.Message);
             try { _stream?.Dispose(); }
             catch (IOException) { }
             _stream = null;
@@ -161,6 +176,19 @@ public sealed class AnalyticsLog : IDisposable
     private FileStream Open()
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        if (File.Exists(Path)) RefuseAnythingButAFile();
         return new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+    }
+
+    /// <summary>
+    /// Opening a pipe for writing waits until something reads it, perhaps for good. Opened for reading and writing
+    /// it does not wait, and a pipe or a terminal then shows itself by not being seekable.
+    /// </summary>
+    private void RefuseAnythingButAFile()
+    {
+        bool seekable;
+        using (var probe = new FileStream(Path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0))
+            seekable = probe.CanSeek;
+        if (!seekable) throw new IOException("a pipe or a device stands in its place, not a regular file");
     }
 }

@@ -34,7 +34,8 @@ public sealed class AnalyticsRecorder
     public string Record(string service, string kind, string name,
         string? key1 = null, object? value1 = null, string? key2 = null, object? value2 = null)
     {
-        if (World.Trace.Enabled) World.Trace.Emit("analytics", "service", service, "kind", kind, "name", name, key1, value1, key2, value2);
+        // The trace line's own kind is "analytics"; the call's kind goes in "type".
+        if (World.Trace.Enabled) World.Trace.Emit("analytics", "service", service, "type", kind, "name", name, key1, value1, key2, value2);
 
         _buffer.ResetWrittenCount();
         using (var w = new Utf8JsonWriter(_buffer, WriterOptions))
@@ -52,8 +53,18 @@ public sealed class AnalyticsRecorder
             w.WriteEndObject();
         }
         var line = Encoding.UTF8.GetString(_buffer.WrittenSpan);
-        Log?.Append(line);
+        if (Log is not null)
+        {
+            Log.Append(line);
+            ReportProblems();
+        }
         return line;
+    }
+
+    /// <summary>Passes a write problem of the event log (the first one only) to the game's log.</summary>
+    public void ReportProblems()
+    {
+        if (Log?.TakeNotice() is { } notice) World.Log.Warning(notice);
     }
 
     private static void WriteValue(Utf8JsonWriter w, string? key, object? value)

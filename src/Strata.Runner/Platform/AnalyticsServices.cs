@@ -65,7 +65,7 @@ public sealed class AnalyticsServices : IDisposable
         var launch = Launch.Of(world);
         launch.analytics?.DisposeFor(replaced: true);
         launch.analytics = services;
-        if (world.Trace.Enabled) world.Trace.Emit("analytics", "service", "all", "kind", "installed", "name", settings.SendsEvents ? "send" : "local");
+        if (world.Trace.Enabled) world.Trace.Emit("analytics", "service", "all", "type", "installed", "name", settings.SendsEvents ? "send" : "local");
         return services;
     }
 
@@ -76,13 +76,16 @@ public sealed class AnalyticsServices : IDisposable
         return Launch.Of(world).analytics ?? Install(world, null);
     }
 
-    /// <summary>Writes what is queued to the log, gives the upload a last chance and stops both.</summary>
+    /// <summary>Writes what is queued to the log, sends what is queued to the server (within the grace) and stops both.</summary>
     public void Dispose() => DisposeFor(replaced: false);
 
     private void DisposeFor(bool replaced)
     {
         Events.Sink?.Dispose();
         Log?.Dispose();
+        // Problems met since the last event still reach the game's log (and the trace, still open).
+        Events.ReportProblems();
+        Recorder.ReportProblems();
         if (!replaced && World.Services.TryGet<Launch>(out var launch) && launch.analytics == this) launch.analytics = null;
     }
 }

@@ -76,5 +76,16 @@ public sealed class EventAnalytics : IEventAnalytics
 
     public void SetUserPropertyOnce(string name, string value) => Send(_recorder.Record(Service, "user_property_once", name, "value", value));
 
-    private void Send(string record) => Sink?.Enqueue(record);
+    private void Send(string record)
+    {
+        if (Sink is null) return;
+        Sink.Enqueue(record);
+        ReportProblems();
+    }
+
+    /// <summary>Passes what the upload has to say (its first failure, a redirect) to the game's log.</summary>
+    public void ReportProblems()
+    {
+        while (Sink?.TakeNotice() is { } notice) _recorder.World.Log.Warning(notice);
+    }
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Collections.Concurrent;
 using System.Net;
 using System.Text;
 
@@ -8,9 +8,10 @@ namespace Strata.Runner;
 /// Sends event records to the analytics server in the background: records are queued by the game thread
 /// (bounded, the oldest dropped when full), gathered into batches and POSTed as one JSON object
 /// <c>{"events": [record, …]}</c> with the API key in the <c>X-Api-Key</c> header. A failed request (no
-/// connection, no answer in time, a 5xx, 408 or 429) is retried with a doubling back-off; a batch the server
-/// rejects outright (another 4xx) is dropped so it cannot block the queue for good. The key is never written to a
-/// log, a trace or an error message.
+/// connection, no answer in time, a 5xx, 408 or 429, a redirect) is retried with a doubling back-off; a batch the
+/// server rejects outright (another 4xx) is dropped so it cannot block the queue for good. Redirects are never
+/// followed, so the key and the events go to the configured address alone. Closing sends what is queued at once,
+/// within the shutdown grace. The key is never written to a log, a trace or an error message.
 /// </summary>
 public sealed class HttpEventSink : IDisposable
 {
@@ -22,21 +23,35 @@ public sealed class HttpEventSink : IDisposable
     private readonly Uri _endpoint;
     private readonly string _apiKey;
     private readonly HttpEventSinkOptions _options;
+    private readonly Func<TimeSpan, CancellationToken, Task> _delay;
     private readonly CancellationTokenSource _stop = new();
+    private readonly TaskCompletionSource _closing = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly SemaphoreSlim _signal = new(0);
+    private readonly ConcurrentQueue<string> _notices = new();
     private readonly Task _loop;
     private long _nextSeq;
     private int _sent, _dropped, _failures, _rejected;
+    private int _failureNoticed, _redirectNoticed;
+    private bool _closed;
     private volatile string? _lastError;
 
+    /// <summary>
+    /// Starts the sender. A <paramref name="handler"/> given by the caller must not follow redirects itself (the
+    /// sender never does), or the key could travel with a redirect to another address.
+    /// </summary>
     public HttpEventSink(Uri endpoint, string apiKey, HttpEventSinkOptions? options = null, HttpMessageHandler? handler = null)
     {
         ArgumentNullException.ThrowIfNull(endpoint);
         ArgumentException.ThrowIfNullOrEmpty(apiKey);
+        if (handler is HttpClientHandler { AllowAutoRedirect: true } or SocketsHttpHandler { AllowAutoRedirect: true })
+            throw new ArgumentException("the handler follows redirects, which would take the API key along", nameof(handler));
         _endpoint = endpoint;
         _apiKey = apiKey;
         _options = options ?? new HttpEventSinkOptions();
-        _client = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        _delay = _options.Delay ?? Task.Delay;
+        _client = handler is null
+            ? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
+            : new HttpClient(handler, disposeHandler: false);
         _client.Timeout = Timeout.InfiniteTimeSpan;
         _loop = Task.Run(SendLoop);
     }
@@ -55,46 +70,59 @@ public sealed class HttpEventSink : IDisposable
         get { lock (_lock) return _queue.Count; }
     }
 
-    /// <summary>Queues one record for sending; never waits for the network.</summary>
+    /// <summary>Queues one record for sending; never waits for the network. After closing it is not sent.</summary>
     public void Enqueue(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
         lock (_lock)
         {
+            if (_closed) return;
             if (_queue.Count >= _options.MaxQueue)
             {
                 _queue.RemoveFirst();
                 _dropped++;
             }
             _queue.AddLast((_nextSeq++, json));
+            _signal.Release();
         }
-        _signal.Release();
     }
 
-    /// <summary>Waits until nothing is waiting (for tests and shutdown); false when the time ran out.</summary>
-    public bool WaitUntilEmpty(TimeSpan timeout)
-    {
-        var started = Stopwatch.GetTimestamp();
-        while (Waiting > 0)
-        {
-            if (Stopwatch.GetElapsedTime(started) > timeout) return false;
-            Thread.Sleep(10);
-        }
-        return true;
-    }
+    /// <summary>
+    /// A problem worth one line in the game's log, taken by the game thread: the first failed send, and the first
+    /// redirect (which shows a wrong address). Null when there is none. Never holds the key.
+    /// </summary>
+    public string? TakeNotice() => _notices.TryDequeue(out var notice) ? notice : null;
 
+    /// <summary>
+    /// Sends what is queued at once (no gathering delay, no back-off) and stops; a send still unanswered when the
+    /// grace runs out is abandoned, and what it held stays only in the local log.
+    /// </summary>
     public void Dispose()
     {
-        if (_stop.IsCancellationRequested) return;
-        // One last chance for what is waiting, then the rest stays only in the local log.
-        WaitUntilEmpty(_options.ShutdownGrace);
-        _stop.Cancel();
-        try { _loop.Wait(_options.ShutdownGrace); }
-        catch (AggregateException) { }
+        lock (_lock)
+        {
+            if (_closed) return;
+            _closed = true;
+            _signal.Release();
+        }
+        _closing.TrySetResult();
+        if (!Wait(_loop, _options.ShutdownGrace))
+        {
+            _stop.Cancel();
+            if (!Wait(_loop, TimeSpan.FromSeconds(1))) return;
+        }
         _client.Dispose();
-        _signal.Dispose();
         _stop.Dispose();
+        _signal.Dispose();
     }
+
+    private static bool Wait(Task task, TimeSpan timeout)
+    {
+        try { return task.Wait(timeout); }
+        catch (AggregateException) { return true; }
+    }
+
+    private bool Closing => _closing.Task.IsCompleted;
 
     private async Task SendLoop()
     {
@@ -102,22 +130,32 @@ public sealed class HttpEventSink : IDisposable
         var backoff = TimeSpan.Zero;
         try
         {
-            while (!token.IsCancellationRequested)
+            while (true)
             {
-                if (Waiting == 0) await _signal.WaitAsync(token).ConfigureAwait(false);
-                // Let a part-filled batch gather more events before it goes.
-                if (Waiting < _options.BatchSize) await Delay(_options.SendDelay, token).ConfigureAwait(false);
+                if (Waiting == 0)
+                {
+                    if (Closing) return;
+                    await _signal.WaitAsync(token).ConfigureAwait(false);
+                    continue;
+                }
+                // Let a part-filled batch gather more events before it goes; a retry goes as soon as its back-off
+                // is over, and closing sends at once.
+                if (backoff == TimeSpan.Zero && Waiting < _options.BatchSize) await Pause(_options.SendDelay, token).ConfigureAwait(false);
 
                 List<(long Seq, string Json)> batch;
                 lock (_lock) batch = _queue.Take(_options.BatchSize).ToList();
                 if (batch.Count == 0) continue;
 
                 var outcome = await Send(batch, token).ConfigureAwait(false);
-                if (outcome == Outcome.Retry)
+                if (outcome is Outcome.Retry or Outcome.Redirected)
                 {
                     Interlocked.Increment(ref _failures);
+                    if (outcome == Outcome.Retry && Interlocked.Exchange(ref _failureNoticed, 1) == 0)
+                        _notices.Enqueue($"analytics: sending events failed ({_lastError}); they are kept and sent again later");
+                    // Closing gives each batch one try: what a failing server did not take stays in the local log.
+                    if (Closing) return;
                     backoff = backoff == TimeSpan.Zero ? _options.InitialBackoff : Min(backoff * 2, _options.MaxBackoff);
-                    await Delay(backoff, token).ConfigureAwait(false);
+                    await Pause(backoff, token).ConfigureAwait(false);
                     continue;
                 }
                 backoff = TimeSpan.Zero;
@@ -136,7 +174,18 @@ public sealed class HttpEventSink : IDisposable
         }
     }
 
-    private enum Outcome { Sent, Retry, Rejected }
+    /// <summary>Waits <paramref name="span"/>, or less when closing begins.</summary>
+    private async Task Pause(TimeSpan span, CancellationToken token)
+    {
+        if (span <= TimeSpan.Zero || Closing) return;
+        using var cut = CancellationTokenSource.CreateLinkedTokenSource(token);
+        var wait = _delay(span, cut.Token);
+        await Task.WhenAny(wait, _closing.Task).ConfigureAwait(false);
+        await cut.CancelAsync().ConfigureAwait(false);
+        token.ThrowIfCancellationRequested();
+    }
+
+    private enum Outcome { Sent, Retry, Redirected, Rejected }
 
     private async Task<Outcome> Send(List<(long Seq, string Json)> batch, CancellationToken token)
     {
@@ -162,6 +211,14 @@ public sealed class HttpEventSink : IDisposable
             var code = (int)response.StatusCode;
             if (code is >= 200 and < 300) return Outcome.Sent;
             _lastError = $"{Endpoint} answered {code}";
+            if (code is >= 300 and < 400)
+            {
+                // Not followed: the key is for the configured address only. The address is probably out of date.
+                var target = response.Headers.Location is { } to ? Where(to) : "nowhere";
+                if (Interlocked.Exchange(ref _redirectNoticed, 1) == 0)
+                    _notices.Enqueue($"analytics: {Endpoint} answered {code}, a redirect to {target}; redirects are not followed, so events wait for the configured address");
+                return Outcome.Redirected;
+            }
             if (code >= 500 || response.StatusCode is HttpStatusCode.RequestTimeout or HttpStatusCode.TooManyRequests) return Outcome.Retry;
             return Outcome.Rejected;
         }
@@ -177,10 +234,8 @@ public sealed class HttpEventSink : IDisposable
         }
     }
 
-    private static async Task Delay(TimeSpan span, CancellationToken token)
-    {
-        if (span > TimeSpan.Zero) await Task.Delay(span, token).ConfigureAwait(false);
-    }
+    private string Where(Uri location) =>
+        AnalyticsSettings.Describe(location.IsAbsoluteUri ? location : new Uri(_endpoint, location));
 
     private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
 }

@@ -1,6 +1,6 @@
 namespace Strata.Runner;
 
-/// <summary>Tuning of the event upload: batch size, queue bound, pacing, back-off and request time-out.</summary>
+/// <summary>Tuning of the event upload: batch size, queue bound, pacing, back-off, request time-out and shutdown grace.</summary>
 public sealed class HttpEventSinkOptions
 {
     /// <summary>Events sent in one request at most.</summary>
@@ -22,4 +22,10 @@ public sealed class HttpEventSinkOptions
 
     /// <summary>How long closing the game waits for the last upload.</summary>
     public TimeSpan ShutdownGrace { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// How the sender waits out the gathering delay and the back-off; null waits on the clock. Tests pass their own
+    /// to see the schedule without waiting it out.
+    /// </summary>
+    public Func<TimeSpan, CancellationToken, Task>? Delay { get; init; }
 }

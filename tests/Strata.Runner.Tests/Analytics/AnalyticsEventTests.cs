@@ -14,7 +14,7 @@ public sealed class AnalyticsEventTests
         return f;
     }
 
-    /// <summary>The analytics records without the service field: "event kind=user_property name=session_id value=2".</summary>
+    /// <summary>The analytics records without the service field: "event type=user_property name=session_id value=2".</summary>
     private static string[] Records(LevelFixture f, string service) => f.TraceOf("analytics")
         .Where(t => t.StartsWith("analytics service=" + service + " ", StringComparison.Ordinal))
         .Select(t => t["analytics service=".Length..]).ToArray();
@@ -27,11 +27,11 @@ public sealed class AnalyticsEventTests
         Assert.Equal(1, f.World.Preferences.GetInt("session"));
         Assert.Equal(
         [
-            "event kind=event name=game_start",
-            "event kind=user_property_once name=reg_day value=05.03.21",
-            "event kind=user_property name=session_id value=1",
-            "event kind=user_property name=days_after value=0",
-            "event kind=event name=main_menu",
+            "event type=event name=game_start",
+            "event type=user_property_once name=reg_day value=05.03.21",
+            "event type=user_property name=session_id value=1",
+            "event type=user_property name=days_after value=0",
+            "event type=event name=main_menu",
         ], Records(f, "event"));
     }
 
@@ -52,9 +52,9 @@ public sealed class AnalyticsEventTests
             },
         });
         var records = Records(f, "event");
-        Assert.Contains("event kind=user_property name=session_id value=2", records);
-        Assert.Contains($"event kind=user_property name=days_after value={days}", records);
-        Assert.Contains("event kind=user_property_once name=reg_day value=05.03.21", records);
+        Assert.Contains("event type=user_property name=session_id value=2", records);
+        Assert.Contains($"event type=user_property name=days_after value={days}", records);
+        Assert.Contains("event type=user_property_once name=reg_day value=05.03.21", records);
         Assert.Equal("2021-03-05", f.World.Preferences.GetString("firstLaunchDate"));
     }
 
@@ -68,8 +68,8 @@ public sealed class AnalyticsEventTests
             f.Step();
         }
         var records = Records(f, "event");
-        Assert.Equal(4, records.Count(r => r == "event kind=event name=main_menu"));
-        Assert.Single(records, r => r == "event kind=event name=game_start");
+        Assert.Equal(4, records.Count(r => r == "event type=event name=main_menu"));
+        Assert.Single(records, r => r == "event type=event name=game_start");
         Assert.Equal(1, f.World.Preferences.GetInt("session"));
     }
 
@@ -81,11 +81,11 @@ public sealed class AnalyticsEventTests
         f.StartRun();
         Assert.Equal(
         [
-            "social kind=app_event name=Level Start level=5",
-            "progression kind=design name=LevelStart:Level5:Stage2_3",
-            "progression kind=progression name=Level5 status=start",
-            "event kind=event name=level_start level=5",
-            "event kind=user_property name=level_last value=5",
+            "social type=app_event name=Level Start level=5",
+            "progression type=design name=LevelStart:Level5:Stage2_3",
+            "progression type=progression name=Level5 status=start",
+            "event type=event name=level_start level=5",
+            "event type=user_property name=level_last value=5",
         ], f.TraceOf("analytics").Skip(before).Select(t => t["analytics service=".Length..]));
     }
 
@@ -99,10 +99,10 @@ public sealed class AnalyticsEventTests
         f.Step();
         Assert.Equal(
         [
-            "social kind=app_event name=Level Failed level=1",
-            "progression kind=design name=LevelFail:Level1:Stage1_1",
-            "progression kind=progression name=Level1 status=fail",
-            "event kind=event name=level_fail level=1",
+            "social type=app_event name=Level Failed level=1",
+            "progression type=design name=LevelFail:Level1:Stage1_1",
+            "progression type=progression name=Level1 status=fail",
+            "event type=event name=level_fail level=1",
         ], f.TraceOf("analytics").Skip(before).Select(t => t["analytics service=".Length..]));
     }
 
@@ -127,12 +127,12 @@ public sealed class AnalyticsEventTests
             var records = f.TraceOf("analytics").Select(t => t["analytics service=".Length..]).ToArray();
             Assert.Equal(
             [
-                "progression kind=init name=",
-                "event kind=set_server_url name=http://127.0.0.1:9/collect",
-                "event kind=enable_logging name= enabled=True",
-                "event kind=enable_session_tracking name= enabled=True",
-                "event kind=init name= key=set",
-            ], records.Where(r => r.StartsWith("progression kind=init", StringComparison.Ordinal) || r.StartsWith("event kind=", StringComparison.Ordinal) && !r.Contains("kind=event", StringComparison.Ordinal) && !r.Contains("user_property", StringComparison.Ordinal)));
+                "progression type=init name=",
+                "event type=set_server_url name=http://127.0.0.1:9/collect",
+                "event type=enable_logging name= enabled=True",
+                "event type=enable_session_tracking name= enabled=True",
+                "event type=init name= key=set",
+            ], records.Where(r => r.StartsWith("progression type=init", StringComparison.Ordinal) || r.StartsWith("event type=", StringComparison.Ordinal) && !r.Contains("type=event", StringComparison.Ordinal) && !r.Contains("user_property", StringComparison.Ordinal)));
             Assert.NotNull(services!.Events.Sink);
 
             services.Dispose();

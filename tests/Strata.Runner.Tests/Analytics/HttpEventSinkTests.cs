@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Strata.Engine;
 
 namespace Strata.Runner.Tests.Analytics;
 
@@ -27,6 +28,14 @@ public sealed class HttpEventSinkTests
             if (sw.ElapsedMilliseconds > ms) throw new Xunit.Sdk.XunitException("timed out");
             Thread.Sleep(5);
         }
+    }
+
+    /// <summary>Runs <paramref name="action"/> and fails when it has not come back within a minute.</summary>
+    internal static async Task DoesNotHang(Action action)
+    {
+        var run = Task.Run(action);
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromMinutes(1))) == run, "it hung");
+        await run;
     }
 
     [Fact]
@@ -108,5 +117,107 @@ public sealed class HttpEventSinkTests
         using var server = new LoopbackServer(port);
         WaitFor(() => server.Received().Length == 5);
         Assert.Equal(["e3", "e4", "e5", "e6", "e7"], server.Received());
+    }
+
+    [Theory]
+    [InlineData(301)]
+    [InlineData(302)]
+    [InlineData(303)]
+    [InlineData(307)]
+    [InlineData(308)]
+    public void A_redirect_is_not_followed_so_neither_the_key_nor_the_events_leave_the_configured_address(int code)
+    {
+        using var elsewhere = new LoopbackServer();
+        using var server = new LoopbackServer { Answer = n => n == 0 ? code : 200, RedirectTo = elsewhere.Endpoint };
+        var world = new World();
+        var warnings = new List<string>();
+        world.Log.AddListener((level, line) => { if (level != LogLevel.Info) warnings.Add(line); });
+        var services = AnalyticsServices.Install(world, AnalyticsSettings.Empty, logDirectory: null, Fast());
+        services.Events.SetServerUrl(server.Endpoint.ToString());
+        services.Events.Init(Key);
+        services.Events.LogEvent("first");
+        var sink = services.Events.Sink!;
+        // The redirect counts as a failed send: the batch stays and goes again to the configured address.
+        WaitFor(() => sink.Sent >= 1);
+        services.Events.LogEvent("second");
+        services.Dispose();
+
+        Assert.Empty(elsewhere.SeenRequests());
+        Assert.Equal(["first", "second"], server.Received());
+        Assert.All(server.SeenRequests(), r => Assert.Equal("POST", r.Method));
+        Assert.True(sink.Failures >= 1);
+        // Said once, naming the answer and where it pointed, never the key.
+        var said = Assert.Single(warnings, w => w.Contains("redirect", StringComparison.Ordinal));
+        Assert.Contains(code.ToString(System.Globalization.CultureInfo.InvariantCulture), said, StringComparison.Ordinal);
+        Assert.DoesNotContain(Key, string.Join("\n", warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_handler_that_follows_redirects_is_refused()
+    {
+        using var handler = new HttpClientHandler();
+        Assert.Throws<ArgumentException>(() => new HttpEventSink(new Uri("https://analytics.example.com/collect"), Key, Fast(), handler));
+    }
+
+    [Theory]
+    [InlineData(3, 10)]   // a part-filled batch, that would otherwise wait for more events
+    [InlineData(25, 10)]  // several batches
+    [InlineData(0, 10)]   // nothing to send: closing does not wait out the grace
+    public async Task Closing_sends_everything_queued_at_once_without_waiting_out_the_gathering_delay(int events, int batch)
+    {
+        using var server = new LoopbackServer();
+        // Both waits are far longer than the generous bound below: closing may use neither.
+        var options = new HttpEventSinkOptions
+        {
+            BatchSize = batch,
+            SendDelay = TimeSpan.FromMinutes(10),
+            ShutdownGrace = TimeSpan.FromMinutes(10),
+        };
+        var sink = new HttpEventSink(server.Endpoint, Key, options);
+        for (var i = 0; i < events; i++) sink.Enqueue(Record("e" + i));
+        await DoesNotHang(sink.Dispose);
+        Assert.Equal(Enumerable.Range(0, events).Select(i => "e" + i), server.Received());
+        Assert.Equal(events, sink.Sent);
+        Assert.Equal(0, sink.Waiting);
+    }
+
+    [Fact]
+    public async Task Closing_gives_a_server_that_never_answers_only_the_grace()
+    {
+        using var server = new LoopbackServer { Answer = _ => 0 };
+        var sink = new HttpEventSink(server.Endpoint, Key, Fast(timeoutMs: 600_000));
+        sink.Enqueue(Record("kept"));
+        await DoesNotHang(sink.Dispose);
+        Assert.Equal(1, sink.Waiting);
+        Assert.Equal(0, sink.Sent);
+        // A record queued after closing is kept by the local log alone.
+        sink.Enqueue(Record("late"));
+    }
+
+    [Fact]
+    public void Retries_wait_the_doubling_back_off_alone_after_the_first_gathering_delay()
+    {
+        using var server = new LoopbackServer { Answer = n => n < 5 ? 500 : 200 };
+        var waits = new List<TimeSpan>();
+        var options = new HttpEventSinkOptions
+        {
+            BatchSize = 10,
+            SendDelay = TimeSpan.FromSeconds(2),
+            InitialBackoff = TimeSpan.FromSeconds(2),
+            MaxBackoff = TimeSpan.FromSeconds(10),
+            // Every wait is noted and passes at once, so the schedule shows without waiting it out.
+            Delay = (span, _) =>
+            {
+                lock (waits) waits.Add(span);
+                return Task.CompletedTask;
+            },
+        };
+        using var sink = new HttpEventSink(server.Endpoint, Key, options);
+        sink.Enqueue(Record("a"));
+        WaitFor(() => sink.Sent == 1);
+        lock (waits)
+            Assert.Equal(new[] { 2, 2, 4, 8, 10, 10 }.Select(s => TimeSpan.FromSeconds(s)), waits);
+        Assert.Equal(5, sink.Failures);
+        Assert.Equal(["a"], server.Received());
     }
 }

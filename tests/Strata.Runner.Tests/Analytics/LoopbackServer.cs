@@ -5,8 +5,9 @@ using System.Text.Json;
 namespace Strata.Runner.Tests.Analytics;
 
 /// <summary>
-/// An HTTP listener on a free loopback port that answers each POST as <see cref="Answer"/> says (a status code, or
-/// 0 to never answer) and keeps the events of every batch it accepted with 2xx.
+/// An HTTP listener on a free loopback port that answers each request as <see cref="Answer"/> says (a status code,
+/// or 0 to never answer; a 3xx points at <see cref="RedirectTo"/>), keeps the events of every batch it accepted
+/// with 2xx and notes every request it saw, whatever it answered.
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
@@ -28,8 +29,14 @@ internal sealed class LoopbackServer : IDisposable
     /// <summary>The status code of the n-th request (from 0); 0 keeps the request open without an answer.</summary>
     public Func<int, int> Answer { get; set; } = _ => 200;
 
+    /// <summary>Where a 3xx answer sends the client.</summary>
+    public Uri? RedirectTo { get; set; }
+
     public int Requests;
     public readonly List<string> ApiKeys = [];
+
+    /// <summary>Every request seen: its method, its key header (empty when none) and its body.</summary>
+    public readonly List<(string Method, string Key, string Body)> Seen = [];
     public readonly List<string> Events = [];
 
     public static int FreePort()
@@ -51,13 +58,14 @@ internal sealed class LoopbackServer : IDisposable
             var n = Interlocked.Increment(ref Requests) - 1;
             using var reader = new StreamReader(ctx.Request.InputStream);
             var body = await reader.ReadToEndAsync();
+            lock (Seen) Seen.Add((ctx.Request.HttpMethod, ctx.Request.Headers[HttpEventSink.ApiKeyHeader] ?? "", body));
             var code = Answer(n);
             if (code == 0)
             {
                 lock (_held) _held.Add(ctx);
                 continue;
             }
-            if (code is >= 200 and < 300)
+            if (code is >= 200 and < 300 && body.Length > 0)
             {
                 lock (Events)
                 {
@@ -66,6 +74,7 @@ internal sealed class LoopbackServer : IDisposable
                 }
             }
             ctx.Response.StatusCode = code;
+            if (code is >= 300 and < 400 && RedirectTo is not null) ctx.Response.RedirectLocation = RedirectTo.ToString();
             ctx.Response.Close();
         }
     }
@@ -73,6 +82,11 @@ internal sealed class LoopbackServer : IDisposable
     public string[] Received()
     {
         lock (Events) return [.. Events];
+    }
+
+    public (string Method, string Key, string Body)[] SeenRequests()
+    {
+        lock (Seen) return [.. Seen];
     }
 
     public void Dispose()

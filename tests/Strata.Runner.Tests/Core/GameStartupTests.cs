@@ -140,7 +140,7 @@ public sealed class GameStartupTests
         f.Game.AddCoins(5);
         Assert.Equal(25, f.World.Preferences.GetInt("coins"));
         Assert.Equal(["coins coins=20", "coins coins=25"], f.TraceOf("coins"));
-        Assert.Equal(["save", "coins coins=25", "analytics service=event kind=user_property name=current_soft value=25"],
+        Assert.Equal(["save", "coins coins=25", "analytics service=event type=user_property name=current_soft value=25"],
             f.Trace.TakeLast(3).Select(t => t[(t.IndexOf(' ') + 1)..]));
 
         f.World.Scenes.LoadScene(f.Setup.SceneName);

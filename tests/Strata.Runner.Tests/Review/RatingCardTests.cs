@@ -27,7 +27,7 @@ public sealed class RatingCardTests
         Assert.False(card.IsShown);
         Assert.False(f.Ui.IsPopupStarted());
         Assert.Equal(4, f.World.Preferences.GetInt(RatingCardService.ChoiceKey, -1));
-        Assert.Contains("analytics service=review kind=choice name=stars stars=4", f.TraceOf("analytics"));
+        Assert.Contains("analytics service=review type=choice name=stars stars=4", f.TraceOf("analytics"));
         // The press on the star is not the tap that starts the run.
         f.Step();
         Assert.Equal(State.Intro, f.Game.state);
@@ -51,6 +51,6 @@ public sealed class RatingCardTests
         var card = ((RatingCardService)f.Game.reviewFlow.reviewManager!).Card!;
         card.OnNotNowPressed();
         Assert.Equal(0, f.World.Preferences.GetInt(RatingCardService.ChoiceKey, -1));
-        Assert.Contains("analytics service=review kind=choice name=not_now stars=0", f.TraceOf("analytics"));
+        Assert.Contains("analytics service=review type=choice name=not_now stars=0", f.TraceOf("analytics"));
     }
 }

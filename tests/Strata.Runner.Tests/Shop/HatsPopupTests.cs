@@ -129,6 +129,6 @@ public sealed class HatsPopupTests
         Assert.Equal(85, rig.Game.coins);
         Assert.Equal(85, rig.Prefs.GetInt("coins"));
         Assert.Equal(85, rig.Ui.transferAnimation!.targetValue);
-        Assert.Contains("analytics service=event kind=user_property name=current_soft value=85", rig.F.TraceOf("analytics"));
+        Assert.Contains("analytics service=event type=user_property name=current_soft value=85", rig.F.TraceOf("analytics"));
     }
 }

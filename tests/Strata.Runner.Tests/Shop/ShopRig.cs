@@ -82,7 +82,7 @@ internal sealed class ShopRig
 
     /// <summary>The event analytics records in the trace: "multiplier_buy level=1 upgrade_level=1".</summary>
     public string[] Events(string name) => F.TraceOf("analytics")
-        .Where(t => t.Contains("kind=event name=" + name, StringComparison.Ordinal))
+        .Where(t => t.Contains("type=event name=" + name, StringComparison.Ordinal))
         .Select(t => t[(t.IndexOf("name=", StringComparison.Ordinal) + 5)..]).ToArray();
 
     private static GameObject Obj(World w, string name, Transform parent) => new(w, name, parent);
