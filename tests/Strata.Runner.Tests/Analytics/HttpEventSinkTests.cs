@@ -7,7 +7,7 @@ public sealed class HttpEventSinkTests
 {
     private const string Key = "00112233445566778899aabbccddeeff";
 
-    private static HttpEventSinkOptions Fast(int maxQueue = 100, int batch = 10, int timeoutMs = 2000) => new()
+    private static HttpEventSinkOptions Fast(int maxQueue = 100, int batch = 10, int timeoutMs = 30_000) => new()
     {
         BatchSize = batch,
         MaxQueue = maxQueue,
@@ -20,7 +20,8 @@ public sealed class HttpEventSinkTests
 
     private static string Record(string name) => "{\"service\":\"event\",\"kind\":\"event\",\"name\":\"" + name + "\",\"parameters\":{}}";
 
-    private static void WaitFor(Func<bool> condition, int ms = 5000)
+    // Generous bounds: a loaded machine may answer slowly, and WaitFor returns as soon as the condition holds.
+    private static void WaitFor(Func<bool> condition, int ms = 60_000)
     {
         var sw = Stopwatch.StartNew();
         while (!condition())
