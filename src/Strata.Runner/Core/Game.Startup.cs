@@ -20,6 +20,7 @@ public sealed partial class Game
         var prefs = World.Preferences;
 
         level = prefs.GetInt("level", 1);
+        MovePastWonLevel(gs);
         ResolveLevel(gs.worlds, level, out worldIndex, out worldLevelIndex);
 
         if (!entrySceneHandled)
