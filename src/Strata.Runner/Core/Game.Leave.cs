@@ -56,8 +56,8 @@ public sealed partial class Game
         // The launch scene is no level: restarting there starts the stored level.
         if (scene is null || scene == EntrySceneName || !IsLevelScene(gs.worlds, scene))
         {
-            ResolveLevel(gs.worlds, World.Preferences.GetInt("level", 1), out var w, out var l);
-            scene = w < gs.worlds.Length && l < gs.worlds[w].levels.Length ? gs.worlds[w].levels[l] : null;
+            ResolveLevel(gs.worlds, World.Preferences.GetInt("level", 1), out worldIndex, out worldLevelIndex);
+            scene = ResolvedScene(gs.worlds);
         }
         if (World.Trace.Enabled) World.Trace.Emit("restart", "level", level, "won", false, "scene", scene ?? "");
         if (scene is null) return;
@@ -69,9 +69,8 @@ public sealed partial class Game
     public void StartOver()
     {
         var gs = Settings;
-        ResolveLevel(gs.worlds, 1, out var w, out var l);
-        if (w >= gs.worlds.Length || l >= gs.worlds[w].levels.Length) return;
-        var scene = gs.worlds[w].levels[l];
+        ResolveLevel(gs.worlds, 1, out worldIndex, out worldLevelIndex);
+        if (ResolvedScene(gs.worlds) is not { } scene) return;
         if (World.Trace.Enabled) World.Trace.Emit("startOver", "scene", scene);
         LeaveLevel();
         World.Scenes.LoadScene(scene);

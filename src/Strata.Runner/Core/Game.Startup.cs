@@ -102,6 +102,9 @@ public sealed partial class Game
         }
     }
 
+    private string? ResolvedScene(WorldSettings[] worlds) =>
+        worldIndex < worlds.Length && worldLevelIndex < worlds[worldIndex].levels.Length ? worlds[worldIndex].levels[worldLevelIndex] : null;
+
     /// <summary>The level a scene name stands for; an unknown scene plays as level 1.</summary>
     internal static void FindLevelScene(WorldSettings[] worlds, string sceneName, out int level, out int world, out int levelInWorld)
     {
