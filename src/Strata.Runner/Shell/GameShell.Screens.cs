@@ -41,7 +41,7 @@ public sealed partial class GameShell
 
         _pausePanel = Panel(root, "PauseMenu", "PAUSED", 900);
         MenuButton(_pausePanel, "Resume", "RESUME", ButtonGreen, 230, nameof(OnResumePressed));
-        _restartText = MenuButton(_pausePanel, "Restart", RestartText, ButtonBlue, 70, nameof(OnRestartPressed)).GameObject.GetComponentInChildren<UIText>();
+        _restartText = MenuButton(_pausePanel, "Restart", RestartText, ButtonBlue, 70, nameof(OnRestartPressed)).GameObject.GetComponentInChildren<UIText>(true);
         MenuButton(_pausePanel, "Settings", "SETTINGS", ButtonBlue, -90, nameof(OnSettingsPressed));
         MenuButton(_pausePanel, "Quit", "QUIT", ButtonRed, -250, nameof(OnQuitPressed));
 

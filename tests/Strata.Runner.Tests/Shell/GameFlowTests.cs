@@ -108,6 +108,7 @@ public sealed class GameFlowTests
 
         // The menu comes over the museum when the window loses the focus.
         s.Shell.OpenMenu("focus");
+        Assert.Equal("RESTART LEVEL", s.World.FindByName("Restart")!.GetComponentInChildren<UIText>()!.Text);
         s.Shell.OnRestartPressed();
         Wait(s, 3);
 
@@ -140,6 +141,8 @@ public sealed class GameFlowTests
         Assert.Equal(1, collected);
 
         s.Shell.OpenMenu("focus");
+        // The menu says where its restart leads now.
+        Assert.Equal("NEXT LEVEL", s.World.FindByName("Restart")!.GetComponentInChildren<UIText>()!.Text);
         s.Shell.OnRestartPressed();
         PlayUntil(s, () => InIntroOf(s, "Level02"), 3);
 
