@@ -12,6 +12,7 @@ public sealed partial class Game
 
     protected override void Update()
     {
+        if (levelLeft) return;
         var dt = World.Time.DeltaTime;
         if (nextState != State.None)
         {

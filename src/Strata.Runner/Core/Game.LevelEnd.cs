@@ -43,12 +43,7 @@ public sealed partial class Game
 
     private void EnterLevelComplete()
     {
-        TrackLevelWin();
-        var before = reward;
-        reward = PayReward(extraMultiplier, reward);
-        coins += reward;
-        SaveCoins();
-        if (World.Trace.Enabled) World.Trace.Emit("reward", "finishReward", before, "multiplier", extraMultiplier, "reward", reward, "coins", coins);
+        if (!levelRewardPaid) PayLevelReward();
 
         if (ui is not { } u) return;
         u.levelProgress?.SetActive(false);
@@ -62,6 +57,19 @@ public sealed partial class Game
             popup.nextButton?.SetActive(true);
         }
         if (u.transferAnimation is { } ta) ta.isFinished = false;
+    }
+
+    /// <summary>The level is won: its analytics, and the finish's reward multiplied and paid, saved with the mark that the level is won.</summary>
+    private void PayLevelReward()
+    {
+        levelRewardPaid = true;
+        TrackLevelWin();
+        var before = reward;
+        reward = PayReward(extraMultiplier, reward);
+        coins += reward;
+        MarkLevelWon();
+        SaveCoins();
+        if (World.Trace.Enabled) World.Trace.Emit("reward", "finishReward", before, "multiplier", extraMultiplier, "reward", reward, "coins", coins);
     }
 
     /// <summary>The finish's reward times the bought end multiplier, rounded with halves to even.</summary>
@@ -109,7 +117,11 @@ public sealed partial class Game
             popup.SetTargetYears(y1);
             if (last) popup.shouldUnlockNextEpoch = true;
         }
-        if (last) StoreEpochReward(epochIndex);
+        if (last)
+        {
+            StoreEpochReward(epochIndex);
+            epochRewardStored = true;
+        }
         stateDuration = TimeTravelIntroDuration;
     }
 

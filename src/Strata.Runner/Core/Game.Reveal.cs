@@ -121,6 +121,8 @@ public sealed partial class Game
         }
 
         var prefs = World.Preferences;
+        // The artifact (or the coins for a duplicate) is the level's first reward: from here on the level is won.
+        MarkLevelWon();
         if (!artifactIsDuplicate)
         {
             nCollectedArtifacts++;

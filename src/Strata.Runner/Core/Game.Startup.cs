@@ -20,6 +20,7 @@ public sealed partial class Game
         var prefs = World.Preferences;
 
         level = prefs.GetInt("level", 1);
+        MovePastWonLevel(gs);
         ResolveLevel(gs.worlds, level, out worldIndex, out worldLevelIndex);
 
         if (!entrySceneHandled)
@@ -100,6 +101,9 @@ public sealed partial class Game
             r -= n;
         }
     }
+
+    private string? ResolvedScene(WorldSettings[] worlds) =>
+        worldIndex < worlds.Length && worldLevelIndex < worlds[worldIndex].levels.Length ? worlds[worldIndex].levels[worldLevelIndex] : null;
 
     /// <summary>The level a scene name stands for; an unknown scene plays as level 1.</summary>
     internal static void FindLevelScene(WorldSettings[] worlds, string sceneName, out int level, out int world, out int levelInWorld)

@@ -77,8 +77,11 @@ public sealed class Museum : Component
         if (settings is not null)
             foreach (var w in settings.worlds)
                 if (w is not null && w.museumNumber < museumIndex + 1) UnlockLevel += w.levels.Length;
-        var unlocked = game is null || game.level >= UnlockLevel;
         var newArtifact = game is not null && game.museumAfterNewArtifact && (uint)game.artifactIndex < (uint)nArtifacts;
+        // A museum that an artifact has just joined is open for it whatever the level: it shows the artifact
+        // arriving and its bar filling like any other, and its OK button leads on. Browsed from the intro before
+        // its level, it says where it unlocks.
+        var unlocked = game is null || game.level >= UnlockLevel || newArtifact;
 
         if (unlocked)
         {

@@ -13,6 +13,10 @@ public sealed partial class GameShell
     private static readonly Color ButtonRed = Color.FromHex("#d9465f");
     private static readonly Color ButtonGrey = Color.FromHex("#6a7196");
 
+    private const string RestartText = "RESTART LEVEL";
+    private const string NextLevelText = "NEXT LEVEL";
+
+    private UIText? _restartText;
     private UIText? _musicValue, _effectsValue, _muteValue, _fullScreenValue, _capValue, _fpsValue, _steerValue;
 
     /// <summary>Asks the host to quit (saving first); the host reads it each frame.</summary>
@@ -37,7 +41,7 @@ public sealed partial class GameShell
 
         _pausePanel = Panel(root, "PauseMenu", "PAUSED", 900);
         MenuButton(_pausePanel, "Resume", "RESUME", ButtonGreen, 230, nameof(OnResumePressed));
-        MenuButton(_pausePanel, "Restart", "RESTART LEVEL", ButtonBlue, 70, nameof(OnRestartPressed));
+        _restartText = MenuButton(_pausePanel, "Restart", RestartText, ButtonBlue, 70, nameof(OnRestartPressed)).GameObject.GetComponentInChildren<UIText>(true);
         MenuButton(_pausePanel, "Settings", "SETTINGS", ButtonBlue, -90, nameof(OnSettingsPressed));
         MenuButton(_pausePanel, "Quit", "QUIT", ButtonRed, -250, nameof(OnQuitPressed));
 
@@ -145,13 +149,21 @@ public sealed partial class GameShell
 
     public void OnResumePressed() => CloseMenu();
 
+    /// <summary>
+    /// Starts the level again from its intro, also from under a museum; once the level is won (its reward stored),
+    /// goes on to the next level instead, so nothing is won twice.
+    /// </summary>
     public void OnRestartPressed()
     {
-        var scene = World.Scenes.ActiveScene?.Name;
+        var game = LevelGame();
         CloseMenu();
-        if (World.Trace.Enabled) World.Trace.Emit("shell", "restart", scene);
-        if (scene is not null) World.Scenes.LoadScene(scene);
+        if (World.Trace.Enabled) World.Trace.Emit("shell", "restart", game?.GameObject.Scene?.Name ?? World.Scenes.ActiveScene?.Name ?? "", "won", game?.LevelWon ?? false);
+        if (game is not null) game.RestartLevel();
+        else if (World.Scenes.ActiveScene?.Name is { } scene && scene != Game.EntrySceneName) World.Scenes.LoadScene(scene);
     }
+
+    /// <summary>The level's controller, wherever it is (a museum may be the active scene over it).</summary>
+    private Game? LevelGame() => _game is { IsDestroyed: false } g ? g : World.FindComponent<Game>();
 
     public void OnSettingsPressed() => ShowPanel(_settingsPanel);
     public void OnBackPressed() => ShowPanel(_pausePanel);
@@ -181,13 +193,13 @@ public sealed partial class GameShell
     public void OnResetPressed() => ShowPanel(_confirmPanel);
     public void OnResetCancelled() => ShowPanel(_settingsPanel);
 
-    /// <summary>Wipes the saved progress (not the settings) and starts again from the first level.</summary>
+    /// <summary>Wipes the saved progress (not the settings) and starts again from the first level's intro.</summary>
     public void OnResetConfirmed()
     {
         if (World.Trace.Enabled) World.Trace.Emit("shell", "resetProgress", true);
         World.Preferences.DeleteAll();
-        World.Preferences.Save();
+        Progress.Save(World);
         CloseMenu();
-        World.Scenes.LoadScene(World.Scenes.Exists("Entry") ? "Entry" : World.Scenes.ActiveScene?.Name ?? "Entry");
+        LevelGame()?.StartOver();
     }
 }

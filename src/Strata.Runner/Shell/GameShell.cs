@@ -76,6 +76,8 @@ public sealed partial class GameShell : Component
         if (World.Trace.Enabled) World.Trace.Emit("shell", "menu", "open", "reason", reason);
         World.Audio.Play(Sounds.PopupOpen);
         World.SetPaused(true);
+        // A won level is not played again: the restart goes on to the next level, and says so.
+        if (_restartText is not null) _restartText.Text = LevelGame() is { LevelWon: true } ? NextLevelText : RestartText;
         ShowPanel(_pausePanel);
     }
 
@@ -87,6 +89,23 @@ public sealed partial class GameShell : Component
         if (World.Trace.Enabled) World.Trace.Emit("shell", "menu", "close");
         ShowPanel(null);
         World.SetPaused(false);
+    }
+
+    /// <summary>
+    /// Esc, or the gamepad's back button: one step back from whatever is on top. The menu's screens back out to
+    /// the menu and the menu closes; over the level, its topmost popup closes; only over the game itself does the
+    /// menu open.
+    /// </summary>
+    public void Back()
+    {
+        if (ConfirmOpen) ShowPanel(_settingsPanel);
+        else if (SettingsOpen) ShowPanel(_pausePanel);
+        else if (MenuOpen) CloseMenu();
+        else if (LevelGame()?.ui?.CloseTopPopup() is { } popup)
+        {
+            if (World.Trace.Enabled) World.Trace.Emit("shell", "back", popup);
+        }
+        else OpenMenu("key");
     }
 
     private void ShowPanel(GameObject? panel)
@@ -103,13 +122,7 @@ public sealed partial class GameShell : Component
     protected override void Update()
     {
         var input = World.Input;
-        if (input.KeyPressed(Key.Escape))
-        {
-            if (ConfirmOpen) ShowPanel(_settingsPanel);
-            else if (SettingsOpen) ShowPanel(_pausePanel);
-            else if (MenuOpen) CloseMenu();
-            else OpenMenu("key");
-        }
+        if (input.KeyPressed(Key.Escape)) Back();
         World.Ui.HorizontalNavigation = MenuOpen;
         // Looked up again after a scene load (not every frame: a scene without a game stays without one).
         if (_game is { IsDestroyed: true } || (_game is null && World.Scenes.ActiveScene != _lookedIn))

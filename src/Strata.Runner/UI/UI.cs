@@ -288,4 +288,40 @@ public sealed partial class UI : Component
         if (skinsPopupStarted) StopSkinsPopup();
         else if (hatsPopupStarted) StopHatsPopup();
     }
+
+    /// <summary>
+    /// Esc or the gamepad's back button over the level: closes the topmost popup the way its own close control
+    /// does (the rating card as "Not now", the museum by its close or OK button). Returns the popup it was for,
+    /// or null when none is open and the press is the game's. A museum still loading or showing its new artifact
+    /// takes the press and stays.
+    /// </summary>
+    public string? CloseTopPopup()
+    {
+        if (ratingCardStarted && World.FindComponent<RatingCard>() is { IsShown: true } card)
+        {
+            card.OnNotNowPressed();
+            return "ratingCard";
+        }
+        if (museumStarted)
+        {
+            if (World.FindComponent<MuseumUI>() is { } museum)
+            {
+                if (museum.okButton is { ActiveInHierarchy: true }) museum.OnOKPressed();
+                else if (museum.closeButton is { ActiveInHierarchy: true }) museum.OnClosePressed();
+            }
+            return "museum";
+        }
+        if (settingsPopupStarted)
+        {
+            OnSettingsPressed();
+            return "settings";
+        }
+        if (skinsPopupStarted || hatsPopupStarted)
+        {
+            var which = skinsPopupStarted ? "skins" : "hats";
+            OnBackPressed();
+            return which;
+        }
+        return null;
+    }
 }

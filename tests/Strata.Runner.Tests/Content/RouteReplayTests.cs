@@ -15,7 +15,7 @@ namespace Strata.Runner.Tests.Content;
 /// </summary>
 public class RouteReplayTests
 {
-    private static string RoutesDirectory() => Path.Combine(ShippedContentTests.ContentDirectory(), "..", "tests", "routes");
+    internal static string RoutesDirectory() => Path.Combine(ShippedContentTests.ContentDirectory(), "..", "tests", "routes");
 
     public static TheoryData<string> Routes()
     {
@@ -76,7 +76,7 @@ public class RouteReplayTests
     }
 
     /// <summary>An input script read frame by frame: held, position as a fraction of the screen, pressed, released.</summary>
-    private sealed record Script(float Dt, Vector2 Screen, List<(bool Held, Vector2 At, bool Pressed, bool Released)> Frames)
+    internal sealed record Script(float Dt, Vector2 Screen, List<(bool Held, Vector2 At, bool Pressed, bool Released)> Frames)
     {
         public static Script Read(string[] lines)
         {

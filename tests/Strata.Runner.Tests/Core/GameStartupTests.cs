@@ -83,6 +83,36 @@ public sealed class GameStartupTests
         Assert.Equal([1 + 2, 0, 3 + 4 + 5], f.Game.nLevelsPerEpoch);
     }
 
+    /// <summary>
+    /// A level whose reward was stored but whose game ended before the next level (the window closed during the
+    /// popups): the next start moves on past it with what the rest of its flow stores: the epoch's skin after the
+    /// epoch's last level, "allLevelsCompleted" after the last level of all.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 2, 3, 0, 0)]
+    [InlineData(3, 3, 4, 1, 1)]
+    [InlineData(3, 2, 3, 0, 0)]
+    [InlineData(6, 6, 7, 1, 1)]
+    public void A_won_level_left_before_the_next_one_is_moved_past_at_the_next_start(int stored, int won, int level, int skin, int all)
+    {
+        var f = LevelFixture.Start(new LevelSetup
+        {
+            EntrySceneHandled = true,
+            Preferences = p =>
+            {
+                p.SetInt("level", stored);
+                p.SetInt(Game.LevelWonKey, won);
+            },
+        });
+
+        Assert.Equal(level, f.Game.level);
+        var prefs = f.World.Preferences;
+        Assert.Equal(level, prefs.GetInt("level", 1));
+        Assert.Equal(skin, prefs.GetInt("unlockedSkin1", 0));
+        Assert.Equal(all, prefs.GetInt("allLevelsCompleted", 0));
+        Assert.Equal(stored == won ? 1 : 0, f.TraceOf("levelWon").Length);
+    }
+
     [Fact]
     public void A_fresh_install_starts_from_the_defaults()
     {

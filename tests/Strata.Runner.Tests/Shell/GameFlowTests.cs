@@ -1,0 +1,298 @@
+using System.Globalization;
+using Strata.Engine;
+using Strata.Runner.Tests.Content;
+
+namespace Strata.Runner.Tests.Shell;
+
+using MuseumController = global::Strata.Runner.Museum;
+
+/// <summary>
+/// The shipped game under the desktop shell, played headless by the scripted player: restarting over a museum or
+/// after a won level, resetting the progress, a new artifact in a museum that is not unlocked yet, and Esc over
+/// the popups. None of them may leave the player stuck, lose what was won or pay it twice.
+/// </summary>
+public sealed class GameFlowTests
+{
+    private sealed class Session
+    {
+        public required World World;
+        public required GameShell Shell;
+        public required PlayerScript Player;
+        public required List<string> Errors;
+        public required List<string> Trace;
+
+        /// <summary>The level's proven route, played frame by frame from the scene's load before the scripted player takes over.</summary>
+        public RouteReplayTests.Script? Route;
+        public int RouteFrame;
+
+        public Preferences Prefs => World.Preferences;
+        public Game Game => Game.Find(World) ?? throw new InvalidOperationException("no game in " + World.Scenes.ActiveScene?.Name);
+        public string? Scene => World.Scenes.ActiveScene?.Name;
+
+        public string[] Of(string kind) => Trace.Where(t => t.StartsWith(kind + " ", StringComparison.Ordinal)).ToArray();
+    }
+
+    private static Session Launch(string scene, Action<Preferences>? progress = null, Preferences? saved = null, PlayerSettings? settings = null, bool route = false)
+    {
+        var (world, library, errors) = ShippedGame.NewWorld(route ? 1 : 7, null, progress);
+        if (saved is not null) world.Preferences = saved;
+        var trace = new List<string>();
+        world.Trace.SetSink(e =>
+        {
+            if (e.Kind is not ("state" or "nextLevel" or "reward" or "scene" or "museum" or "shell" or "levelWon" or "artifact")) return;
+            var line = e.Kind;
+            for (var i = 0; i < e.FieldCount; i++) line += " " + e.Field(i).Key + "=" + Convert.ToString(e.Field(i).Value, CultureInfo.InvariantCulture);
+            trace.Add(line);
+        });
+        library.Install(world);
+        AdServices.Install(world, AdServices.House, ShippedContentTests.ContentDirectory());
+        var shell = GameShell.Install(world, settings ?? PlayerSettings.InMemory());
+        world.Scenes.LoadScene(scene);
+        var script = route ? RouteReplayTests.Script.Read(File.ReadAllLines(Path.Combine(RouteReplayTests.RoutesDirectory(), scene + ".jsonl"))) : null;
+        if (script is not null) world.Input.SetScreenSize(script.Screen.X, script.Screen.Y);
+        return new Session { World = world, Shell = shell, Player = PlayerScript.Load(), Errors = errors, Trace = trace, Route = script };
+    }
+
+    /// <summary>The scripted player plays until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time.</summary>
+    private static void PlayUntil(Session s, Func<bool> done, float seconds)
+    {
+        var frames = (int)(seconds / s.Player.frameTime);
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            if (s.Route is { } route && s.RouteFrame < route.Frames.Count)
+            {
+                var (held, at, pressed, released) = route.Frames[s.RouteFrame++];
+                s.World.Input.Feed(held, at * route.Screen, pressed, released);
+            }
+            else
+            {
+                s.Player.Feed(s.World);
+            }
+            s.World.Step(s.Player.frameTime);
+        }
+        Assert.True(done(), $"not done after {seconds} s in {s.Scene}, state {Game.Find(s.World)?.CurrentState}; last: {string.Join(" | ", s.Trace.TakeLast(8))}");
+    }
+
+    /// <summary>Frames with no input at all.</summary>
+    private static void Wait(Session s, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            s.World.Input.Feed(false, s.World.Input.Position);
+            s.World.Step(s.Player.frameTime);
+        }
+    }
+
+    private static bool MuseumShown(Session s) => s.World.FindComponent<MuseumController>() is { } m && s.World.Scenes.ActiveScene == m.GameObject.Scene;
+
+    private static bool InIntroOf(Session s, string scene) => s.Scene == scene && Game.Find(s.World) is { CurrentState: State.Intro };
+
+    /// <summary>The level's intro, its road and hero in sight, and no museum left anywhere.</summary>
+    private static void AssertCleanIntro(Session s, string scene)
+    {
+        Assert.True(InIntroOf(s, scene), $"in {s.Scene}, state {Game.Find(s.World)?.CurrentState}");
+        Assert.Null(s.World.FindComponent<MuseumController>());
+        Assert.False(s.Game.ui!.museumStarted);
+        Assert.True(s.World.Find("/Road") is { ActiveInHierarchy: true });
+        Assert.Empty(s.Errors);
+    }
+
+    [Fact]
+    public void Restart_over_the_museum_opened_from_the_intro_restarts_the_level()
+    {
+        var s = Launch("Level04");
+        PlayUntil(s, () => InIntroOf(s, "Level04"), 2);
+        s.Game.ui!.OnArtifactsPressed();
+        Wait(s, 3);
+        Assert.True(MuseumShown(s));
+
+        // The menu comes over the museum when the window loses the focus.
+        s.Shell.OpenMenu("focus");
+        Assert.Equal("RESTART LEVEL", s.World.FindByName("Restart")!.GetComponentInChildren<UIText>()!.Text);
+        s.Shell.OnRestartPressed();
+        Wait(s, 3);
+
+        AssertCleanIntro(s, "Level04");
+        Assert.Contains("shell restart=Level04 won=False", s.Of("shell"));
+        s.Shell.OnRestartPressed();
+        Wait(s, 3);
+        AssertCleanIntro(s, "Level04");
+    }
+
+    public static TheoryData<string> WonMoments => new() { "reveal museum", "level complete popup", "coin fly-over over" };
+
+    /// <summary>
+    /// Once Level01 is won (its artifact collected, its reward paid), a restart from the menu goes on to the next
+    /// level instead of playing the won one again; the reward and the artifact count once.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WonMoments))]
+    public void A_restart_after_the_level_is_won_pays_once_and_goes_on_to_the_next_level(string moment)
+    {
+        var s = Launch("Level01", route: true);
+        Func<bool> at = moment switch
+        {
+            "reveal museum" => () => MuseumShown(s) && s.Game.museumAfterNewArtifact,
+            "level complete popup" => () => Game.Find(s.World) is { CurrentState: State.LevelCompletePopup },
+            _ => () => Game.Find(s.World) is { CurrentState: State.Interstitial },
+        };
+        PlayUntil(s, at, 120);
+        var collected = s.Prefs.GetInt("nCollectedArtifacts0", 0);
+        Assert.Equal(1, collected);
+
+        s.Shell.OpenMenu("focus");
+        // The menu says where its restart leads now.
+        Assert.Equal("NEXT LEVEL", s.World.FindByName("Restart")!.GetComponentInChildren<UIText>()!.Text);
+        s.Shell.OnRestartPressed();
+        PlayUntil(s, () => InIntroOf(s, "Level02"), 3);
+
+        AssertCleanIntro(s, "Level02");
+        Assert.Equal(2, s.Prefs.GetInt("level", 1));
+        Assert.Equal(2, s.Game.level);
+        var paid = Assert.Single(s.Of("reward"));
+        Assert.Equal(int.Parse(paid.Split("coins=")[1], CultureInfo.InvariantCulture), s.Prefs.GetInt("coins", 0));
+        Assert.True(s.Prefs.GetInt("coins", 0) > 0);
+        Assert.Equal(1, s.Prefs.GetInt("nCollectedArtifacts0", 0));
+    }
+
+    /// <summary>Quitting once the reward is paid (the window closed during the popup) and starting again: the next start is the next level, paid once.</summary>
+    [Fact]
+    public void A_relaunch_after_the_reward_was_paid_starts_the_next_level()
+    {
+        var s = Launch("Entry");
+        PlayUntil(s, () => Game.Find(s.World) is { CurrentState: State.LevelCompletePopup }, 130);
+        var coins = s.Prefs.GetInt("coins", 0);
+        var artifacts = s.Prefs.GetInt("nCollectedArtifacts0", 0);
+        Assert.True(coins > 0);
+
+        var again = Launch("Entry", saved: s.Prefs);
+        PlayUntil(again, () => again.Scene != "Entry" && Game.Find(again.World) is { CurrentState: State.Intro }, 10);
+        Assert.Equal("Level02", again.Scene);
+        Assert.Equal(2, again.Game.level);
+        PlayUntil(again, () => again.Game.CurrentState == State.LevelCompletePopup, 130);
+        Assert.Equal(coins + int.Parse(again.Of("reward").Single().Split(" reward=")[1].Split(' ')[0], CultureInfo.InvariantCulture), again.Prefs.GetInt("coins", 0));
+        Assert.Equal(artifacts, again.Prefs.GetInt("nCollectedArtifacts0", 0));
+        Assert.Empty(again.Errors);
+    }
+
+    [Fact]
+    public void Reset_progress_starts_the_first_level_with_fresh_progress_and_keeps_the_settings()
+    {
+        var settings = PlayerSettings.InMemory();
+        settings.SetShowFps(true);
+        var s = Launch("Entry", p =>
+        {
+            p.SetInt("level", 3);
+            p.SetInt("coins", 420);
+            p.SetInt("nCollectedArtifacts0", 2);
+        }, settings: settings);
+        PlayUntil(s, () => InIntroOf(s, "Level03"), 10);
+
+        s.Shell.OpenMenu("key");
+        s.Shell.OnSettingsPressed();
+        s.Shell.OnResetPressed();
+        s.Shell.OnResetConfirmed();
+        PlayUntil(s, () => InIntroOf(s, "Level01"), 3);
+
+        AssertCleanIntro(s, "Level01");
+        Assert.Equal(1, s.Game.level);
+        Assert.Equal(0, s.Game.coins);
+        Assert.False(s.Prefs.HasKey("coins") || s.Prefs.HasKey("nCollectedArtifacts0"));
+        Assert.True(settings.ShowFps);
+        Assert.False(s.Shell.MenuOpen || s.World.Paused);
+        // The run that follows has its road.
+        PlayUntil(s, () => s.Game.CurrentState == State.Run, 3);
+        Wait(s, 30);
+        Assert.True(s.Game.runDistance > 0);
+        Assert.Empty(s.Errors);
+    }
+
+    /// <summary>
+    /// The first museum complete and the second current at level 1, below its unlock level (11): Level01's artifact
+    /// joins the second museum, which shows it arriving like any new artifact, and its OK button leads on.
+    /// </summary>
+    [Fact]
+    public void A_new_artifact_in_a_museum_not_yet_unlocked_is_placed_and_the_player_goes_on()
+    {
+        var s = Launch("Level01", p =>
+        {
+            p.SetInt("currentMuseumIndex", 1);
+            p.SetInt("nCollectedArtifacts0", 10);
+            p.SetInt("level", 1);
+        }, route: true);
+        PlayUntil(s, () => MuseumShown(s), 120);
+        var museum = s.World.FindComponent<MuseumController>()!;
+        Assert.Equal(1, museum.museumIndex);
+        Assert.Equal(11, museum.UnlockLevel);
+        Assert.False(museum.ui!.unlockText!.ActiveSelf);
+        Assert.True(museum.ui.progress!.ActiveSelf);
+
+        PlayUntil(s, () => s.Game.CurrentState == State.LevelCompletePopup, 8);
+        Assert.Equal(1, s.Prefs.GetInt("nCollectedArtifacts1", 0));
+        Assert.Contains(s.Of("museum"), m => m.Contains("action=appear", StringComparison.Ordinal) && m.Contains("museum=1", StringComparison.Ordinal));
+        Assert.Empty(s.Errors);
+    }
+}
+
+/// <summary>Esc (and the gamepad's B, which the window maps to it) backs out of the topmost popup before the pause menu opens.</summary>
+public sealed class EscapeOverPopupsTests
+{
+    public static TheoryData<string> Popups => new() { "skins", "hats", "tuning", "rating card", "museum" };
+
+    private static bool IsOpen(World world, UI ui, string popup) => popup switch
+    {
+        "skins" => ui.skinsPopup!.GameObject.ActiveSelf,
+        "hats" => ui.hatsPopup!.GameObject.ActiveSelf,
+        "tuning" => ui.settingsPopup!.GameObject.ActiveSelf,
+        "rating card" => ui.ratingCardStarted,
+        _ => world.FindComponent<Runner.Museum>() is not null || ui.museumStarted,
+    };
+
+    [Theory]
+    [MemberData(nameof(Popups))]
+    public void Escape_closes_the_popup_and_only_the_next_one_opens_the_menu(string popup)
+    {
+        var (world, library, errors) = ShippedGame.NewWorld(3);
+        library.Install(world);
+        var shell = GameShell.Install(world, PlayerSettings.InMemory());
+        world.Scenes.LoadScene("Level04");
+        void Step(int frames = 1, Key? key = null)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                world.Input.FeedKeys(key is { } k && i == 0 ? PointerInput.KeyMask(k) : 0, 0);
+                world.Input.Feed(false, new System.Numerics.Vector2(540, 1000));
+                world.Step(1f / 60f);
+            }
+        }
+        Step(20);
+        var game = Game.Find(world)!;
+        var ui = game.ui!;
+        switch (popup)
+        {
+            case "skins": ui.OnSkinsPressed(); break;
+            case "hats": ui.OnHatsPressed(); break;
+            case "tuning": ui.OnSettingsPressed(); break;
+            case "rating card": ReviewFlow.Get(world).reviewManager!.LaunchReviewFlow(new ReviewInfo(1)); break;
+            default: ui.OnArtifactsPressed(); break;
+        }
+        Step(3);
+        Assert.True(IsOpen(world, ui, popup));
+
+        Step(key: Key.Escape);
+        Step(3);
+        Assert.False(shell.MenuOpen);
+        Assert.False(world.Paused);
+        Assert.False(IsOpen(world, ui, popup));
+        Assert.False(ui.IsPopupStarted());
+        Assert.Equal(State.Intro, game.CurrentState);
+        Assert.Equal("Level04", world.Scenes.ActiveScene?.Name);
+
+        Step(key: Key.Escape);
+        Assert.True(shell.MenuOpen);
+        Step(key: Key.Escape);
+        Assert.False(shell.MenuOpen);
+        Assert.Equal(State.Intro, game.CurrentState);
+        Assert.Empty(errors);
+    }
+}
