@@ -21,7 +21,8 @@ public sealed class CrashReportTests : IDisposable
         using var recorder = new SessionRecorder(null, new SessionHeader(3, "Entry", "none", null, null, null, false));
         using var signals = new HostSignals();
         var shell = GameShell.Install(world, PlayerSettings.InMemory());
-        var session = new HostSession(world, HostOptions.Parse(["--headless"]), null, recorder, signals, shell, _dir, trace, new Queue<string>(["warning: disk full"]));
+        var crash = new CrashReport(_dir) { Trace = trace, RecentLog = new Queue<string>(["warning: disk full"]), Recorder = recorder };
+        var session = new HostSession(world, HostOptions.Parse(["--headless"]), null, recorder, signals, shell, crash);
         for (var frame = 1; frame <= 3; frame++)
         {
             new FrameInput(0.02f, new Vector2(1080, 1920), frame == 2, new Vector2(0.25f, 0.5f), frame == 2, false, 0, 0, 0).FeedTo(world, recorder, frame);

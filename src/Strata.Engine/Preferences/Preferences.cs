@@ -428,20 +428,56 @@ public sealed class Preferences
         return only is null ? "" : " The unreadable file was kept as " + Path.GetFileName(only) + ".";
     }
 
+    private const string WriteCheckPrefix = ".write-check-";
+
     /// <summary>Whether a file can be made in <paramref name="folder"/> (created if missing); tried with a throw-away file.</summary>
     private static bool CanWrite(string folder)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            string probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            string probe = Path.Combine(folder, WriteCheckPrefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }
 
+            RemoveStaleWriteChecks(folder);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Deletes the throw-away files of earlier checks whose process is gone (killed during its check).</summary>
+    private static void RemoveStaleWriteChecks(string folder)
+    {
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, WriteCheckPrefix + "*"))
+            {
+                if (int.TryParse(Path.GetFileName(file).AsSpan(WriteCheckPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int pid)
+                    && pid != Environment.ProcessId && !IsRunning(pid))
+                {
+                    TryDelete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover check file is harmless: the next start tries again.
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
         {
             return false;
         }
