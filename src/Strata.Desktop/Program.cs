@@ -1,22 +1,21 @@
 using Strata.Desktop;
 
+// Ctrl+C and SIGTERM are caught before anything is opened: one that comes during the start-up ends the run,
+// saved, as soon as it can.
+using var signals = new HostSignals();
+HostOptions options;
 try
 {
-    var options = HostOptions.Parse(args);
-    if (options.Help)
-    {
-        Console.WriteLine(HostOptions.Usage);
-        return 0;
-    }
-    return GameHost.Run(options);
+    options = HostOptions.Parse(args);
 }
 catch (ArgumentException e)
 {
     Console.Error.WriteLine($"strata: {e.Message}");
     return 2;
 }
-catch (FormatException e)
+if (options.Help)
 {
-    Console.Error.WriteLine($"strata: {e.Message}");
-    return 2;
+    Console.WriteLine(HostOptions.Usage);
+    return 0;
 }
+return GameHost.Run(options, signals);

@@ -150,6 +150,8 @@ public class InputScriptTests
     [InlineData("""{"frame":2,"x":1.5}""", "test: line 1: \"x\" must lie between 0 and 1")]
     [InlineData("""{"frame":2,"y":"top"}""", "test: line 1: \"y\" must be a number")]
     [InlineData("[1,2]", "test: line 1: expected an object")]
+    [InlineData("""{"frame":2147483600,"down":true}""", "test: line 1: \"frame\" must be at most 1000000000, got 2147483600")]
+    [InlineData("""{"frame":99999999999}""", "test: line 1: \"frame\" must be at most 1000000000, got 99999999999")]
     public void Bad_lines_name_the_file_and_line(string line, string message) =>
         Assert.Equal(message, Assert.Throws<FormatException>(() => InputScript.Parse([line], "test")).Message);
 

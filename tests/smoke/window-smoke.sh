@@ -5,21 +5,30 @@
 # but never shown is caught too.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
+# Everything the game writes (saved data, settings, the sprite cache) goes under $out; without SMOKE_OUT that is a
+# temporary folder, deleted when the test passes (kept to look at when it fails).
 out="${SMOKE_OUT:-$(mktemp -d)}"
 shot="$out/smoke.png"
+export XDG_CACHE_HOME="$out/cache" XDG_CONFIG_HOME="$out/config" XDG_DATA_HOME="$out/share"
 
 display=97
 while [ -e "/tmp/.X11-unix/X$display" ] || [ -e "/tmp/.X$display-lock" ]; do display=$((display + 1)); done
 Xvfb ":$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
-trap 'kill $xvfb 2>/dev/null || true' EXIT
+passed=0
+trap 'kill $xvfb 2>/dev/null || true; [ "$passed" = 1 ] && [ -z "${SMOKE_OUT:-}" ] && rm -rf "$out"; true' EXIT
 for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; done
 
 dotnet build src/Strata.Desktop -c Release -v quiet -nologo >/dev/null
 DISPLAY=":$display" timeout 120 dotnet run --project src/Strata.Desktop -c Release --no-build -- \
-  --content tests/smoke/content --scene Smoke --frames 240 --dt 0.0166667 --screenshot "$shot" | tee "$out/run.txt"
+  --content tests/smoke/content --scene Smoke --frames 240 --dt 0.0166667 --screenshot "$shot" --data-dir "$out/data" \
+  2> "$out/err.txt" | tee "$out/run.txt"
 
-grep -q "window run: 240 frames" "$out/run.txt" || { echo "window smoke: the game did not run its 240 frames"; exit 1; }
+grep -q "window run: 240 frames" "$out/run.txt" || { echo "window smoke: the game did not run its 240 frames"; cat "$out/err.txt"; exit 1; }
+# Without a sound card the game says so in one line; ALSA's own lines stay out of the way.
+if grep -q "ALSA" "$out/err.txt" || [ "$(grep -c "audio" "$out/err.txt")" -gt 1 ]; then
+  echo "window smoke: more than the game's one line about the audio on stderr:"; cat "$out/err.txt"; exit 1
+fi
 [ -s "$shot" ] || { echo "window smoke: no screenshot at $shot"; exit 1; }
 # A blank frame has (almost) no variation between pixels.
 deviation=$(identify -format '%[fx:standard_deviation]' "$shot")
@@ -38,4 +47,5 @@ wait $game || { echo "window smoke: the shipped level did not run"; cat "$out/le
 colours=$(identify -format '%k' "$screen")
 echo "window smoke: screen capture $screen, $colours colours"
 [ "$colours" -gt 500 ] || { echo "window smoke: the window shows nothing of the level"; exit 1; }
+passed=1
 echo "window smoke: passed"

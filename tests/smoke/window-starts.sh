@@ -7,6 +7,8 @@ root=$(cd "$(dirname "$0")/../.." && pwd)
 dotnet build "$root/src/Strata.Desktop" -c Release -v q -nologo >/dev/null || exit 1
 dll="$root/src/Strata.Desktop/bin/Release/net10.0/strata.dll"
 data=$(mktemp -d)
+# The sprite cache goes with the saved data into the temporary folder, not into the user's cache.
+export XDG_CACHE_HOME="$data/cache"
 Xvfb :93 -nolisten tcp -screen 0 1024x1024x24 >/dev/null 2>&1 &
 xvfb=$!
 trap 'kill $xvfb 2>/dev/null; rm -rf "$data"' EXIT

@@ -28,7 +28,8 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     /// </summary>
     public static RaylibAudio? Open(PlayerSettings settings)
     {
-        // Raylib's own warning would make a second line: the one below says it all.
+        // Raylib's own warning and ALSA's error lines would come before it: the one line below says it all.
+        AlsaErrors.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -6,7 +6,29 @@ namespace Strata.Desktop;
 /// <summary>Puts the game together: content, preferences, trace and log, then runs it headless or in a window.</summary>
 public static class GameHost
 {
-    public static int Run(HostOptions options)
+    /// <summary>
+    /// Runs the game; any crash, the start-up's too, writes a report into the player's data folder and ends with
+    /// <see cref="CrashReport.ExitCode"/>.
+    /// </summary>
+    internal static int Run(HostOptions options, HostSignals signals)
+    {
+        var crash = new CrashReport(options.DataDir is { } d ? Path.GetFullPath(d) : Preferences.DefaultDataDirectory());
+        string? replayFolder = null;
+        try
+        {
+            return Start(options, signals, crash, ref replayFolder);
+        }
+        catch (Exception e)
+        {
+            return crash.Report(e);
+        }
+        finally
+        {
+            if (replayFolder is not null) DeleteReplayFolder(replayFolder);
+        }
+    }
+
+    private static int Start(HostOptions options, HostSignals signals, CrashReport crash, ref string? replayFolder)
     {
         InputScript? input = null;
         if (options.InputFile is { } inputFile)
@@ -23,6 +45,17 @@ public static class GameHost
             {
                 Console.Error.WriteLine($"strata: --input: cannot read {inputFile}: {e.Message}");
                 return 2;
+            }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine($"strata: {e.Message}");
+                return 2;
+            }
+            // The command line wins over the frame times a recording carries: --dt asks for that frame time.
+            if (options.FixedDt is { } fixedDt && input.CarriesDt)
+            {
+                input.KeepRecordedDt = false;
+                Console.Error.WriteLine($"strata: warning: {inputFile} carries its own frame times; --dt {fixedDt.ToString(System.Globalization.CultureInfo.InvariantCulture)} replaces them");
             }
             if (options.Frames is { } frames && input.LastFrame > frames)
                 Console.Error.WriteLine($"strata: warning: {inputFile} has lines up to frame {input.LastFrame}, past the last frame {frames} (--frames); they are not played");
@@ -67,7 +100,9 @@ public static class GameHost
         }
         using var trace = traceWriter;
         if (trace is not null) world.Trace.SetSink(trace.Write);
+        crash.Trace = trace;
         var recentLog = new Queue<string>();
+        crash.RecentLog = recentLog;
         world.Log.AddListener((level, line) =>
         {
             if (recentLog.Count >= 100) recentLog.Dequeue();
@@ -78,16 +113,27 @@ public static class GameHost
 
         // A replayed recording starts from the saved files it carries, in a folder of its own.
         var dataDir = options.DataDir is { } d ? Path.GetFullPath(d)
-            : header is not null ? SeedReplayFolder(header)
+            : header is not null ? replayFolder = SeedReplayFolder(header)
             : Preferences.DefaultDataDirectory();
         var configDir = options.DataDir is not null || header is not null ? dataDir : Preferences.DefaultConfigDirectory();
         var startHeader = new SessionHeader(seed, header?.Scene ?? options.Scene, header?.Ads ?? options.Ads, contentDir,
             ReadOrNull(Path.Combine(dataDir, Preferences.FileName)), ReadOrNull(Path.Combine(configDir, PlayerSettings.FileName)), world.DeveloperMode);
+        SessionRecorder recorderOrNull;
+        try { recorderOrNull = new SessionRecorder(options.RecordFile, startHeader); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            var record = options.RecordFile!;
+            Console.Error.WriteLine(Directory.Exists(record)
+                ? $"strata: --record needs a file, but {record} is a folder"
+                : $"strata: --record: cannot write {record}: {e.Message}");
+            return 2;
+        }
+        using var recorder = recorderOrNull;
+        crash.Recorder = recorder;
         world.Preferences = Preferences.Open(dataDir, world.Log.Warning);
         if (world.Preferences.RecoveryNotice is { } notice) world.Log.Warning(notice);
         var settings = PlayerSettings.Open(configDir, world.Log.Warning);
         if (settings.RecoveryNotice is { } settingsNotice) world.Log.Warning(settingsNotice);
-        using var recorder = options.RecordFile is { } record ? new SessionRecorder(record, startHeader) : new SessionRecorder(null, startHeader);
 
         library.Install(world);
         var shell = GameShell.Install(world, settings);
@@ -109,8 +155,13 @@ public static class GameHost
         }
         world.Scenes.LoadScene(scene);
 
-        using var signals = new HostSignals();
-        var session = new HostSession(world, options, input, recorder, signals, shell, dataDir, trace, recentLog);
+        var session = new HostSession(world, options, input, recorder, signals, shell, crash);
+        if (signals.QuitRequested && !options.Headless)
+        {
+            // Asked to stop while starting: no window for a moment, only the save.
+            session.Save();
+            return 0;
+        }
         return options.Headless
             ? HeadlessLoop.Run(session)
             : new WindowHost(session, houseAds).Run();
@@ -121,6 +172,16 @@ public static class GameHost
         // An unreadable file is the store's to report and keep aside; the recording just starts without it.
         try { return File.Exists(path) ? File.ReadAllText(path) : null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>The replay's copy of the saved data is thrown away at the end; a file still open elsewhere stays for the system to clean.</summary>
+    private static void DeleteReplayFolder(string folder)
+    {
+        try { Directory.Delete(folder, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"strata: warning: could not delete the replay's data folder {folder}: {e.Message}");
+        }
     }
 
     private static string SeedReplayFolder(SessionHeader header)

@@ -14,7 +14,7 @@ internal static class HeadlessLoop
         var options = session.Options;
         var input = session.Input;
         var dt = options.FixedDt ?? DefaultDt;
-        var frames = options.Frames ?? (input is null ? 600 : input.LastFrame + 600);
+        var frames = options.Frames ?? (input is null ? 600 : (int)Math.Min(int.MaxValue, input.LastFrame + 600L));
         // The portrait canvas at its reference size stands in for the screen.
         var screen = new Vector2(1080, 1920);
         world.Input.SetScreenSize(screen.X, screen.Y);
@@ -22,25 +22,32 @@ internal static class HeadlessLoop
         var clock = Stopwatch.StartNew();
         var simulated = 0.0;
         var frame = 0;
-        while (frame < frames && !session.QuitRequested)
+        try
         {
-            frame++;
-            if (options.Autoplay is { } bot)
+            while (frame < frames && !session.QuitRequested)
             {
-                // The bot plays like a player: it writes the pointer before the frame.
-                bot.Feed(world, dt);
-                world.Step(dt);
-                simulated += dt;
+                frame++;
+                if (options.Autoplay is { } bot)
+                {
+                    // The bot plays like a player: it writes the pointer before the frame.
+                    bot.Feed(world, dt);
+                    world.Step(dt);
+                    simulated += dt;
+                }
+                else
+                {
+                    var f = input is not null
+                        ? FrameInput.FromScript(input, frame, dt, screen)
+                        : new FrameInput(dt, screen, false, new Vector2(0.5f, 0.5f), false, false, 0, 0, 0);
+                    f.FeedTo(world, session.Recorder, frame);
+                    world.Step(f.Dt);
+                    simulated += f.Dt;
+                }
             }
-            else
-            {
-                var f = input is not null
-                    ? FrameInput.FromScript(input, frame, dt, screen)
-                    : new FrameInput(dt, screen, false, new Vector2(0.5f, 0.5f), false, false, 0, 0, 0);
-                f.FeedTo(world, session.Recorder, frame);
-                world.Step(f.Dt);
-                simulated += f.Dt;
-            }
+        }
+        catch (Exception e)
+        {
+            return session.Crashed(e);
         }
         session.Save();
         Console.WriteLine($"headless run: {frame} frames, {simulated:0.000} s simulated, {clock.Elapsed.TotalSeconds:0.000} s wall");

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Strata.Engine;
 using Strata.Runner;
 
@@ -7,7 +5,7 @@ namespace Strata.Desktop;
 
 /// <summary>One run of the game as the loops see it: the world, its input source and recording, the quit signals and the crash report.</summary>
 internal sealed class HostSession(World world, HostOptions options, InputScript? input, SessionRecorder recorder, HostSignals signals,
-    GameShell shell, string dataDir, TraceWriter? trace, Queue<string> recentLog)
+    GameShell shell, CrashReport crash)
 {
     public World World { get; } = world;
     public HostOptions Options { get; } = options;
@@ -26,30 +24,14 @@ internal sealed class HostSession(World world, HostOptions options, InputScript?
     }
 
     /// <summary>Writes a crash report into the data folder and returns its path (null when even that failed).</summary>
-    public string? WriteCrashReport(Exception e)
+    public string? WriteCrashReport(Exception e) => crash.Write(e);
+
+    /// <summary>A crash in a loop: the report, the player told where it is, then a last try to save; the exit code.</summary>
+    public int Crashed(Exception e)
     {
-        var text = new StringBuilder();
-        text.AppendLine("Strata Run crash report " + DateTime.UtcNow.ToString("u", CultureInfo.InvariantCulture));
-        text.AppendLine("Attach this file to a bug report. The recording at the end replays the session: save it as a file and run");
-        text.AppendLine("  strata --headless --input session.jsonl --trace trace.jsonl");
-        text.AppendLine().AppendLine("== exception").AppendLine(e.ToString());
-        text.AppendLine().AppendLine("== last trace lines");
-        foreach (var line in (IEnumerable<string>?)trace?.RecentLines ?? []) text.AppendLine(line);
-        text.AppendLine().AppendLine("== last log lines");
-        foreach (var line in recentLog) text.AppendLine(line);
-        text.AppendLine().AppendLine("== recording");
-        text.Append(Recorder.Text());
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            var path = Path.Combine(dataDir, "crash-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt");
-            File.WriteAllText(path, text.ToString());
-            return path;
-        }
-        catch (Exception io) when (io is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine(text.ToString());
-            return null;
-        }
+        var code = crash.Report(e);
+        try { Save(); }
+        catch (Exception) { /* the report matters more than a last save */ }
+        return code;
     }
 }

@@ -2,7 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace Strata.Desktop;
 
-/// <summary>SIGTERM and SIGINT (Ctrl+C) ask the game to save and quit like the window's close button.</summary>
+/// <summary>
+/// SIGTERM and SIGINT (Ctrl+C) ask the game to save and quit like the window's close button; they are caught from
+/// the very start of the program, so one that comes while the game is starting ends it as soon as it can. A second
+/// one ends the program at once (the start-up may be waiting on something that never comes).
+/// </summary>
 internal sealed class HostSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = [];
@@ -16,7 +20,7 @@ internal sealed class HostSignals : IDisposable
             {
                 _registrations.Add(PosixSignalRegistration.Create(signal, ctx =>
                 {
-                    ctx.Cancel = true;
+                    ctx.Cancel = !_quit;
                     _quit = true;
                 }));
             }

@@ -42,6 +42,15 @@ public sealed class InputScript
 
     public int LastFrame => _lines.Count == 0 ? 0 : _lines[^1].Frame;
 
+    /// <summary>The highest frame number a line may carry (about 190 days at 60 frames a second).</summary>
+    public const int MaxFrame = 1_000_000_000;
+
+    /// <summary>Whether any line carries a frame time.</summary>
+    public bool CarriesDt { get; private set; }
+
+    /// <summary>When false the lines' frame times are ignored (<see cref="Dt"/> stays null): the command line's --dt plays.</summary>
+    public bool KeepRecordedDt { get; set; } = true;
+
     public static InputScript Load(string path) => Parse(File.ReadAllLines(path), path);
 
     public static InputScript Parse(IReadOnlyList<string> text, string name)
@@ -63,8 +72,10 @@ public sealed class InputScript
                     header = SessionHeader.Read(e);
                     continue;
                 }
-                if (!e.TryGetProperty("frame", out var f) || !f.TryGetInt32(out var frame) || frame < 1)
+                if (!e.TryGetProperty("frame", out var f) || !f.TryGetInt64(out var wide) || wide < 1)
                     throw new FormatException("needs \"frame\": a whole number from 1");
+                if (wide > MaxFrame) throw new FormatException($"\"frame\" must be at most {MaxFrame}, got {wide}");
+                var frame = (int)wide;
                 if (lines.Count > 0 && frame < lines[^1].Frame) throw new FormatException("frames must not go backwards");
                 var down = e.TryGetProperty("down", out var d) && d.ValueKind == JsonValueKind.True;
                 var up = e.TryGetProperty("up", out var u) && u.ValueKind == JsonValueKind.True;
@@ -83,7 +94,7 @@ public sealed class InputScript
                 throw new FormatException($"{name}: line {i + 1}: {ex.Message}");
             }
         }
-        return new InputScript(lines, header);
+        return new InputScript(lines, header) { CarriesDt = lines.Exists(l => l.Dt is not null) };
     }
 
     private static float Number(JsonElement e, string what, float min, float max)
@@ -113,7 +124,7 @@ public sealed class InputScript
             KeysPressed |= l.Keys;
             if (l.Held is { } h) KeysHeld = h;
             if (l.Steer is { } st) Steer = st;
-            if (l.Dt is { } dt) Dt = dt;
+            if (l.Dt is { } dt && KeepRecordedDt) Dt = dt;
             if (l.Screen is { } sc) Screen = sc;
             if (l.X is { } x) _fraction.X = x;
             if (l.Y is { } y) _fraction.Y = y;

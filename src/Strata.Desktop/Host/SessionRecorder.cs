@@ -15,6 +15,7 @@ public sealed class SessionRecorder : IDisposable
     private readonly string? _path;
     private readonly FileStream? _file;
     private long _written;
+    private bool _disposed;
     private bool _held;
     private Vector2 _fraction = new(0.5f, 0.5f);
     private uint _keysHeld;
@@ -73,7 +74,7 @@ public sealed class SessionRecorder : IDisposable
     /// <summary>The whole recording so far.</summary>
     public string Text()
     {
-        _json.Flush();
+        if (!_disposed) _json.Flush();
         return TraceWriter.Utf8.GetString(_buffer.GetBuffer(), 0, (int)_buffer.Length);
     }
 
@@ -89,6 +90,7 @@ public sealed class SessionRecorder : IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
         _json.Dispose();
         _file?.Flush();
         _file?.Dispose();

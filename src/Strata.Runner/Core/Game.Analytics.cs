@@ -64,7 +64,9 @@ public sealed partial class Game
             Progress.Save(World);
         }
         var regDay = first.ToString("dd.MM.yy", CultureInfo.InvariantCulture);
-        var session = prefs.GetInt("session", 0) + 1;
+        // The count stops at its largest value rather than wrapping to a negative one.
+        var sessions = prefs.GetInt("session", 0);
+        var session = sessions == int.MaxValue ? sessions : sessions + 1;
         prefs.SetInt("session", session);
         Progress.Save(World);
         var days = DaysAfter(first, now);

@@ -58,6 +58,24 @@ public sealed class AnalyticsEventTests
         Assert.Equal("2021-03-05", f.World.Preferences.GetString("firstLaunchDate"));
     }
 
+    [Theory]
+    [InlineData(41, 42)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]   // the count stops at its largest value, never wraps to a negative one
+    public void The_session_count_goes_up_by_one_and_stops_at_its_largest_value(int stored, int expected)
+    {
+        var f = StartOn(new DateTime(2021, 3, 6), new LevelSetup
+        {
+            Preferences = p =>
+            {
+                p.SetString("firstLaunchDate", "2021-03-05");
+                p.SetInt("session", stored);
+            },
+        });
+        Assert.Equal(expected, f.World.Preferences.GetInt("session"));
+        Assert.Contains($"event type=user_property name=session_id value={expected}", Records(f, "event"));
+    }
+
     [Fact]
     public void Every_intro_reports_the_main_menu_but_only_the_first_the_game_start()
     {
