@@ -347,15 +347,19 @@ internal sealed class WindowHost
     /// </summary>
     private void ReadPointer()
     {
+        // A script or the bot plays the pointer: the window's clicks are read and let go.
+        var live = _input is null && _options.Autoplay is null && !_options.BenchRender;
         if (X11WindowEvents.IsInstalled)
         {
             while (X11WindowEvents.TryRead(out var down, out var at))
             {
+                if (!live) continue;
                 if (down) _pointer.Press(at, _box);
                 else _pointer.Release();
             }
             return;
         }
+        if (!live) return;
         var left = MouseButton.Left;
         _pointer.Follow(Raylib.IsMouseButtonDown(left) || Raylib.GetTouchPointCount() > 0, Raylib.IsMouseButtonPressed(left),
             Raylib.IsMouseButtonReleased(left), Raylib.GetMousePosition(), _box);
