@@ -26,7 +26,7 @@ public sealed class CrashReportTests : IDisposable
         var session = new HostSession(world, HostOptions.Parse(["--headless"]), null, recorder, signals, shell, crash);
         for (var frame = 1; frame <= 3; frame++)
         {
-            new FrameInput(0.02f, new Vector2(1080, 1920), frame == 2, new Vector2(0.25f, 0.5f), frame == 2, false, 0, 0, 0).FeedTo(world, recorder, frame);
+            new FrameInput(0.02f, new Vector2(1080, 1920), frame == 2, new Vector2(0.25f, 0.5f), frame == 2 ? 1 : 0, false, 0, 0, 0).FeedTo(world, recorder, frame);
             world.Step(0.02f);
         }
         world.Trace.Emit("marker", "last", true);
@@ -42,7 +42,7 @@ public sealed class CrashReportTests : IDisposable
         var recording = text[(text.IndexOf("== recording", StringComparison.Ordinal) + 13)..].Split('\n');
         var script = InputScript.Parse(recording, "report");
         Assert.Equal(3, script.Header!.Seed);
-        Assert.True(script.At(2).Pressed);
+        Assert.Equal(1, script.At(2).Presses);
     }
 
     [Fact]

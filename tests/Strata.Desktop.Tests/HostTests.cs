@@ -135,13 +135,13 @@ public class InputScriptTests
             """{"frame":10,"down":true,"up":true}""",
         ], "test");
 
-        Assert.Equal((false, new Vector2(0.5f, 0.5f), false, false), script.At(1));
-        Assert.Equal((true, new Vector2(0.25f, 0.8f), true, false), script.At(3));
-        Assert.Equal((true, new Vector2(0.25f, 0.8f), false, false), script.At(4));
-        Assert.Equal((true, new Vector2(0.75f, 0.8f), false, false), script.At(5));
-        Assert.Equal((false, new Vector2(0.75f, 0.8f), false, true), script.At(8));
+        Assert.Equal((false, new Vector2(0.5f, 0.5f), 0, false), script.At(1));
+        Assert.Equal((true, new Vector2(0.25f, 0.8f), 1, false), script.At(3));
+        Assert.Equal((true, new Vector2(0.25f, 0.8f), 0, false), script.At(4));
+        Assert.Equal((true, new Vector2(0.75f, 0.8f), 0, false), script.At(5));
+        Assert.Equal((false, new Vector2(0.75f, 0.8f), 0, true), script.At(8));
         // A press and release in the same frame still reports both edges.
-        Assert.Equal((false, new Vector2(0.75f, 0.8f), true, true), script.At(10));
+        Assert.Equal((false, new Vector2(0.75f, 0.8f), 1, true), script.At(10));
         Assert.Equal(10, script.LastFrame);
     }
 

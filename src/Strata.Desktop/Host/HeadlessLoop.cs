@@ -38,7 +38,7 @@ internal static class HeadlessLoop
                 {
                     var f = input is not null
                         ? FrameInput.FromScript(input, frame, dt, screen)
-                        : new FrameInput(dt, screen, false, new Vector2(0.5f, 0.5f), false, false, 0, 0, 0);
+                        : new FrameInput(dt, screen, false, new Vector2(0.5f, 0.5f), 0, false, 0, 0, 0);
                     f.FeedTo(world, session.Recorder, frame);
                     world.Step(f.Dt);
                     simulated += f.Dt;

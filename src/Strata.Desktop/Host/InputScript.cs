@@ -6,14 +6,16 @@ namespace Strata.Desktop;
 /// <summary>
 /// A scripted pointer read from JSON lines: <c>{"frame":30,"down":true,"x":0.5,"y":0.8}</c>,
 /// <c>{"frame":31,"x":0.6}</c>, <c>{"frame":40,"up":true}</c>. x and y are fractions of the screen; the pointer
-/// keeps its last position and button state between lines. A recorded session (<c>--record</c>) adds keys pressed
+/// keeps its last position and button state between lines. <c>"taps":3</c> is three quick taps (each pressed and
+/// released) before the frame, taken before the line's own "down" and "up"; a held button is released first. Several
+/// lines may name the same frame. A recorded session (<c>--record</c>) adds keys pressed
 /// this frame (<c>"keys":["Escape"]</c>), keys held from now on (<c>"held":["Left"]</c>), the steering axis
 /// (<c>"steer":-1</c>), the frame time (<c>"dt":0.016</c>) and the screen size (<c>"sw":540,"sh":960</c>), each kept
 /// until changed, and starts with a header line (<c>{"session":1,...}</c>, see <see cref="SessionHeader"/>).
 /// </summary>
 public sealed class InputScript
 {
-    private readonly record struct Line(int Frame, bool Down, bool Up, float? X, float? Y, uint Keys, uint? Held, float? Steer, float? Dt, Vector2? Screen);
+    private readonly record struct Line(int Frame, int Taps, bool Down, bool Up, float? X, float? Y, uint Keys, uint? Held, float? Steer, float? Dt, Vector2? Screen);
 
     private readonly List<Line> _lines;
     private int _next;
@@ -79,15 +81,18 @@ public sealed class InputScript
                 if (lines.Count > 0 && frame < lines[^1].Frame) throw new FormatException("frames must not go backwards");
                 var down = e.TryGetProperty("down", out var d) && d.ValueKind == JsonValueKind.True;
                 var up = e.TryGetProperty("up", out var u) && u.ValueKind == JsonValueKind.True;
-                float? x = e.TryGetProperty("x", out var xe) ? Fraction(xe, "x") : null;
-                float? y = e.TryGetProperty("y", out var ye) ? Fraction(ye, "y") : null;
+                var taps = e.TryGetProperty("taps", out var te) ? Whole(te, "taps", 1, 1000) : 0;
+                // A recording replays what was played, also a pointer that an older build let past the picture.
+                var recorded = header is not null;
+                float? x = e.TryGetProperty("x", out var xe) ? Fraction(xe, "x", recorded) : null;
+                float? y = e.TryGetProperty("y", out var ye) ? Fraction(ye, "y", recorded) : null;
                 var keys = e.TryGetProperty("keys", out var ke) ? KeyNames.Mask(ke, "keys") : 0u;
                 uint? held = e.TryGetProperty("held", out var he) ? KeyNames.Mask(he, "held") : null;
                 float? steer = e.TryGetProperty("steer", out var se) ? Number(se, "steer", -1, 1) : null;
                 float? dt = e.TryGetProperty("dt", out var de) ? Number(de, "dt", 0, 3600) : null;
                 Vector2? screen = e.TryGetProperty("sw", out var sw) && e.TryGetProperty("sh", out var sh)
                     ? new Vector2(Number(sw, "sw", 1, 100000), Number(sh, "sh", 1, 100000)) : null;
-                lines.Add(new Line(frame, down, up, x, y, keys, held, steer, dt, screen));
+                lines.Add(new Line(frame, taps, down, up, x, y, keys, held, steer, dt, screen));
             }
             catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException)
             {
@@ -105,18 +110,26 @@ public sealed class InputScript
         return v;
     }
 
-    private static float Fraction(JsonElement e, string what)
+    private static int Whole(JsonElement e, string what, int min, int max)
     {
-        if (e.ValueKind != JsonValueKind.Number) throw new FormatException($"\"{what}\" must be a number");
-        var v = e.GetSingle();
-        if (v < 0 || v > 1) throw new FormatException($"\"{what}\" must lie between 0 and 1");
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var v)) throw new FormatException($"\"{what}\" must be a whole number");
+        if (v < min || v > max) throw new FormatException($"\"{what}\" must lie between {min} and {max}");
         return v;
     }
 
-    /// <summary>The pointer for frame <paramref name="frame"/>: held, position as a fraction, pressed, released.</summary>
-    public (bool Held, Vector2 Fraction, bool Pressed, bool Released) At(int frame)
+    private static float Fraction(JsonElement e, string what, bool recorded)
     {
-        bool pressed = false, released = false;
+        if (e.ValueKind != JsonValueKind.Number) throw new FormatException($"\"{what}\" must be a number");
+        var v = e.GetSingle();
+        if (recorded ? !float.IsFinite(v) : v < 0 || v > 1) throw new FormatException($"\"{what}\" must lie between 0 and 1");
+        return v;
+    }
+
+    /// <summary>The pointer for frame <paramref name="frame"/>: held, position as a fraction, presses begun, released.</summary>
+    public (bool Held, Vector2 Fraction, int Presses, bool Released) At(int frame)
+    {
+        var presses = 0;
+        var released = false;
         KeysPressed = 0;
         while (_next < _lines.Count && _lines[_next].Frame <= frame)
         {
@@ -128,9 +141,15 @@ public sealed class InputScript
             if (l.Screen is { } sc) Screen = sc;
             if (l.X is { } x) _fraction.X = x;
             if (l.Y is { } y) _fraction.Y = y;
-            if (l.Down) { pressed = true; _held = true; }
+            if (l.Taps > 0)
+            {
+                presses += l.Taps;
+                released = true;
+                _held = false;
+            }
+            if (l.Down) { presses++; _held = true; }
             if (l.Up) { released = true; _held = false; }
         }
-        return (_held, _fraction, pressed, released);
+        return (_held, _fraction, presses, released);
     }
 }

@@ -21,4 +21,15 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
 
     /// <summary>A window pixel in canvas pixels (may lie outside the canvas on the bars).</summary>
     public Vector2 ToCanvas(Vector2 window) => new(window.X - X, window.Y - Y);
+
+    /// <summary>Whether a window pixel lies on the picture (not on the bars, not outside the window).</summary>
+    public bool Contains(Vector2 window) =>
+        window.X >= X && window.X < X + Width && window.Y >= Y && window.Y < Y + Height;
+
+    /// <summary>A window pixel as a fraction of the picture, held to its edges: 0 to 1 on both axes.</summary>
+    public Vector2 ToFraction(Vector2 window)
+    {
+        var c = ToCanvas(window);
+        return new Vector2(Math.Clamp(c.X / Math.Max(1, Width), 0, 1), Math.Clamp(c.Y / Math.Max(1, Height), 0, 1));
+    }
 }

@@ -39,13 +39,27 @@ public sealed class SessionRecorder : IDisposable
 
     public string? FilePath => _path;
 
-    /// <summary>Records one frame's input (the pointer as a fraction of the screen).</summary>
-    public void Frame(int frame, float dt, Vector2 screen, bool held, Vector2 fraction, bool pressed, bool released, uint keysPressed, uint keysHeld, float steer)
+    /// <summary>
+    /// Records one frame's input (the pointer as a fraction of the screen). Presses that began in the frame are
+    /// written so that a replay counts them alike: a hold that ended first, then quick taps, then a last press that
+    /// may still be held.
+    /// </summary>
+    public void Frame(int frame, float dt, Vector2 screen, bool held, Vector2 fraction, int presses, bool released, uint keysPressed, uint keysHeld, float steer)
     {
         var moved = fraction != _fraction;
-        var same = !pressed && !released && held == _held && !moved && keysPressed == 0 && keysHeld == _keysHeld
+        var same = presses == 0 && !released && held == _held && !moved && keysPressed == 0 && keysHeld == _keysHeld
                    && steer.Equals(_steer) && dt.Equals(_dt) && screen == _screen;
         if (same) return;
+        if (presses > 0 && _held)
+        {
+            // The button was let go before it went down again within the frame.
+            _json.WriteStartObject();
+            _json.WriteNumber("frame", frame);
+            _json.WriteBoolean("up", true);
+            _json.WriteEndObject();
+            EndLine();
+            _held = false;
+        }
         _json.WriteStartObject();
         _json.WriteNumber("frame", frame);
         if (!dt.Equals(_dt)) _json.WriteNumber("dt", dt);
@@ -54,10 +68,15 @@ public sealed class SessionRecorder : IDisposable
             _json.WriteNumber("sw", screen.X);
             _json.WriteNumber("sh", screen.Y);
         }
-        // A press without a held button is a press and release inside the frame.
-        if (pressed || (held && !_held)) _json.WriteBoolean("down", true);
-        if (released || (!held && _held && !pressed)) _json.WriteBoolean("up", true);
-        else if (pressed && !held) _json.WriteBoolean("up", true);
+        if (presses > 0)
+        {
+            // All but the last press were taps; the last one is a tap too unless the button is still held.
+            if (presses > 1) _json.WriteNumber("taps", presses - 1);
+            _json.WriteBoolean("down", true);
+            if (!held) _json.WriteBoolean("up", true);
+        }
+        else if (held && !_held) _json.WriteBoolean("down", true);
+        else if (!held && _held) _json.WriteBoolean("up", true);
         if (moved)
         {
             _json.WriteNumber("x", fraction.X);

@@ -26,8 +26,10 @@ internal sealed class WindowHost
     private readonly HouseAdService? _houseAds;
     private RenderTexture2D _canvas;
     private Letterbox _box;
-    private bool _wasFocused;
-    private bool _minimized;
+    private readonly WindowWatch _watch = new();
+    private readonly PointerTracker _pointer = new();
+    private double _blockedSeconds;
+    private readonly Stopwatch _blockClock = new();
     private bool _screenshotTaken;
     private readonly FrameStats _stats = new();
     private bool _overlay;
@@ -96,6 +98,8 @@ internal sealed class WindowHost
         _scene.Load();
         _ui.ModelViewDrawer = _scene.DrawModelView;
         Resize();
+        // Every press and release as it happened, so a quick click between two long frames is not lost.
+        X11WindowEvents.Install();
 
         var clock = Stopwatch.StartNew();
         var simulated = 0.0;
@@ -103,7 +107,7 @@ internal sealed class WindowHost
         var targetFps = _world.Time.TargetFrameRate;
         var frameClock = Stopwatch.StartNew();
         var benchStart = 0.0;
-        while (!Raylib.WindowShouldClose() && !_session.QuitRequested)
+        while (!WindowShouldClose() && !_session.QuitRequested)
         {
             if (_options.Frames is { } max && frame >= max) break;
             var frameMs = frameClock.Elapsed.TotalMilliseconds;
@@ -130,7 +134,7 @@ internal sealed class WindowHost
             simulated += dt;
             _audio?.Update();
 
-            if (!_minimized) Draw(isLast);
+            if (!_watch.Minimized) Draw(isLast);
             else Raylib.WaitTime(0.05);
             if (_firstFrameMs == 0) _firstFrameMs = SinceProcessStart();
         }
@@ -146,6 +150,7 @@ internal sealed class WindowHost
         _scene.Unload();
         _ui.Unload();
         Raylib.UnloadRenderTexture(_canvas);
+        X11WindowEvents.Uninstall();
         Raylib.CloseWindow();
         if (_options.BenchRender)
         {
@@ -156,6 +161,15 @@ internal sealed class WindowHost
         if (_options.Frames is not null)
             Console.WriteLine($"window run: {frame} frames, {simulated:0.000} s simulated, {clock.Elapsed.TotalSeconds:0.000} s wall");
         return 0;
+    }
+
+    /// <summary>Asks whether the window is to close; raylib waits in here while the window is minimised.</summary>
+    private bool WindowShouldClose()
+    {
+        _blockClock.Restart();
+        var close = Raylib.WindowShouldClose();
+        _blockedSeconds = Math.Max(_blockedSeconds, _blockClock.Elapsed.TotalSeconds);
+        return close;
     }
 
     private static double SinceProcessStart()
@@ -225,16 +239,12 @@ internal sealed class WindowHost
         _audio?.Apply(_settings);
     }
 
-    /// <summary>Losing focus or minimising pauses the game and opens the menu; the player resumes from it.</summary>
+    /// <summary>Losing focus or minimising (or a picture nobody could see for long) pauses the game and opens the menu; the player resumes from it.</summary>
     private void ReportFocus()
     {
-        var minimized = Raylib.IsWindowMinimized();
-        var focused = Raylib.IsWindowFocused();
-        if (minimized && !_minimized) _session.Shell.OpenMenu("minimized");
-        _minimized = minimized;
-        // Only a real loss of focus counts: a window manager-less screen may never give focus at all.
-        if (_wasFocused && !focused && !minimized) _session.Shell.OpenMenu("focus");
-        _wasFocused = focused;
+        var reason = _watch.Look(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), X11WindowEvents.FocusLosses, _blockedSeconds);
+        _blockedSeconds = 0;
+        if (reason is not null) _session.Shell.OpenMenu(reason);
     }
 
     private const float StickDeadZone = 0.25f;
@@ -254,6 +264,7 @@ internal sealed class WindowHost
         }
         var backspaces = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
         _world.Input.FeedText(typed, backspaces);
+        ReadPointer();
 
         if (_options.Autoplay is { } bot)
         {
@@ -323,12 +334,35 @@ internal sealed class WindowHost
         }
         steer = Math.Clamp(steer, -1, 1);
 
-        var pos = _box.ToCanvas(Raylib.GetMousePosition());
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
-        var fraction = new Vector2(pos.X / screen.X, pos.Y / screen.Y);
-        new FrameInput(dt, screen, down, fraction, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), pressed, held, steer)
+        var (down, fraction, presses, released) = _pointer.Take(Raylib.GetMousePosition(), _box);
+        new FrameInput(dt, screen, down, fraction, presses, released, pressed, held, steer)
             .FeedTo(_world, _session.Recorder, frame);
         return dt;
+    }
+
+    /// <summary>
+    /// The left button since the last frame: each press and release from the window's events when they can be
+    /// read, else the state once a frame (where a click between two frames is lost). Read in every frame, also
+    /// while a script or the bot plays, so that no old click waits for a later frame.
+    /// </summary>
+    private void ReadPointer()
+    {
+        // A script or the bot plays the pointer: the window's clicks are read and let go.
+        var live = _input is null && _options.Autoplay is null && !_options.BenchRender;
+        if (X11WindowEvents.IsInstalled)
+        {
+            while (X11WindowEvents.TryRead(out var down, out var at))
+            {
+                if (!live) continue;
+                if (down) _pointer.Press(at, _box);
+                else _pointer.Release();
+            }
+            return;
+        }
+        if (!live) return;
+        var left = MouseButton.Left;
+        _pointer.Follow(Raylib.IsMouseButtonDown(left) || Raylib.GetTouchPointCount() > 0, Raylib.IsMouseButtonPressed(left),
+            Raylib.IsMouseButtonReleased(left), Raylib.GetMousePosition(), _box);
     }
 
     private void Draw(bool takeScreenshot)
@@ -351,7 +385,10 @@ internal sealed class WindowHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(12, 13, 18, 255));
         Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, w, -h), new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), Vector2.Zero, 0, Color.White);
+        // A swap that blocks for long means the window could not be shown (minimised, hidden).
+        _blockClock.Restart();
         Raylib.EndDrawing();
+        _blockedSeconds = Math.Max(_blockedSeconds, _blockClock.Elapsed.TotalSeconds);
 
         if (takeScreenshot && _options.ScreenshotFile is { } path) SaveScreenshot(path);
     }

@@ -19,10 +19,20 @@ public sealed class PointerInput
     public float ScreenWidth { get; private set; } = 1080;
     public float ScreenHeight { get; private set; } = 1920;
 
+    /// <summary>Presses that began this frame: more than one when the player tapped several times between two frames; 0 without <see cref="Down"/>.</summary>
+    public int Presses { get; private set; }
+
     /// <summary>Reports the pointer for the next frame. A press and a release both within one frame count as a down and an up.</summary>
-    public void Feed(bool held, Vector2 position, bool pressed = false, bool released = false)
+    public void Feed(bool held, Vector2 position, bool pressed = false, bool released = false) => Feed(held, position, pressed ? 1 : 0, released);
+
+    /// <summary>
+    /// Reports the pointer for the next frame with the number of presses since the last one (each a down; all but
+    /// a last one still held were released again within the frame).
+    /// </summary>
+    public void Feed(bool held, Vector2 position, int presses, bool released)
     {
-        Down = pressed || (held && !_prevHeld);
+        Down = presses > 0 || (held && !_prevHeld);
+        Presses = Down ? Math.Max(1, presses) : 0;
         Up = released || (!held && _prevHeld);
         Held = held;
         _prevHeld = held;
@@ -72,6 +82,7 @@ public sealed class PointerInput
     internal void EndFrame()
     {
         Down = false;
+        Presses = 0;
         Up = false;
         _keysPressed = 0;
         KeyTap = false;

@@ -31,12 +31,14 @@ public sealed partial class Game
         {
             bossAppearTimer -= dt;
             if (bossAppearTimer <= 0) ShowBoss();
-            else if (GetTouchDown()) TraceIgnoredTap("bossHidden");
+            else for (var taps = GetTouchDownCount(); taps > 0; taps--) TraceIgnoredTap("bossHidden");
         }
         else
         {
             if (ignoreTapTimer > 0) ignoreTapTimer -= dt;
-            if (GetTouchDown())
+            // Every tap since the last frame counts on its own: the first may start a swing, the others then find
+            // the blow pending, as they would a frame apart.
+            for (var taps = GetTouchDownCount(); taps > 0; taps--)
             {
                 if (heroImpactTimer > 0) TraceIgnoredTap("blowPending");
                 else if (ignoreTapTimer > 0) TraceIgnoredTap("locked");

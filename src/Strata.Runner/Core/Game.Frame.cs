@@ -80,6 +80,12 @@ public sealed partial class Game
         return World.Input.Down || World.Input.KeyTap;
     }
 
+    /// <summary>
+    /// How many times the player pressed since the last frame, gated like <see cref="GetTouchDown"/> (one query):
+    /// 0 when it reports nothing, else the presses of the frame, at least 1 (a key tap counts once).
+    /// </summary>
+    public int GetTouchDownCount() => GetTouchDown() ? Math.Max(1, World.Input.Presses) : 0;
+
     /// <summary>Whether the player lifted the finger this frame, gated like <see cref="GetTouchDown"/>.</summary>
     public bool GetTouchUp()
     {

@@ -118,17 +118,22 @@ public sealed partial class Game
                 if (shouldStartGameOverAfterDissolve && state != State.GameOver) nextState = State.GameOver;
                 if (shouldStartFinish3AfterDissolve) nextState = State.Finish_3;
             }
-            if (hero is not null && currentLayer == hero.dissolveLayers.Count - 1) hero.UpdateInternalsVisibility();
             WriteCurrentLayer();
         }
         UpdateHeroUILayers();
     }
 
+    /// <summary>
+    /// Writes the amount to the current layer. When that is the top layer, the insides follow it in the same
+    /// frame: hidden once it is whole, shown again the moment it starts to go, whichever way the points move
+    /// (a loss from the full body crosses layers downwards and must not leave a hollow shell or a bare skeleton).
+    /// </summary>
     private void WriteCurrentLayer()
     {
         if (hero is null) return;
         var layers = hero.dissolveLayers;
         if (currentLayer >= 0 && currentLayer < layers.Count && layers[currentLayer] is { } layer) layer.dissolve = currentDissolve;
+        if (currentLayer == layers.Count - 1) hero.UpdateInternalsVisibility();
     }
 
     /// <summary>

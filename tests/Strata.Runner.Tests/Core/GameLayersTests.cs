@@ -182,4 +182,36 @@ public sealed class GameLayersTests
         f.Step(40);
         Assert.Equal(1f, fill.FillAmount);
     }
+
+    /// <summary>
+    /// A full body hides its insides; a loss that takes the top layer away must bring them back, in the frame the
+    /// top layer starts to dissolve and for as long as it is not whole, whichever layer the points end on.
+    /// </summary>
+    [Theory]
+    [InlineData(15)]
+    [InlineData(10)]
+    [InlineData(7)]
+    [InlineData(2)]
+    public void A_loss_from_the_full_body_shows_the_layers_the_points_keep(int points)
+    {
+        var f = LevelFixture.Start(new LevelSetup { Settings = s => s.initialPoints = 20 }, 1f / 16);
+        Assert.True(f.Hero.internalsAreHidden);
+
+        Change(f, points);
+        for (var guard = 0; f.Game.dissolveAnimationStarted; guard++)
+        {
+            Assert.True(guard < 2000, "the game got stuck");
+            f.Step();
+            if (f.Layers[^1].dissolve > 0)
+                for (var i = 0; i < f.Layers.Length - 1; i++)
+                    Assert.True(f.Layers[i].GameObject.ActiveInHierarchy, $"frame {guard}: layer {i} is switched off while the top layer is at {f.Layers[^1].dissolve}");
+        }
+
+        Assert.False(f.Hero.internalsAreHidden);
+        for (var i = 0; i <= f.Game.currentLayer; i++)
+        {
+            var layer = f.Layers[i];
+            Assert.True(layer.GameObject.ActiveInHierarchy && layer.dissolve < 1, $"layer {i} of {points} points is not shown");
+        }
+    }
 }

@@ -118,6 +118,25 @@ public sealed class BossFightTests
         Assert.Contains(f.TraceOf("reward"), r => r.Contains("=85", StringComparison.Ordinal));
     }
 
+    /// <summary>Quick taps that all fall between two frames count one by one, as they would a frame apart.</summary>
+    [Theory]
+    [InlineData(2, 3, 4, "hidden hidden hidden")]
+    [InlineData(8, 3, 14, "tap1 pending pending boss75")]
+    [InlineData(8, 1, 14, "tap1 boss75")]
+    public void Several_taps_between_two_frames_each_count(int frame, int presses, int frames, string story)
+    {
+        var f = StartFight("", 20);
+        var from = f.Trace.Count;
+        var input = f.World.Input;
+        for (var i = 1; i <= frames; i++)
+        {
+            input.Feed(false, new Vector2(500, 1000), i == frame ? presses : 0, i == frame);
+            f.World.Step(Dt);
+        }
+
+        Assert.Equal(story, Story(f.Trace.Skip(from)));
+    }
+
     [Fact]
     public void A_lost_fight_drops_the_skull_without_a_dissolve()
     {
