@@ -6,12 +6,17 @@ namespace Strata.Runner;
 /// Leaving a level before its own flow does: a restart from the menu, a reset of the progress, a launch after the
 /// last one ended in the middle of a won level. A level counts as won from the first reward it stores (the
 /// artifact joining the museum, a duplicate sold, the level's coins paid); from then on it is never played again
-/// for a second reward: a restart, or the next launch, completes it and goes on to the next level.
+/// for a second reward: a restart, or the next launch, completes it and goes on to the next level. A level won
+/// at its artifact owes its coins until the level complete popup pays them: the amount is stored with the mark,
+/// and cleared in the save that pays it, so that a game ended in between pays it at the next start, once.
 /// </summary>
 public sealed partial class Game
 {
     /// <summary>The stored number of the level whose reward has been stored, until "level" moves past it.</summary>
     internal const string LevelWonKey = "levelWon";
+
+    /// <summary>The coins the won level still owes, multiplied as the level complete popup pays them; gone once paid.</summary>
+    internal const string LevelWonRewardKey = "levelWonReward";
 
     /// <summary>This level stored a reward: it is won.</summary>
     internal bool levelWon;
@@ -28,13 +33,18 @@ public sealed partial class Game
     /// <summary>Whether the pause menu's restart goes on to the next level (the level is won) rather than replaying it.</summary>
     public bool LevelWon => levelWon;
 
-    /// <summary>Marks the level won in the store; the caller's save right after makes it durable with the reward.</summary>
-    private void MarkLevelWon()
+    /// <summary>
+    /// Marks the level won in the store, with the coins it still owes when it is won before they are paid; the
+    /// caller's save right after makes it durable with the reward.
+    /// </summary>
+    private void MarkLevelWon(int? unpaidReward)
     {
         if (levelWon) return;
         levelWon = true;
-        World.Preferences.SetInt(LevelWonKey, level);
-        if (World.Trace.Enabled) World.Trace.Emit("levelWon", "level", level);
+        var prefs = World.Preferences;
+        prefs.SetInt(LevelWonKey, level);
+        if (unpaidReward is { } owed) prefs.SetInt(LevelWonRewardKey, owed);
+        if (World.Trace.Enabled) World.Trace.Emit("levelWon", "level", level, "unpaidReward", unpaidReward ?? 0);
     }
 
     /// <summary>
@@ -108,8 +118,9 @@ public sealed partial class Game
     }
 
     /// <summary>
-    /// At start: the stored level was won but the game ended before it moved on (the window closed during the
-    /// popups). It moves on now, with what the rest of its flow would have stored.
+    /// At start: the stored level was won but the game ended before it moved on (the window closed or the game
+    /// was killed during the reveal or the popups). It moves on now, with what the rest of its flow would have
+    /// stored: the coins it still owes, the epoch's skin after the epoch's last level, the next level.
     /// </summary>
     private void MovePastWonLevel(GlobalSettings gs)
     {
@@ -118,6 +129,15 @@ public sealed partial class Game
         ResolveLevel(gs.worlds, level, out worldIndex, out worldLevelIndex);
         FindEpoch(gs.epochsV2, worldIndex, out epochIndex, out epochStartWorldIndex, out epochEndWorldIndex);
         if (World.Trace.Enabled) World.Trace.Emit("levelWon", "level", level, "action", "moveOn");
+        if (prefs.HasKey(LevelWonRewardKey))
+        {
+            // Every save from here on holds the payment and the cleared debt together: it is paid once.
+            var owed = prefs.GetInt(LevelWonRewardKey, 0);
+            var balance = prefs.GetInt("coins", 0) + owed;
+            prefs.SetInt("coins", balance);
+            prefs.DeleteKey(LevelWonRewardKey);
+            if (World.Trace.Enabled) World.Trace.Emit("reward", "level", level, "reward", owed, "coins", balance, "paidAt", "start");
+        }
         if (IsLastLevelOfEpoch()) StoreEpochReward(epochIndex);
         var total = 0;
         foreach (var w in gs.worlds) total += w.levels.Length;

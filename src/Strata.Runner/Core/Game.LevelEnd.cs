@@ -59,7 +59,10 @@ public sealed partial class Game
         if (u.transferAnimation is { } ta) ta.isFinished = false;
     }
 
-    /// <summary>The level is won: its analytics, and the finish's reward multiplied and paid, saved with the mark that the level is won.</summary>
+    /// <summary>
+    /// The level is won: its analytics, and the finish's reward multiplied and paid, saved with the mark that the
+    /// level is won and without the debt its artifact stored.
+    /// </summary>
     private void PayLevelReward()
     {
         levelRewardPaid = true;
@@ -67,7 +70,8 @@ public sealed partial class Game
         var before = reward;
         reward = PayReward(extraMultiplier, reward);
         coins += reward;
-        MarkLevelWon();
+        MarkLevelWon(null);
+        World.Preferences.DeleteKey(LevelWonRewardKey);
         SaveCoins();
         if (World.Trace.Enabled) World.Trace.Emit("reward", "finishReward", before, "multiplier", extraMultiplier, "reward", reward, "coins", coins);
     }

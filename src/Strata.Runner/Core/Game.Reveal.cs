@@ -122,7 +122,8 @@ public sealed partial class Game
 
         var prefs = World.Preferences;
         // The artifact (or the coins for a duplicate) is the level's first reward: from here on the level is won.
-        MarkLevelWon();
+        // Its coins come with the level complete popup; until then the level owes them, as the popup will pay them.
+        MarkLevelWon(PayReward(extraMultiplier, stairs ? reward : tmpCoins + ArtifactFinishBonus));
         if (!artifactIsDuplicate)
         {
             nCollectedArtifacts++;

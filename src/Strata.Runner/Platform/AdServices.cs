@@ -47,6 +47,11 @@ public static class AdServices
 
     private static AdCatalog? LoadCatalog(World world, string path, bool needed)
     {
+        if (Directory.Exists(path))
+        {
+            if (needed) world.Log.Warning($"{AdCatalog.FileName}: $: is a folder, not a file ({path}); the house ads are off");
+            return null;
+        }
         if (!File.Exists(path))
         {
             if (needed) world.Log.Warning($"{AdCatalog.FileName}: file not found ({path}); the house ads are off");

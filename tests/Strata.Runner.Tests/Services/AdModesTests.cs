@@ -38,4 +38,30 @@ public sealed class AdModesTests
         if (mode == AdServices.Fail) Assert.Equal(["2", "4", "8", "16", "32", "64"], retries.Take(6));
         else Assert.Empty(retries);
     }
+
+    /// <summary>House ads from a content folder whose ads.json is missing or is a folder: the game says which, and plays without ads.</summary>
+    [Theory]
+    [InlineData(false, "Warning: ads.json: file not found (")]
+    [InlineData(true, "Warning: ads.json: $: is a folder, not a file (")]
+    public void House_ads_without_an_ads_file_say_what_is_in_its_place(bool folder, string warning)
+    {
+        var content = Directory.CreateTempSubdirectory("strata-ads-").FullName;
+        try
+        {
+            var path = Path.Combine(content, AdCatalog.FileName);
+            if (folder) Directory.CreateDirectory(path);
+            var f = new LevelFixture(new LevelSetup());
+            var ads = AdServices.Install(f.World, AdServices.House, content);
+            f.World.Scenes.LoadScene(f.Setup.SceneName);
+            f.Step();
+
+            var line = Assert.Single(f.Log, l => l.Contains(AdCatalog.FileName, StringComparison.Ordinal));
+            Assert.Equal(warning + path + "); the house ads are off", line);
+            Assert.False(ads.CheckInterstitialReady(0));
+        }
+        finally
+        {
+            Directory.Delete(content, true);
+        }
+    }
 }

@@ -175,6 +175,86 @@ public sealed class GameFlowTests
         Assert.Empty(again.Errors);
     }
 
+    public static TheoryData<string, string, string> KillMoments => new()
+    {
+        { "Level01", "reveal", "" },
+        { "Level01", "reveal museum", "" },
+        { "Level01", "level complete popup", "" },
+        { "Level01", "coin fly-over over", "" },
+        { "Level01", "reveal", "duplicate" },
+        { "Level01", "reveal museum", "multiplier" },
+        { "Level03", "reveal", "" },
+        { "Level03", "reveal museum", "" },
+        { "Level03", "level complete popup", "" },
+    };
+
+    /// <summary>
+    /// The game killed at a moment of a won level (Level01's stairs, Level03's artifact finish, a sold duplicate,
+    /// a bought end multiplier of 1.5 that makes 427.5 of Level01's 285): the saved file as the kill left it is
+    /// started again. Whatever the moment, the level's coins are paid once (the balance is the one of the game
+    /// that played on), the artifact counts once, and the next level starts; a second start from the file the
+    /// first one saved pays nothing more.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KillMoments))]
+    public void A_kill_at_any_moment_of_a_won_level_loses_nothing_and_pays_nothing_twice(string scene, string moment, string progress)
+    {
+        var duplicate = progress == "duplicate";
+        var played = Directory.CreateTempSubdirectory("strata-flow-played-").FullName;
+        var killed = Directory.CreateTempSubdirectory("strata-flow-killed-").FullName;
+        try
+        {
+            var number = int.Parse(scene.AsSpan(5), CultureInfo.InvariantCulture);
+            var start = Preferences.Open(played);
+            start.SetInt("level", number);
+            if (duplicate) start.SetInt("nCollectedArtifacts0", 10);
+            if (progress == "multiplier") start.SetInt("extraMultiplierSize", 2);
+            start.Save();
+            var s = Launch(scene, saved: start, route: true);
+            Func<bool> at = moment switch
+            {
+                "reveal" => () => Game.Find(s.World) is { CurrentState: State.Finish_4 or State.FinishArtifact_2 },
+                "reveal museum" => () => MuseumShown(s) && s.Game.museumAfterNewArtifact,
+                "level complete popup" => () => Game.Find(s.World) is { CurrentState: State.LevelCompletePopup },
+                _ => () => Game.Find(s.World) is { CurrentState: State.Interstitial },
+            };
+            PlayUntil(s, at, 120);
+            Assert.True(s.Game.LevelWon);
+            Assert.Equal(duplicate, s.Game.artifactIsDuplicate);
+            // The kill: what is on the disk now is all the next start gets.
+            File.Copy(Path.Combine(played, Preferences.FileName), Path.Combine(killed, Preferences.FileName));
+            var paidBeforeKill = s.Of("reward").Length;
+
+            // The same game, not killed, plays on into the next level: the balance to reach.
+            PlayUntil(s, () => s.Scene != scene && Game.Find(s.World) is { CurrentState: State.Intro }, 15);
+            var next = s.Scene!;
+            Assert.Equal(number + 1, s.Game.level);
+            var coins = s.Prefs.GetInt("coins", 0);
+            var artifacts = s.Prefs.GetInt("nCollectedArtifacts0", 0);
+            Assert.True(coins > (duplicate ? 100 : 0));
+            if (progress == "multiplier") Assert.Equal(428, coins);
+            Assert.Empty(s.Errors);
+
+            for (var launch = 0; launch < 2; launch++)
+            {
+                var again = Launch("Entry", saved: Preferences.Open(killed));
+                PlayUntil(again, () => again.Scene != "Entry" && Game.Find(again.World) is { CurrentState: State.Intro }, 10);
+                AssertCleanIntro(again, next);
+                Assert.Equal(number + 1, again.Game.level);
+                Assert.Equal((coins, coins), (again.Game.coins, again.Prefs.GetInt("coins", 0)));
+                Assert.Equal(artifacts, again.Prefs.GetInt("nCollectedArtifacts0", 0));
+                Assert.False(again.Prefs.HasKey("levelWonReward"));
+                // Paid once over the killed game and the starts after it; the second start is killed at its intro too.
+                Assert.Equal(launch == 0 ? 1 - paidBeforeKill : 0, again.Of("reward").Length);
+            }
+        }
+        finally
+        {
+            Directory.Delete(played, true);
+            Directory.Delete(killed, true);
+        }
+    }
+
     [Fact]
     public void Reset_progress_starts_the_first_level_with_fresh_progress_and_keeps_the_settings()
     {
