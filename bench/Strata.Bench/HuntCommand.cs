@@ -8,8 +8,9 @@ namespace Strata.Bench;
 /// The softlock hunter's command line: hunts seed after seed (each one a fresh player from "Entry" for at most
 /// --game-seconds of game, or until its first fault) for --minutes of wall time, then prints every fault found
 /// (the first report of each in full) and the figures of all hunts.
-///   --hunt [--minutes M] [--seed N] [--game-seconds S] [--one]
-/// --one plays the single seed N (for S seconds of game, default 1800), as a fault report says to reproduce it.
+///   --hunt [--minutes M] [--seed N] [--game-seconds S] [--one] [--progress key=int,...]
+/// --one plays the single seed N (for S seconds of game, default 1800), as a fault report says to reproduce it;
+/// --progress starts every hunt from those saved values instead of a new player's (e.g. a nearly full museum).
 /// </summary>
 internal static class HuntCommand
 {
@@ -19,6 +20,7 @@ internal static class HuntCommand
         var seed = 1;
         double? gameSeconds = null;
         var one = false;
+        var progress = new Dictionary<string, int>();
         for (var i = 1; i < args.Length; i++)
         {
             switch (args[i])
@@ -27,8 +29,20 @@ internal static class HuntCommand
                 case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--game-seconds" when i + 1 < args.Length: gameSeconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--one": one = true; break;
+                case "--progress" when i + 1 < args.Length:
+                    foreach (var pair in args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                    {
+                        var kv = pair.Split('=');
+                        if (kv.Length != 2 || !int.TryParse(kv[1], CultureInfo.InvariantCulture, out var v))
+                        {
+                            Console.Error.WriteLine($"hunt: --progress takes key=int pairs separated by commas, not '{pair}'");
+                            return 2;
+                        }
+                        progress[kv[0]] = v;
+                    }
+                    break;
                 default:
-                    Console.Error.WriteLine($"hunt: unknown option {args[i]} (use --minutes M, --seed N, --game-seconds S, --one)");
+                    Console.Error.WriteLine($"hunt: unknown option {args[i]} (use --minutes M, --seed N, --game-seconds S, --one, --progress key=int,...)");
                     return 2;
             }
         }
@@ -41,7 +55,7 @@ internal static class HuntCommand
         {
             var left = budget - clock.Elapsed.TotalSeconds;
             if (!one && left <= 0) break;
-            var options = new HuntOptions(s, gameSeconds ?? (one ? 1800 : 3600), content) { WallSeconds = one ? double.MaxValue : left };
+            var options = new HuntOptions(s, gameSeconds ?? (one ? 1800 : 3600), content) { WallSeconds = one ? double.MaxValue : left, Progress = progress };
             var result = new SoftlockHunter(options).Run();
             total.Add(result.Figures);
             var f = result.Figures;

@@ -21,12 +21,13 @@ namespace Strata.Bench.Hunter;
 /// <item>an error in the log, or an exception out of a frame;</item>
 /// <item>saved progress going backwards, or forwards without a cause (see <see cref="ProgressWatch"/>).</item>
 /// </list>
+/// A hunt may start from given saved progress instead of a fresh one, to go straight to a rare situation.
 /// The same seed plays the same presses: the fault report carries the seed and the last presses.
 /// </summary>
 internal sealed class SoftlockHunter
 {
     public const float Dt = 1f / 60f;
-    private const int TailLength = 40;
+    private const int TailLength = 60;
     private const float NoLevelSeconds = 10;
     private const float AdSeconds = AdCatalog.MaxSeconds + 10;
 
@@ -39,6 +40,7 @@ internal sealed class SoftlockHunter
     private readonly List<string> _errors = [];
     private readonly List<(string Name, Vector2 At)> _buttons = [];
     private readonly HashSet<string> _triedInPopup = [];
+    private readonly List<Canvas> _canvases = [];
     private readonly Stopwatch _wall = new();
     private readonly string _dataDirectory;
     private readonly ProgressWatch _progress;
@@ -74,6 +76,12 @@ internal sealed class SoftlockHunter
         Directory.CreateDirectory(_dataDirectory);
         try
         {
+            if (_options.Progress.Count > 0)
+            {
+                var start = Preferences.Open(_dataDirectory);
+                foreach (var (key, value) in _options.Progress) start.SetInt(key, value);
+                start.Save();
+            }
             _library = new ContentLibrary(_options.ContentDirectory);
             GameContent.Register(_library);
             Launch();
@@ -106,6 +114,7 @@ internal sealed class SoftlockHunter
     {
         _launch = HuntLaunch.Start(_library!, _options.ContentDirectory, _dataDirectory, _random.Next(), OnTrace, OnLog);
         _game = null;
+        _screen = new HuntScreen("(starting)", State.None, false, HuntScreen.NoPopup, false, "");
         _screenKnown = false;
         _bot = new Autoplay();
         _held = false;
@@ -120,7 +129,6 @@ internal sealed class SoftlockHunter
         if (_fault is not null) return;
         _figures.Relaunches++;
         Launch();
-        Observe();
     }
 
     private void OnTrace(TraceEvent e)
@@ -148,7 +156,7 @@ internal sealed class SoftlockHunter
         var inPopup = InPopupVisit(_screen);
         var r = _random.NextDouble();
         if (inPopup && buttons.Count > 0 && r < 0.45) PressButton(PickButton(buttons, preferUntried: true));
-        else if (r < 0.30) Autoplay(0.5f + (float)_random.NextDouble() * 25f);
+        else if (r < 0.30 && !_screen.MenuOpen) Autoplay(0.5f + (float)_random.NextDouble() * 25f);
         else if (r < 0.62 && buttons.Count > 0) PressButton(PickButton(buttons, preferUntried: false));
         else if (r < 0.70) Tap(new Vector2((float)_random.NextDouble(), (float)_random.NextDouble()) * HuntLaunch.Screen, "tap");
         else if (r < 0.83) PressKey(Keys[_random.Next(Keys.Length)]);
@@ -157,7 +165,7 @@ internal sealed class SoftlockHunter
         else if (r < 0.965) LoseFocus("focus");
         else if (r < 0.985) LoseFocus("minimized");
         else if (r < 0.993) Relaunch("the window closed");
-        else Autoplay(30 + (float)_random.NextDouble() * 60f);
+        else if (!_screen.MenuOpen) Autoplay(30 + (float)_random.NextDouble() * 60f);
 
         if (_fault is null && InPopupVisit(_screen) && !_screen.MenuOpen) CheckPopupCanBeLeft();
     }
@@ -174,7 +182,7 @@ internal sealed class SoftlockHunter
         {
             var b = buttons[_random.Next(buttons.Count)];
             var rare = b.Name.EndsWith("/Quit", StringComparison.Ordinal) || b.Name.EndsWith("/Confirm", StringComparison.Ordinal);
-            if (!rare || tries > 3 || _random.NextDouble() < 0.3) return b;
+            if (!rare || tries > 3 || _random.NextDouble() < (b.Name.EndsWith("/Quit", StringComparison.Ordinal) ? 0.3 : 0.1)) return b;
         }
     }
 
@@ -201,7 +209,7 @@ internal sealed class SoftlockHunter
         if (key == Key.Escape && InPopupVisit(before) && !before.MenuOpen) _escInPopup = true;
         Log("key:" + key, "");
         Frame(PointerInput.KeyMask(key));
-        if (key == Key.Escape && before.Popup.Length > 0 && !before.MenuOpen && !before.Ad && _screen.MenuOpen && _screen.Popup == before.Popup)
+        if (key == Key.Escape && before.Popup is { Length: > 0 } && !before.MenuOpen && !before.Ad && _screen.MenuOpen && _screen.Popup == before.Popup)
             Fail("esc-over-popup", $"Esc over the {before.Popup} popup opened the pause menu on top of it");
         Frame();
     }
@@ -343,7 +351,7 @@ internal sealed class SoftlockHunter
 
     /// <summary>A popup that the player opened (not a level's museum reveal, which the duration check covers) must have a way out.</summary>
     private static bool InPopupVisit(HuntScreen s) =>
-        s.Popup.Length > 0 && !(s.Popup == "Museum" && s.State is State.Finish_5 or State.FinishArtifact_3);
+        s.Popup is { Length: > 0 } && !(s.Popup == "Museum" && s.State is State.Finish_5 or State.FinishArtifact_3);
 
     private void CheckPopupCanBeLeft()
     {
@@ -360,7 +368,10 @@ internal sealed class SoftlockHunter
     {
         _buttons.Clear();
         var world = L.World;
-        foreach (var canvas in world.Ui.Canvases)
+        // A raycast sorts the live canvases in place: walk a copy.
+        _canvases.Clear();
+        _canvases.AddRange(world.Ui.Canvases);
+        foreach (var canvas in _canvases)
             if (canvas.IsActiveAndEnabled) Collect(world, canvas.Transform, canvas);
         if (L.HouseAds is { Screen: { IsOpen: true, CloseEnabled: true } screen })
             _buttons.Add(("/House Ads/Close", screen.CloseButton.Center));
@@ -369,8 +380,10 @@ internal sealed class SoftlockHunter
 
     private void Collect(World world, Transform t, Canvas canvas)
     {
-        foreach (var c in t.GameObject.Components)
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not Button { IsActiveAndEnabled: true, IsInteractableInHierarchy: true } b || b.UIRect.Canvas is not { } own) continue;
             var at = own.GetCanvasCamera(world.Input.ScreenWidth, world.Input.ScreenHeight).CanvasToScreen(b.UIRect.GetCanvasRect().Center);
             if (world.Ui.Raycast(at, out var hit) && hit.Handler == b && hit.Interactable) _buttons.Add((t.Path, at));
@@ -409,6 +422,7 @@ internal sealed class SoftlockHunter
         var state = _launch is null ? "(not started)" : _screenKnown ? _screen.ToString() : "(starting)";
         if (_game is { IsDestroyed: false } g)
             state += string.Create(CultureInfo.InvariantCulture, $", level {g.level}, {g.CurrentState} for {g.stateTime:0.00} s, coins {g.coins}");
-        _fault = new HuntFault(kind, message, _options.Seed, _gameTime, state, _progress.Summary(), [.. _tail]);
+        _fault = new HuntFault(kind, message, _options.Seed, _gameTime, state, _progress.Summary(), [.. _tail],
+            string.Join(",", _options.Progress.Select(p => p.Key + "=" + p.Value.ToString(CultureInfo.InvariantCulture))));
     }
 }
