@@ -260,7 +260,7 @@ internal sealed class SoftlockHunter
         _pointer = L.World.Input.Position;
     }
 
-    private bool Going() => _fault is null && !L.World.QuitRequested;
+    private bool Going() => _fault is null && !L.World.QuitRequested && _gameTime < _options.GameSeconds;
 
     // ---- frames --------------------------------------------------------------------------------------------
 
