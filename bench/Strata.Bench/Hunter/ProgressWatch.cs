@@ -29,7 +29,7 @@ internal sealed class ProgressWatch(string dataDirectory)
         return string.Join(", ", keys.Where(_last.ContainsKey).Select(k => k + " " + _last[k].ToString(CultureInfo.InvariantCulture)));
     }
 
-    /// <summary>Reads one trace event; <paramref name="level"/> is the level number the running level plays. Returns a fault or null.</summary>
+    /// <summary>Reads one trace event; <paramref name="level"/> is the level number the running level plays, <paramref name="scene"/> says where and when. Returns a fault or null.</summary>
     public string? OnTrace(in TraceEvent e, int level, string scene)
     {
         switch (e.Kind)

@@ -139,7 +139,8 @@ internal sealed class SoftlockHunter
         if (e.Kind is "reward" or "artifact" or "save" or "purchase" or "award" or "popup" or "shell")
         {
             var game = Game.Find(_launch.World);
-            Check(_progress.OnTrace(e, game?.level ?? 0, _launch.World.Scenes.ActiveScene?.Name ?? "(none)"), "progress");
+            var where = string.Create(CultureInfo.InvariantCulture, $"{_launch.World.Scenes.ActiveScene?.Name ?? "(none)"} at {_gameTime:0.00} s");
+            Check(_progress.OnTrace(e, game?.level ?? 0, where), "progress");
         }
     }
 
