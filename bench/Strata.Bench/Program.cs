@@ -5,7 +5,8 @@
 //   dotnet run --project bench/Strata.Bench -c Release [-- --frames N]
 // Also: --sim LEVEL (one whole run along the level's route, used for the fresh-process figure), --loads LEVEL N (N runs, for a profiler),
 // --census LEVEL (triangles per mesh of a level in its Run state), --micro [BenchmarkDotNet options, e.g. --filter '*'],
-// --prove [--write] [LevelNN ...] (the level prover, see ProverReport). With DISPLAY set it also runs the render bench.
+// --prove [--write] [LevelNN ...] (the level prover, see ProverReport), --hunt [--minutes M] [--seed N] [--game-seconds S] [--one]
+// (the softlock hunter, see HuntCommand). With DISPLAY set it also runs the render bench.
 using System.Diagnostics;
 using System.Numerics;
 using Strata.Bench;
@@ -19,6 +20,7 @@ if (args.Length >= 1 && args[0] == "--micro")
     return 0;
 }
 if (args.Length >= 1 && args[0] == "--prove") return ProverReport.Run(args);
+if (args.Length >= 1 && args[0] == "--hunt") return HuntCommand.Run(args);
 if (args.Length >= 2 && args[0] == "--sim")
 {
     Console.WriteLine(SimulationRun.FreshLine(args[1], processStart));
