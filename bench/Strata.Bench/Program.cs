@@ -19,6 +19,12 @@ if (args.Length >= 1 && args[0] == "--micro")
     return 0;
 }
 if (args.Length >= 1 && args[0] == "--prove") return ProverReport.Run(args);
+if (args.Length >= 1 && args[0] == "--density")
+{
+    if (args.Length >= 3) DensityRun.Repeat(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+    else DensityRun.Report();
+    return 0;
+}
 if (args.Length >= 2 && args[0] == "--sim")
 {
     Console.WriteLine(SimulationRun.FreshLine(args[1], processStart));
