@@ -4,7 +4,8 @@
 // process's own time split), and the load and retry times.
 //   dotnet run --project bench/Strata.Bench -c Release [-- --frames N]
 // Also: --sim LEVEL (one whole run along the level's route, used for the fresh-process figure), --loads LEVEL N (N runs, for a profiler),
-// --census LEVEL (triangles per mesh of a level in its Run state), --micro [BenchmarkDotNet options, e.g. --filter '*'],
+// --census LEVEL (triangles per mesh of a level in its Run state), --density [K N] (Level12's Run frame at 1, 2, 4
+// and 8 times its elements; or density K N times over, for a profiler), --micro [BenchmarkDotNet options, e.g. --filter '*'],
 // --prove [--write] [LevelNN ...] (the level prover, see ProverReport). With DISPLAY set it also runs the render bench.
 using System.Diagnostics;
 using System.Numerics;
@@ -48,6 +49,8 @@ var frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], Syst
 Report("engine: 1000 objects, 300 triggers", EngineScene.Build(), frames);
 Report("physics: 600 obstacles, 40 runners, 60 pieces", PhysicsScene.Build(), frames);
 ReportRun(frames);
+DensityRun.Report();
+AutoplayRun.Report();
 ReportSimulation();
 ReportWindow();
 return 0;
