@@ -4,7 +4,7 @@
 // process's own time split), and the load and retry times.
 //   dotnet run --project bench/Strata.Bench -c Release [-- --frames N]
 // Also: --sim LEVEL (one whole run along the level's route, used for the fresh-process figure), --loads LEVEL N (N runs, for a profiler),
-// --census LEVEL (triangles per mesh of a level in its Run state), --density [K N] (Level12's Run frame at 1, 2, 4
+// --census LEVEL (triangles per mesh of a level in its Run state), --autoplay (the planner's cost per Run frame), --density [K N] (Level12's Run frame at 1, 2, 4
 // and 8 times its elements; or density K N times over, for a profiler), --micro [BenchmarkDotNet options, e.g. --filter '*'],
 // --prove [--write] [LevelNN ...] (the level prover, see ProverReport). With DISPLAY set it also runs the render bench.
 using System.Diagnostics;
@@ -20,6 +20,11 @@ if (args.Length >= 1 && args[0] == "--micro")
     return 0;
 }
 if (args.Length >= 1 && args[0] == "--prove") return ProverReport.Run(args);
+if (args.Length >= 1 && args[0] == "--autoplay")
+{
+    AutoplayRun.Report();
+    return 0;
+}
 if (args.Length >= 1 && args[0] == "--density")
 {
     if (args.Length >= 3) DensityRun.Repeat(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
