@@ -4,7 +4,8 @@
 // process's own time split), and the load and retry times.
 //   dotnet run --project bench/Strata.Bench -c Release [-- --frames N]
 // Also: --sim LEVEL (one whole run along the level's route, used for the fresh-process figure), --loads LEVEL N (N runs, for a profiler),
-// --census LEVEL (triangles per mesh of a level in its Run state), --micro [BenchmarkDotNet options, e.g. --filter '*'],
+// --census LEVEL (triangles per mesh of a level in its Run state), --autoplay (the planner's cost per Run frame), --density [K N] (Level12's Run frame at 1, 2, 4
+// and 8 times its elements; or density K N times over, for a profiler), --micro [BenchmarkDotNet options, e.g. --filter '*'],
 // --prove [--write] [LevelNN ...] (the level prover, see ProverReport), --hunt [--minutes M] [--seed N] [--game-seconds S] [--one]
 // (the softlock hunter, see HuntCommand). With DISPLAY set it also runs the render bench.
 using System.Diagnostics;
@@ -21,6 +22,17 @@ if (args.Length >= 1 && args[0] == "--micro")
 }
 if (args.Length >= 1 && args[0] == "--prove") return ProverReport.Run(args);
 if (args.Length >= 1 && args[0] == "--hunt") return HuntCommand.Run(args);
+if (args.Length >= 1 && args[0] == "--autoplay")
+{
+    AutoplayRun.Report();
+    return 0;
+}
+if (args.Length >= 1 && args[0] == "--density")
+{
+    if (args.Length >= 3) DensityRun.Repeat(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+    else DensityRun.Report();
+    return 0;
+}
 if (args.Length >= 2 && args[0] == "--sim")
 {
     Console.WriteLine(SimulationRun.FreshLine(args[1], processStart));
@@ -44,6 +56,8 @@ var frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1], Syst
 Report("engine: 1000 objects, 300 triggers", EngineScene.Build(), frames);
 Report("physics: 600 obstacles, 40 runners, 60 pieces", PhysicsScene.Build(), frames);
 ReportRun(frames);
+DensityRun.Report();
+AutoplayRun.Report();
 ReportSimulation();
 ReportWindow();
 return 0;

@@ -44,9 +44,12 @@ internal static class RunLevel
     }
 
     /// <summary>A world in the Run state of <paramref name="scene"/>, a few frames into the run.</summary>
-    public static World Running(string scene)
+    public static World Running(string scene) => Running(scene, ContentDirectory());
+
+    /// <summary>A world in the Run state of <paramref name="scene"/> from the content folder <paramref name="content"/>.</summary>
+    public static World Running(string scene, string content)
     {
-        var world = Start(NewLibrary(), scene);
+        var world = Start(NewLibrary(content), scene);
         Tap(world);
         for (var i = 0; i < 30; i++) Sway(world);
         return world;
@@ -60,9 +63,11 @@ internal static class RunLevel
         world.Step(Dt);
     }
 
-    private static ContentLibrary NewLibrary()
+    private static ContentLibrary NewLibrary() => NewLibrary(ContentDirectory());
+
+    private static ContentLibrary NewLibrary(string content)
     {
-        var library = new ContentLibrary(ContentDirectory());
+        var library = new ContentLibrary(content);
         GameContent.Register(library);
         return library;
     }

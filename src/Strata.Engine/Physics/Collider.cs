@@ -21,6 +21,11 @@ public abstract class Collider : Component
     internal int id;              // registration order, given on first registration and kept
     internal bool registered;     // live and known to the physics world
     internal bool inSweep;        // present in the broad-phase arrays (may lag behind registered)
+    internal int sweepIndex;      // place in the broad-phase order at the last step
+    internal int shapeBuilds;     // bumped at every rebuild of the world shape
+    internal int shapeBuildsSeen; // shapeBuilds as of the last physics step
+    internal bool stale;          // its trigger pairs must be looked for again at the next step
+    internal bool moved;          // at this step: moved, changed or came into play since the last one
     private int _shapeVersion = -1;
     private bool _shapeDirty = true;
 
@@ -29,7 +34,15 @@ public abstract class Collider : Component
     }
 
     /// <summary>A trigger reports overlaps through the trigger callbacks and never blocks anything.</summary>
-    public bool IsTrigger { get => isTrigger; set => isTrigger = value; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger != value) stale = true;
+            isTrigger = value;
+        }
+    }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -57,6 +70,7 @@ public abstract class Collider : Component
             if (_shapeDirty || _shapeVersion != t.Version)
             {
                 BuildShape(t, out shape);
+                shapeBuilds++;
                 _shapeVersion = t.Version;
                 _shapeDirty = false;
             }
@@ -82,10 +96,15 @@ public abstract class Collider : Component
     {
         // Scene files and copies set fields directly, so start from a fresh shape.
         _shapeDirty = true;
+        stale = true;
         World.Physics.Register(this);
     }
 
-    protected internal override void OnDisable() => World.Physics.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        stale = true;
+        World.Physics.Unregister(this);
+    }
 
     private protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

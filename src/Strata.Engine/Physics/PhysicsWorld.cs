@@ -30,6 +30,8 @@ public sealed class PhysicsWorld
     private PairKey[] _currentKeys = new PairKey[32];
     private TriggerPair[] _current = new TriggerPair[32];
     private int _currentCount;
+    private PairKey[] _mergedKeys = new PairKey[32];
+    private TriggerPair[] _merged = new TriggerPair[32];
     private int _nextId;
     private int _colliderCount;
 
@@ -105,24 +107,86 @@ public sealed class PhysicsWorld
     private void FindTriggerPairs()
     {
         _sweep.Update();
-        _sweep.FindTriggerCandidates();
         _currentCount = 0;
+        if (_sweep.FullScan)
+        {
+            _sweep.FindTriggerCandidates();
+            CollectOverlaps();
+            Array.Sort(_currentKeys, _current, 0, _currentCount);
+            return;
+        }
+
+        // Only pairs with a moved collider can have begun or ended: the others are last step's pairs of two
+        // resting colliders, kept as they were (already in order), and the new ones are merged into them.
+        _sweep.FindMovedCandidates();
+        CollectOverlaps();
+        Array.Sort(_currentKeys, _current, 0, _currentCount);
+        var fresh = _currentCount;
+        EnsureMerged(_previousCount + fresh);
+        var kept = 0;
+        for (var i = 0; i < _previousCount; i++)
+        {
+            ref readonly var p = ref _previous[i];
+            if (p.Low.moved || p.High.moved || !p.Low.registered || !p.High.registered) continue;
+            _mergedKeys[kept] = _previousKeys[i];
+            _merged[kept] = new TriggerPair { Low = p.Low, High = p.High };
+            kept++;
+        }
+        // Merge from the back, into the current arrays.
+        EnsureCurrent(kept + fresh);
+        int a = kept - 1, b = fresh - 1, w = kept + fresh - 1;
+        while (b >= 0)
+        {
+            if (a >= 0 && _mergedKeys[a].CompareTo(_currentKeys[b]) > 0)
+            {
+                _currentKeys[w] = _mergedKeys[a];
+                _current[w--] = _merged[a--];
+            }
+            else
+            {
+                _currentKeys[w] = _currentKeys[b];
+                _current[w--] = _current[b--];
+            }
+        }
+        for (; a >= 0; a--, w--)
+        {
+            _currentKeys[w] = _mergedKeys[a];
+            _current[w] = _merged[a];
+        }
+        _currentCount = kept + fresh;
+        Array.Clear(_merged, 0, kept);
+    }
+
+    /// <summary>Adds the candidates whose shapes overlap to this step's pairs.</summary>
+    private void CollectOverlaps()
+    {
         var n = _sweep.CandidateCount;
         for (var i = 0; i < n; i++)
         {
             ref readonly var cand = ref _sweep.CandidateAt(i);
             if (!ShapeGeometry.Overlap(cand.A.shape, cand.B.shape)) continue;
-            if (_currentCount == _current.Length)
-            {
-                Array.Resize(ref _current, _currentCount * 2);
-                Array.Resize(ref _currentKeys, _currentCount * 2);
-            }
+            EnsureCurrent(_currentCount + 1);
             var aFirst = cand.A.id < cand.B.id;
             _currentKeys[_currentCount] = new PairKey(cand.A.id, cand.B.id);
             _current[_currentCount] = new TriggerPair { Low = aFirst ? cand.A : cand.B, High = aFirst ? cand.B : cand.A };
             _currentCount++;
         }
-        Array.Sort(_currentKeys, _current, 0, _currentCount);
+    }
+
+    private void EnsureCurrent(int count)
+    {
+        if (count <= _current.Length) return;
+        var size = Math.Max(count, _current.Length * 2);
+        Array.Resize(ref _current, size);
+        Array.Resize(ref _currentKeys, size);
+    }
+
+    private void EnsureMerged(int count)
+    {
+        if (count <= _merged.Length) return;
+        var size = Math.Max(count, _merged.Length * 2);
+        Array.Resize(ref _merged, size);
+        Array.Resize(ref _mergedKeys, size);
     }
 
     /// <summary>Walks last frame's and this frame's sorted pair lists side by side: exits, stays and enters in key order.</summary>
@@ -148,7 +212,13 @@ public sealed class PhysicsWorld
                     if (!pair.Low.registered || !pair.High.registered)
                     {
                         // Taken out of play by an earlier callback this frame.
-                        if (phase == TriggerPhase.Enter) pair.Dropped = true;
+                        if (phase == TriggerPhase.Enter)
+                        {
+                            pair.Dropped = true;
+                            // Forgotten, so looked for again at the next step even if neither collider moves.
+                            pair.Low.stale = true;
+                            pair.High.stale = true;
+                        }
                         continue;
                     }
                     // Once a pair's event has started, both sides get it, even if the first callback removes a collider.

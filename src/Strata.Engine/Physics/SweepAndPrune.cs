@@ -6,9 +6,25 @@ namespace Strata.Engine;
 /// insertion sort keeps it in near-linear time. The axis is the one along which the colliders are spread most
 /// (a road running along Z sweeps along Z), re-chosen every frame with some hysteresis.
 /// </summary>
+/// <remarks>
+/// Most colliders of a level never move. <see cref="Update"/> tells which ones moved, changed or came into play
+/// since the last step (<see cref="Collider.moved"/>); when they are few, only the pairs with one of them are
+/// looked for (<see cref="FindMovedCandidates"/>), and the physics world keeps last step's pairs of two resting
+/// colliders as they were. Otherwise (a scene load, a new axis, a crowd on the move) every pair is looked for
+/// (<see cref="FindTriggerCandidates"/>).
+/// </remarks>
 internal sealed class SweepAndPrune
 {
     private const float SwitchRatio = 1.5f;
+
+    /// <summary>
+    /// Colliders longer than this along the axis are kept aside (<see cref="_long"/>), so that a moved collider
+    /// looks back over the sorted order only this far for the resting colliders whose boxes reach it.
+    /// </summary>
+    private const float LongLength = 4f;
+
+    /// <summary>Past this share of moved colliders, looking for every pair is the quicker way.</summary>
+    private const int MovedShareForFullScan = 4;
 
     private Collider[] _items = new Collider[64];
     private float[] _keys = new float[64];
@@ -18,6 +34,10 @@ internal sealed class SweepAndPrune
     private int _added;
     private Candidate[] _candidates = new Candidate[64];
     private int _candidateCount;
+    private Collider[] _moved = new Collider[16];
+    private int _movedCount;
+    private Collider[] _long = new Collider[16];
+    private int _longCount;
 
     internal struct Candidate
     {
@@ -29,6 +49,9 @@ internal sealed class SweepAndPrune
     public int Axis => _axis;
     public Collider this[int index] => _items[index];
     public int CandidateCount => _candidateCount;
+
+    /// <summary>Whether this step must look for every pair (see the remarks); set by <see cref="Update"/>.</summary>
+    public bool FullScan { get; private set; } = true;
     public ref readonly Candidate CandidateAt(int index) => ref _candidates[index];
 
     public void Add(Collider c)
@@ -54,6 +77,7 @@ internal sealed class SweepAndPrune
     {
         if (_hasRemoved) Compact();
         var n = _count;
+        FullScan = true;
         if (n == 0) return;
 
         double sx = 0, sy = 0, sz = 0, qx = 0, qy = 0, qz = 0;
@@ -72,16 +96,29 @@ internal sealed class SweepAndPrune
         var switched = best != _axis && bestValue > current * SwitchRatio;
         if (switched) _axis = best;
 
-        for (var i = 0; i < n; i++) _keys[i] = _items[i].shape.Bounds.Min[_axis];
+        var moved = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _items[i];
+            _keys[i] = c.shape.Bounds.Min[_axis];
+            // The shape was rebuilt in the loop above (or by a query since the last step) when the transform moved.
+            c.moved = c.stale || c.shapeBuilds != c.shapeBuildsSeen;
+            c.shapeBuildsSeen = c.shapeBuilds;
+            c.stale = false;
+            if (c.moved) moved++;
+        }
 
         // A new axis or a crowd of newcomers (a scene load) would make the insertion sort quadratic.
         var resort = switched || _added > 32;
         _added = 0;
-        if (resort)
-        {
-            Array.Sort(_keys, _items, 0, n);
-            return;
-        }
+        FullScan = resort || moved * MovedShareForFullScan > n;
+        if (resort) Array.Sort(_keys, _items, 0, n);
+        else InsertionSort(n);
+        if (!FullScan) GatherMovedAndLong(n);
+    }
+
+    private void InsertionSort(int n)
+    {
         for (var i = 1; i < n; i++)
         {
             var key = _keys[i];
@@ -96,6 +133,29 @@ internal sealed class SweepAndPrune
             }
             _keys[j + 1] = key;
             _items[j + 1] = item;
+        }
+    }
+
+    /// <summary>Numbers the sorted order and lists the moved colliders and the long resting ones, in that order.</summary>
+    private void GatherMovedAndLong(int n)
+    {
+        _movedCount = 0;
+        _longCount = 0;
+        var axis = _axis;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _items[i];
+            c.sweepIndex = i;
+            if (c.moved)
+            {
+                if (_movedCount == _moved.Length) Array.Resize(ref _moved, _movedCount * 2);
+                _moved[_movedCount++] = c;
+            }
+            else if (c.shape.Bounds.Max[axis] - _keys[i] > LongLength)
+            {
+                if (_longCount == _long.Length) Array.Resize(ref _long, _longCount * 2);
+                _long[_longCount++] = c;
+            }
         }
     }
 
@@ -124,6 +184,50 @@ internal sealed class SweepAndPrune
                 _candidates[_candidateCount++] = new Candidate { A = a, B = b };
             }
         }
+    }
+
+    /// <summary>
+    /// The candidates of <see cref="FindTriggerCandidates"/> that have a moved collider, each once: the same
+    /// pairs, by the same tests, as that full sweep would find with a moved collider in them. Call after
+    /// <see cref="Update"/> when <see cref="FullScan"/> is false.
+    /// </summary>
+    public void FindMovedCandidates()
+    {
+        _candidateCount = 0;
+        var n = _count;
+        var axis = _axis;
+        for (var m = 0; m < _movedCount; m++)
+        {
+            var c = _moved[m];
+            var i = c.sweepIndex;
+            var key = _keys[i];
+            // Ahead in the order: every collider, as the full sweep from c would see them.
+            var limit = c.shape.Bounds.Max[axis] + ShapeGeometry.Tolerance;
+            for (var j = i + 1; j < n && _keys[j] <= limit; j++) Consider(c, _items[j]);
+            // Behind: the resting colliders whose sweep would reach c (a moved one found c in its own sweep ahead).
+            var reach = key - LongLength - 2f * ShapeGeometry.Tolerance - 0.01f - MathF.Abs(key) * 1e-5f;
+            for (var j = i - 1; j >= 0 && _keys[j] >= reach; j--)
+            {
+                var r = _items[j];
+                if (r.moved || r.shape.Bounds.Max[axis] - _keys[j] > LongLength) continue;
+                if (key <= r.shape.Bounds.Max[axis] + ShapeGeometry.Tolerance) Consider(r, c);
+            }
+            for (var k = 0; k < _longCount; k++)
+            {
+                var r = _long[k];
+                if (r.sweepIndex < i && key <= r.shape.Bounds.Max[axis] + ShapeGeometry.Tolerance) Consider(r, c);
+            }
+        }
+    }
+
+    /// <summary>The full sweep's tests for a pair whose lower collider in the order is <paramref name="a"/>.</summary>
+    private void Consider(Collider a, Collider b)
+    {
+        if (!a.IsTrigger && !b.IsTrigger) return;
+        if (b.GameObject == a.GameObject) return;
+        if (!ShapeGeometry.BoundsTouch(a.shape.Bounds, b.shape.Bounds)) return;
+        if (_candidateCount == _candidates.Length) Array.Resize(ref _candidates, _candidateCount * 2);
+        _candidates[_candidateCount++] = new Candidate { A = a, B = b };
     }
 
     private void Compact()

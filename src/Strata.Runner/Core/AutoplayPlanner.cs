@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Strata.Runner;
 
 /// <summary>
@@ -27,17 +29,22 @@ internal sealed class AutoplayPlanner
 
     private readonly int _lanes;
     private readonly float _half;
+    private readonly int _stride;
     private readonly float[] _cost;
     private readonly float[] _best;
-    private readonly sbyte[] _step;
+    private readonly float[] _firstSteps;
 
     public AutoplayPlanner(float roadWidth)
     {
         _half = MathF.Floor((roadWidth * 0.5f - HeroHalfWidth - 0.05f) / LaneStep) * LaneStep;
         _lanes = (int)MathF.Round(2 * _half / LaneStep) + 1;
-        _cost = new float[Slices * _lanes];
-        _best = new float[Slices * _lanes];
-        _step = new sbyte[Slices * _lanes];
+        // Each row of costs from the far end keeps infinity on both sides and room for a last vector that
+        // overhangs the road's edge.
+        var width = Vector<float>.Count;
+        _stride = MaxLaneChange + (_lanes + width - 1) / width * width + MaxLaneChange;
+        _cost = new float[Slices * _lanes + width];
+        _best = new float[Slices * _stride + width];
+        _firstSteps = new float[_lanes + width];
     }
 
     /// <summary>The offset of lane <paramref name="lane"/> from the centre line.</summary>
@@ -74,34 +81,56 @@ internal sealed class AutoplayPlanner
         }
 
         // From the far end back: the cheapest way on from every lane of every slice.
-        var last = (Slices - 1) * _lanes;
-        for (var l = 0; l < _lanes; l++) _best[last + l] = _cost[last + l];
-        for (var s = Slices - 2; s >= 0; s--)
-        {
-            var row = s * _lanes;
-            var next = row + _lanes;
-            for (var l = 0; l < _lanes; l++)
-            {
-                var bestValue = float.MaxValue;
-                sbyte bestStep = 0;
-                for (var k = -MaxLaneChange; k <= MaxLaneChange; k++)
-                {
-                    var m = l + k;
-                    if (m < 0 || m >= _lanes) continue;
-                    var v = _best[next + m] + MoveCost * Math.Abs(k);
-                    if (v < bestValue - 1e-5f || (MathF.Abs(v - bestValue) <= 1e-5f && Math.Abs(k) < Math.Abs(bestStep)))
-                    {
-                        bestValue = v;
-                        bestStep = (sbyte)k;
-                    }
-                }
-                _best[row + l] = _cost[row + l] + bestValue;
-                _step[row + l] = bestStep;
-            }
-        }
+        FindCheapestSteps();
         var lane = (int)MathF.Round((Math.Clamp(x, -_half, _half) + _half) / LaneStep);
         lane = Math.Clamp(lane, 0, _lanes - 1);
-        return LaneOffset(lane + _step[lane]);
+        return LaneOffset(lane + (int)_firstSteps[lane]);
+    }
+
+    /// <summary>
+    /// For every slice from the far end back and every lane: the cheapest cost from there on (<see cref="_best"/>)
+    /// and, for the first slice, the lane change that starts it (<see cref="_firstSteps"/>). Each lane takes the
+    /// cheapest of the lanes it can reach in the next slice, a smaller change winning when two are within 1e-5.
+    /// The lanes of a slice are worked out side by side in vectors; the lanes beyond the road's edges hold
+    /// infinity, which never wins.
+    /// </summary>
+    private void FindCheapestSteps()
+    {
+        var lanes = _lanes;
+        var stride = _stride;
+        var width = Vector<float>.Count;
+        var best = _best.AsSpan();
+        var cost = _cost.AsSpan();
+        var last = (Slices - 1) * stride;
+        best.Slice(last, stride).Fill(float.PositiveInfinity);
+        cost.Slice((Slices - 1) * lanes, lanes).CopyTo(best.Slice(last + MaxLaneChange, lanes));
+        var tolerance = new Vector<float>(1e-5f);
+        for (var s = Slices - 2; s >= 0; s--)
+        {
+            var row = s * stride;
+            var next = row + stride;
+            for (var l = 0; l < lanes; l += width)
+            {
+                var bestValue = new Vector<float>(float.MaxValue);
+                var bestStep = Vector<float>.Zero;
+                var bestSize = Vector<float>.Zero;
+                for (var k = -MaxLaneChange; k <= MaxLaneChange; k++)
+                {
+                    var size = new Vector<float>(Math.Abs(k));
+                    var v = new Vector<float>(best.Slice(next + MaxLaneChange + l + k, width)) + new Vector<float>(MoveCost * Math.Abs(k));
+                    var take = Vector.LessThan(v, bestValue - tolerance)
+                        | (Vector.LessThanOrEqual(Vector.Abs(v - bestValue), tolerance) & Vector.LessThan(size, bestSize));
+                    bestValue = Vector.ConditionalSelect(take, v, bestValue);
+                    bestStep = Vector.ConditionalSelect(take, new Vector<float>(k), bestStep);
+                    bestSize = Vector.ConditionalSelect(take, size, bestSize);
+                }
+                (new Vector<float>(cost.Slice(s * lanes + l, width)) + bestValue).CopyTo(best.Slice(row + MaxLaneChange + l, width));
+                if (s == 0) bestStep.CopyTo(_firstSteps.AsSpan(l, width));
+            }
+            // The vectors wrote past the last lane: the edge is infinity again.
+            best.Slice(row, MaxLaneChange).Fill(float.PositiveInfinity);
+            best[(row + MaxLaneChange + lanes)..(row + stride)].Fill(float.PositiveInfinity);
+        }
     }
 
     /// <summary>Adds a feature's cost to every slice and lane where the hero's body would touch it.</summary>
