@@ -263,7 +263,7 @@ internal sealed class CourseBuilder
             for (var i = 0; i < n; i++) Placements.Add(new Placement("Money", Next("Coin"), pad - 4f - 2f * (n - 1 - i), 0f, []));
         }
         Placements.Add(new Placement("JumpButton", Next("Jump Button"), pad, 0f, []));
-        _cursor = gap + RoadPlan.Gap + 3f + _outline.Gap;
+        _cursor = gap + PieceLengths.Gap + 3f + _outline.Gap;
     }
 
     private void Steer(float lane)

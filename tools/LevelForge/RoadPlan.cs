@@ -3,14 +3,14 @@ namespace Strata.LevelForge;
 /// <summary>
 /// The road of a level, laid piece by piece as the course needs it: straights between turns of 30 or 60 degrees
 /// whose heading stays within 60 degrees of the start (so the road never turns back on itself), and gaps with a
-/// straight on each side. Lengths are the course lengths of the game's road pieces.
+/// straight on each side. Lengths are the course lengths of the game's road pieces (<see cref="PieceLengths"/>).
 /// </summary>
 internal sealed class RoadPlan(int seed)
 {
-    public const float Straight = 20f;
-    public const float Turn30 = 12.42f;
-    public const float Turn60 = 21.85f;
-    public const float Gap = 6f;
+    private static float Straight => PieceLengths.Straight;
+    private static float Turn30 => PieceLengths.Turn30;
+    private static float Turn60 => PieceLengths.Turn60;
+    private static float Gap => PieceLengths.Gap;
 
     private readonly Random _random = new(seed);
     private int _heading;
@@ -81,7 +81,7 @@ internal sealed class RoadPlan(int seed)
                 start = end;
             }
             if (blocked < 0) return from;
-            // A little past the bend: the game's course lengths of the turns differ from these by a few hundredths.
+            // A little past the bend: the game's course lengths of the turns differ from these by a few thousandths.
             from = blocked + 1.5f;
         }
     }

@@ -111,9 +111,6 @@ internal sealed class SpriteCanvas
         return bytes;
     }
 
-    /// <summary>Uploads the picture as a texture with mipmaps and trilinear filtering (needs the window).</summary>
-    public Texture2D ToTexture() => Upload(ToRgba(), Width, Height);
-
     /// <summary>Uploads RGBA bytes of <paramref name="width"/>×<paramref name="height"/> as a texture with mipmaps and trilinear filtering.</summary>
     public static unsafe Texture2D Upload(byte[] rgba, int width, int height)
     {

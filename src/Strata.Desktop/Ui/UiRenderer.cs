@@ -66,14 +66,6 @@ public sealed class UiRenderer
         _loaded = true;
     }
 
-    /// <summary>Makes a texture (a render target, say) available to raw images under <paramref name="name"/>; the caller keeps ownership.</summary>
-    public void RegisterTexture(string name, Texture2D texture)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        _textures[name] = texture;
-        _missingTextures.Remove(name);
-    }
-
     public void Unload()
     {
         if (!_loaded) return;

@@ -9,7 +9,6 @@ public sealed class Log
     public int WarningCount { get; private set; }
 
     public void AddListener(Action<LogLevel, string> listener) => _listeners.Add(listener);
-    public void RemoveListener(Action<LogLevel, string> listener) => _listeners.Remove(listener);
 
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);

@@ -406,7 +406,7 @@ public sealed class World
         Preferences.Flush();
     }
 
-    // ---- errors --------------------------------------------------------------------------------------------
+    // ---- trigger callbacks ---------------------------------------------------------------------------------
 
     internal void SendTrigger(GameObject target, Collider other, TriggerPhase phase)
     {
@@ -451,6 +451,8 @@ public sealed class World
         }
         catch (Exception e) { Fail(c, e, "OnTrigger" + phase); }
     }
+
+    // ---- calls into components, and what a component that throws costs it ----------------------------------
 
     internal void Call(Component c, System.Reflection.MethodInfo method)
     {

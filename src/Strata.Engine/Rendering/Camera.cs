@@ -83,13 +83,6 @@ public sealed class Camera : Component, IRenderListed
         return new Vector3(0.5f + 0.5f * x, 0.5f + 0.5f * y, v.Z);
     }
 
-    /// <summary>Like <see cref="WorldToViewportPoint"/> but in pixels of a <paramref name="width"/>×<paramref name="height"/> picture, origin top left.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world, float width, float height)
-    {
-        var v = WorldToViewportPoint(world);
-        return new Vector3(v.X * width, (1f - v.Y) * height, v.Z);
-    }
-
     /// <summary>The world point at viewport (x, y) and distance z in front of the camera.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {

@@ -40,14 +40,6 @@ public struct Color : IEquatable<Color>
     public static Color Hex(int rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
 
-    /// <summary>A colour from [r, g, b] or [r, g, b, a] in 0..1 (alpha 1 when left out).</summary>
-    public static Color FromArray(ReadOnlySpan<float> values) => values.Length switch
-    {
-        3 => new Color(values[0], values[1], values[2]),
-        4 => new Color(values[0], values[1], values[2], values[3]),
-        _ => throw new ArgumentException($"a colour needs 3 or 4 channels, got {values.Length}", nameof(values)),
-    };
-
     /// <summary>
     /// Parses "#rrggbb", "#rrggbbaa", "#rgb" or "#rgba" (the '#' is optional, letters in either case).
     /// Throws <see cref="FormatException"/> for anything else.

@@ -66,8 +66,6 @@ public sealed class Material
 
     public bool HasFloat(string property) => _floats.ContainsKey(property);
 
-    public bool RemoveFloat(string property) => _floats.Remove(property);
-
     /// <summary>An independent copy: same name, colours, shader and properties.</summary>
     public Material Clone()
     {
@@ -78,18 +76,6 @@ public sealed class Material
         };
         foreach (var (k, v) in _floats) copy._floats[k] = v;
         return copy;
-    }
-
-    /// <summary>Copies colours, shader and properties from <paramref name="other"/> (the name stays).</summary>
-    public void CopyPropertiesFrom(Material other)
-    {
-        ArgumentNullException.ThrowIfNull(other);
-        color = other.color;
-        emissionColor = other.emissionColor;
-        edgeColor = other.edgeColor;
-        shader = other.shader;
-        _floats.Clear();
-        foreach (var (k, v) in other._floats) _floats[k] = v;
     }
 
     public override string ToString() => $"Material({name}, {shader})";

@@ -58,9 +58,6 @@ public sealed class VirtualCamera : Component, IRenderListed
 
     int IRenderListed.RenderIndex { get; set; } = -1;
 
-    /// <summary>Jumps to the desired pose at the next update instead of smoothing towards it.</summary>
-    public void SnapToTarget() => _snap = true;
-
     /// <summary>Moves the pose towards the desired one by <paramref name="dt"/> seconds of smoothing (once per frame; the brain calls it).</summary>
     public void UpdatePose(float dt)
     {

@@ -7,8 +7,7 @@ namespace Strata.Engine;
 /// down is tested against every live canvas, topmost first (higher <see cref="Canvas.SortOrder"/>; within a
 /// canvas later in the hierarchy, which is drawn later); the topmost element that catches presses takes it:
 /// a <see cref="Button"/> fires at once, an <see cref="InputField"/> starts editing, a raycast-target graphic
-/// without either just blocks. <see cref="LastPressHandled"/> tells the game code of the same frame whether the
-/// press was the UI's. Elements on inactive objects, disabled components and parts under a
+/// without either just blocks. Elements on inactive objects, disabled components and parts under a
 /// <see cref="CanvasGroup"/> that does not block raycasts are not hit.
 /// </summary>
 public sealed class UiSystem
@@ -20,12 +19,6 @@ public sealed class UiSystem
     private bool _over;
 
     internal UiSystem(World world) => _world = world;
-
-    /// <summary>Whether the last press (the pointer going down) was taken by the UI; kept until the next press.</summary>
-    public bool LastPressHandled { get; private set; }
-
-    /// <summary>The frame of the last press tested against the UI.</summary>
-    public int LastPressFrame { get; private set; } = -1;
 
     /// <summary>Whether the pointer is over an element that catches presses (worked out once per frame).</summary>
     public bool PointerOverUi
@@ -140,10 +133,8 @@ public sealed class UiSystem
         if (input.Down)
         {
             KeyFocus = null;
-            LastPressFrame = _world.Time.FrameCount;
             var taken = Raycast(input.Position, out var hit);
-            LastPressHandled = taken;
-            _overFrame = LastPressFrame;
+            _overFrame = _world.Time.FrameCount;
             _over = taken;
             var target = taken && hit.Interactable ? hit.Handler : null;
             if (FocusedField is not null && target != FocusedField) Unfocus();
@@ -212,8 +203,6 @@ public sealed class UiSystem
             focused.Press();
             focused.Release();
             // The press was the menu's: the game must not take it as a tap.
-            LastPressFrame = _world.Time.FrameCount;
-            LastPressHandled = true;
             return;
         }
         input.KeyTap = true;

@@ -4,8 +4,11 @@ using Strata.Engine;
 namespace Strata.Runner;
 
 /// <summary>
-/// The controller of a level, on the root object "Script" of every scene. Its behaviour is split by concern over
-/// the Game.*.cs files: start-up, road, frame and intro, run, layers, collisions and fever.
+/// The controller of a level, on the root object "Script" of every scene. This file holds its fields; its behaviour
+/// is split by concern over the Game.*.cs files: Startup (services, level, progress), Frame (the shared frame,
+/// loading, intro, touch queries), Road, Run, Layers (points and body layers), Collisions, Fever (and rush), the
+/// finishes Stairs, Boss, Reveal (artifacts on the finish) and Chest, Ending (a lost level), LevelEnd (a won level
+/// to the next one), Museum and Analytics.
 /// </summary>
 public sealed partial class Game : Component
 {

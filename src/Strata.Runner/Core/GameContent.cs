@@ -9,6 +9,7 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(library);
         library.Components.AddAssembly(typeof(GameContent).Assembly);
+        library.Converters.Register(ElementIntroductions.ReadIntroducedIn);
 
         var models = library.Models;
         models.Register("RoadStraight", RoadPieceModel.BuildStraight);

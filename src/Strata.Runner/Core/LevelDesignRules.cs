@@ -334,16 +334,10 @@ public static class LevelDesignRules
             return null;
         }
         var path = root.Transform.Path;
-        if (list.kinds.Length != list.levels.Length)
-            errors.Add($"{file}: {path}: {nameof(ElementIntroductions)}.kinds has {list.kinds.Length} entries but .levels has {list.levels.Length}");
-        var result = new Dictionary<string, string>();
-        for (var i = 0; i < Math.Min(list.kinds.Length, list.levels.Length); i++)
-        {
-            if (!result.TryAdd(list.kinds[i], list.levels[i]))
-                errors.Add($"{file}: {path}: {nameof(ElementIntroductions)}.kinds[{i}]: {list.kinds[i]} is listed twice");
-            if (!playIndex.ContainsKey(list.levels[i]))
-                errors.Add($"{file}: {path}: {nameof(ElementIntroductions)}.levels[{i}]: {list.levels[i]} is in no world's levels");
-        }
+        var result = new Dictionary<string, string>(list.introducedIn, StringComparer.Ordinal);
+        foreach (var (kind, level) in list.introducedIn)
+            if (!playIndex.ContainsKey(level))
+                errors.Add($"{file}: {path}: {nameof(ElementIntroductions)}.introducedIn.{kind}: {level} is in no world's levels");
         return result;
     }
 

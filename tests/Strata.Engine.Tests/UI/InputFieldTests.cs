@@ -36,7 +36,6 @@ public class InputFieldTests
 
         ui.Tap(OnField);
         Assert.True(field.IsFocused);
-        Assert.True(ui.World.Ui.LastPressHandled);
         Assert.True(field.TextComponent!.ShowCaret);
         Assert.True(field.PlaceholderComponent!.Enabled);
         Assert.Equal("Your name", field.PlaceholderComponent.Text);

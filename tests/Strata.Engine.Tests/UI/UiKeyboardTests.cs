@@ -37,7 +37,6 @@ public class UiKeyboardTests
         Keys(ui, Key.Enter);
         Assert.Equal(["Two"], clicks);
         Assert.False(ui.World.Input.KeyTap);
-        Assert.True(ui.World.Ui.LastPressHandled);
         Assert.NotSame(covered, ui.World.Ui.KeyFocus);
 
         // A mouse press drops the focus; then Space is a tap for the game.

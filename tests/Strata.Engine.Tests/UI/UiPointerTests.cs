@@ -31,18 +31,18 @@ public class UiPointerTests
     }
 
     [Theory]
-    [InlineData("plain", "Top", true)]
-    [InlineData("holder inactive", "Bottom", true)]
-    [InlineData("top moved away", "Bottom", true)]
-    [InlineData("top not interactable", "", true)]
-    [InlineData("top button switched off", "", true)]
-    [InlineData("group not interactable", "", true)]
-    [InlineData("group lets presses through", "Bottom", true)]
-    [InlineData("group lets presses through, bottom not interactable", "", true)]
-    [InlineData("covered by an image", "", true)]
-    [InlineData("covered by an image that is no raycast target", "Top", true)]
-    [InlineData("covered by a text", "Top", true)]
-    public void The_topmost_element_under_the_pointer_takes_the_press(string setup, string clicked, bool handled)
+    [InlineData("plain", "Top")]
+    [InlineData("holder inactive", "Bottom")]
+    [InlineData("top moved away", "Bottom")]
+    [InlineData("top not interactable", "")]
+    [InlineData("top button switched off", "")]
+    [InlineData("group not interactable", "")]
+    [InlineData("group lets presses through", "Bottom")]
+    [InlineData("group lets presses through, bottom not interactable", "")]
+    [InlineData("covered by an image", "")]
+    [InlineData("covered by an image that is no raycast target", "Top")]
+    [InlineData("covered by a text", "Top")]
+    public void The_topmost_element_under_the_pointer_takes_the_press(string setup, string clicked)
     {
         var t = new TwoButtons();
         switch (setup)
@@ -66,7 +66,6 @@ public class UiPointerTests
 
         string[] expected = clicked.Length == 0 ? [] : [clicked];
         Assert.Equal(expected, t.Clicks);
-        Assert.Equal(handled, t.Ui.World.Ui.LastPressHandled);
     }
 
     [Fact]
@@ -74,7 +73,6 @@ public class UiPointerTests
     {
         var t = new TwoButtons();
         t.Ui.Down(new Vector2(900, 1800));
-        Assert.False(t.Ui.World.Ui.LastPressHandled);
         Assert.False(t.Ui.World.Ui.PointerOverUi);
         Assert.Empty(t.Clicks);
 
@@ -132,7 +130,7 @@ public class UiPointerTests
         protected internal override void Update()
         {
             if (!World.Input.Down) return;
-            seen.Add(ignoreNextTouch ? "ignored" : World.Ui.LastPressHandled ? "on ui" : "tap");
+            seen.Add(ignoreNextTouch ? "ignored" : "tap");
             ignoreNextTouch = false;
         }
     }

@@ -6,7 +6,7 @@ namespace Strata.Runner.Tests.Content;
 
 /// <summary>
 /// The shipped game played headless by the autoplayer from a fresh start, with the house ads; the level and
-/// whole-game proofs are classes of their own so that they run side by side.
+/// world-by-world proofs are classes of their own so that they run side by side.
 /// </summary>
 public abstract class AutoplayRig
 {
@@ -20,16 +20,19 @@ public abstract class AutoplayRig
     }
 
     /// <summary>Every level named in the settings' worlds, in play order.</summary>
-    internal static List<string> WorldLevels()
+    internal static List<string> WorldLevels() => [.. Worlds().SelectMany(w => w)];
+
+    /// <summary>The levels of each world of the settings, in play order.</summary>
+    internal static List<List<string>> Worlds()
     {
         var settings = Path.Combine(ShippedContentTests.ContentDirectory(), "templates", "Settings.json");
         using var doc = JsonDocument.Parse(File.ReadAllText(settings), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        var levels = new List<string>();
+        var worlds = new List<List<string>>();
         foreach (var child in doc.RootElement.GetProperty("children").EnumerateArray())
             foreach (var c in child.GetProperty("components").EnumerateArray())
                 if (c.GetProperty("type").GetString() == "WorldSettings")
-                    foreach (var l in c.GetProperty("fields").GetProperty("levels").EnumerateArray()) levels.Add(l.GetString()!);
-        return levels;
+                    worlds.Add([.. c.GetProperty("fields").GetProperty("levels").EnumerateArray().Select(l => l.GetString()!)]);
+        return worlds;
     }
 
     protected sealed class Run
@@ -42,11 +45,14 @@ public abstract class AutoplayRig
         public int Points;
     }
 
-    protected static Run Start(string scene, Action<Preferences>? progress = null)
+    protected static Run Start(string scene, Action<Preferences>? progress = null, Preferences? saved = null)
     {
         var content = ShippedContentTests.ContentDirectory();
         var errors = new List<string>();
         var (world, library, _) = ShippedGame.NewWorld(3, errors, progress);
+        if (saved is not null) world.Preferences = saved;
+        // One day for every run, so that the first-launch date the game stores is the same from run to run.
+        world.Clock.Set(new DateTime(2026, 3, 2, 10, 0, 0));
         var run = new Run { World = world, Errors = errors };
         world.Trace.SetSink(e =>
         {

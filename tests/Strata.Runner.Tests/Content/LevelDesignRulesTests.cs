@@ -30,7 +30,7 @@ public sealed class LevelDesignRulesTests
             """,
         ["templates/LevelDesign.json"] = """
             {"name": "LevelDesign", "components": [{"type": "ElementIntroductions", "fields": {
-              "kinds": ["Money", "HealthGate", "PoisonGate", "PoisonItem", "Wall"], "levels": ["LevelA", "LevelA", "LevelA", "LevelB", "LevelB"]}}]}
+              "introducedIn": {"Money": "LevelA", "HealthGate": "LevelA", "PoisonGate": "LevelA", "PoisonItem": "LevelB", "Wall": "LevelB"}}}]}
             """,
         ["scenes/LevelA.json"] = """
             {"objects": [
@@ -74,10 +74,10 @@ public sealed class LevelDesignRulesTests
         // A kind that no level introduces.
         { "scenes/LevelB.json", "\"template\": \"PoisonItem\"", "\"template\": \"SawCylinder\"",
             "scenes/LevelB.json: /Course/Flask: no level introduces the element kind SawCylinder" },
-        // The two lists of the introductions must pair up; a level that is to introduce a kind must hold one.
-        { "templates/LevelDesign.json", "\"Wall\"], \"levels\"", "\"Wall\", \"Slicer\"], \"levels\"",
-            "templates/LevelDesign.json: /LevelDesign: ElementIntroductions.kinds has 6 entries but .levels has 5" },
-        { "templates/LevelDesign.json", "\"LevelA\", \"LevelB\", \"LevelB\"]}", "\"LevelA\", \"LevelA\", \"LevelB\"]}",
+        // An introducing level must be one of the worlds' levels, and must hold the kind it is to introduce.
+        { "templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelC\"",
+            "templates/LevelDesign.json: /LevelDesign: ElementIntroductions.introducedIn.Wall: LevelC is in no world's levels" },
+        { "templates/LevelDesign.json", "\"PoisonItem\": \"LevelB\"", "\"PoisonItem\": \"LevelA\"",
             "templates/LevelDesign.json: /LevelDesign: LevelA is to introduce PoisonItem but holds none" },
         // A middle wall on a bend.
         { "scenes/LevelB.json", "{\"template\": \"PoisonItem\",", "{\"template\": \"Wall\", \"name\": \"Bent Wall\", \"fields\": {\"CoursePlacement.distance\": 24.0}},\n{\"template\": \"PoisonItem\",",
@@ -101,8 +101,25 @@ public sealed class LevelDesignRulesTests
         Assert.All(errors, e => Assert.Matches(@"^(scenes|templates)/\w+\.json: (/|\$)", e));
     }
 
+    /// <summary>A kind introduced twice, or by something that is not a level name, is refused with the file (and the field).</summary>
+    [Theory]
+    [InlineData("\"Wall\": \"LevelB\"", "\"Wall\": \"LevelB\", \"Wall\": \"LevelA\"",
+        "templates/LevelDesign.json: line 1, column 1: bad JSON: Duplicate property 'Wall'")]
+    [InlineData("\"Wall\": \"LevelB\"", "\"Wall\": 2",
+        "templates/LevelDesign.json: components[0].fields.introducedIn: 'Wall': expected a level name, got 2")]
+    [InlineData("\"introducedIn\": {", "\"introducedIn\": [\"Money\", \"LevelA\"], \"unused\": {",
+        "templates/LevelDesign.json: components[0].fields.introducedIn: expected an object from element kinds to level names")]
+    public void A_faulty_introduction_map_is_refused_by_validation(string find, string replace, string error)
+    {
+        var file = "templates/LevelDesign.json";
+        Assert.Contains(find, Sound[file]);
+        var text = Sound[file].Replace(find, replace, StringComparison.Ordinal);
+        var errors = Check(new() { [file] = text }, l => l.ValidateAll());
+        Assert.True(errors.Any(e => e.StartsWith(error, StringComparison.Ordinal)), string.Join("\n", errors));
+    }
+
     /// <summary>The rules over the small game with some of its files replaced; the element templates are the shipped ones.</summary>
-    private static IReadOnlyList<string> Check(Dictionary<string, string> changed)
+    private static IReadOnlyList<string> Check(Dictionary<string, string> changed, Func<ContentLibrary, IReadOnlyList<string>>? check = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "strata-rules-" + Guid.NewGuid().ToString("N"));
         try
@@ -115,7 +132,7 @@ public sealed class LevelDesignRulesTests
             File.WriteAllText(Path.Combine(dir, "build.json"), """{"scenes": ["LevelA", "LevelB"]}""");
             var library = new ContentLibrary(dir);
             GameContent.Register(library);
-            return LevelDesignRules.Check(library);
+            return (check ?? LevelDesignRules.Check)(library);
         }
         finally
         {

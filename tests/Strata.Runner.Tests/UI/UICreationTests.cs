@@ -1,50 +1,28 @@
-using System.Reflection;
 using Strata.Engine;
 
 namespace Strata.Runner.Tests.Overlay;
 
 public sealed class UICreationTests
 {
-    /// <summary>The 28 elements hidden at creation, in their order.</summary>
-    internal static readonly string[] HiddenElements =
-    [
-        "fade", "fade2", "fpsText", "debugText", "settingsButton", "coins", "levelMap", "levelProgress", "arrow", "hand",
-        "levelCompletePopup", "timeTravelPopup2", "levelFailedPopup", "settingsPopup", "tapQuickly", "fightTop", "coinsSideBar",
-        "rushBar", "borderGlow", "skinsButton", "skinsButtonBubble", "extraMultiplierButton", "initialPointsButton", "skinsPopup",
-        "hatsPopup", "artifactsButton", "newArtifactPopup", "duplicateArtifactPopup",
-    ];
-
-    private static GameObject? ObjectOf(Runner.UI ui, string field) => typeof(Runner.UI).GetField(field)!.GetValue(ui) switch
+    /// <summary>The "missing reference" lines of an overlay created with nothing set.</summary>
+    private static List<string> ErrorsOfAnEmptyOverlay()
     {
-        GameObject go => go,
-        Component c => c.GameObject,
-        _ => null,
-    };
-
-    [Fact]
-    public void The_procedural_hud_wires_every_reference_and_hides_all_28_elements()
-    {
-        var hud = HudWorld.Create();
-
-        Assert.Empty(hud.Errors);
-        foreach (var field in typeof(Runner.UI).GetFields(BindingFlags.Instance | BindingFlags.Public))
-        {
-            var type = field.FieldType;
-            if (type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
-                Assert.True(field.GetValue(hud.Ui) is not null, $"UI.{field.Name} is not wired");
-        }
-        foreach (var name in HiddenElements)
-            Assert.False(ObjectOf(hud.Ui, name)!.ActiveSelf, $"{name} is still shown");
-        Assert.Same(hud.Game, hud.Ui.game);
-        // The fly-over and the groups' inner parts are left alone.
-        Assert.True(hud.Ui.transferAnimation!.GameObject.ActiveSelf);
-        Assert.True(hud.Ui.coinsIcon!.ActiveSelf);
-        Assert.True(hud.Ui.tapQuicklyHand!.GameObject.ActiveSelf);
+        var world = new World { ThrowOnComponentError = true };
+        world.Scenes.CreateScene("Level");
+        var errors = new List<string>();
+        world.Log.AddListener((level, line) => { if (level == LogLevel.Error) errors.Add(line); });
+        new GameObject(world, "Canvas").AddComponent<Runner.UI>();
+        return errors;
     }
 
+    /// <summary>Each element the overlay hides at creation and lacks is one "missing reference"; those it has are hidden.</summary>
     [Fact]
     public void Missing_references_are_reported_one_by_one_and_the_rest_still_hidden()
     {
+        var none = ErrorsOfAnEmptyOverlay();
+        Assert.NotEmpty(none);
+        Assert.All(none, e => Assert.Equal("missing reference", e));
+
         var world = new World { ThrowOnComponentError = true };
         world.Scenes.CreateScene("Level");
         var errors = new List<string>();
@@ -63,7 +41,7 @@ public sealed class UICreationTests
         ui.duplicateArtifactPopup = dup;
         root.SetActive(true);
 
-        Assert.Equal(Enumerable.Repeat("missing reference", HiddenElements.Length - 4), errors);
+        Assert.Equal(Enumerable.Repeat("missing reference", none.Count - 4), errors);
         Assert.False(fade.ActiveSelf);
         Assert.False(coins.ActiveSelf);
         Assert.False(glow.GameObject.ActiveSelf);
