@@ -7,7 +7,7 @@ public sealed class HttpEventSinkTests
 {
     private const string Key = "00112233445566778899aabbccddeeff";
 
-    private static HttpEventSinkOptions Fast(int maxQueue = 100, int batch = 10, int timeoutMs = 30_000) => new()
+    private static HttpEventSinkOptions Fast(int maxQueue = 100, int batch = 10, int timeoutMs = 30_000, int graceMs = 30_000) => new()
     {
         BatchSize = batch,
         MaxQueue = maxQueue,
@@ -15,7 +15,7 @@ public sealed class HttpEventSinkTests
         InitialBackoff = TimeSpan.FromMilliseconds(20),
         MaxBackoff = TimeSpan.FromMilliseconds(80),
         RequestTimeout = TimeSpan.FromMilliseconds(timeoutMs),
-        ShutdownGrace = TimeSpan.FromMilliseconds(200),
+        ShutdownGrace = TimeSpan.FromMilliseconds(graceMs),
     };
 
     private static string Record(string name) => "{\"service\":\"event\",\"kind\":\"event\",\"name\":\"" + name + "\",\"parameters\":{}}";
@@ -85,7 +85,7 @@ public sealed class HttpEventSinkTests
         // The sender hangs in a request that would only time out after a minute: had an Enqueue waited for the
         // send, it would come back with that failure counted (or the test would hang), not with everything queued.
         using var server = new LoopbackServer { Answer = _ => 0 };
-        using var sink = new HttpEventSink(server.Endpoint, Key, Fast(timeoutMs: 60_000));
+        using var sink = new HttpEventSink(server.Endpoint, Key, Fast(timeoutMs: 60_000, graceMs: 200));
         sink.Enqueue(Record("first"));
         WaitFor(() => server.Requests >= 1);
         for (var i = 0; i < 50; i++) sink.Enqueue(Record("e" + i));
@@ -186,7 +186,7 @@ public sealed class HttpEventSinkTests
     public async Task Closing_gives_a_server_that_never_answers_only_the_grace()
     {
         using var server = new LoopbackServer { Answer = _ => 0 };
-        var sink = new HttpEventSink(server.Endpoint, Key, Fast(timeoutMs: 600_000));
+        var sink = new HttpEventSink(server.Endpoint, Key, Fast(timeoutMs: 600_000, graceMs: 200));
         sink.Enqueue(Record("kept"));
         await DoesNotHang(sink.Dispose);
         Assert.Equal(1, sink.Waiting);
