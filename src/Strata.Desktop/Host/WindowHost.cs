@@ -7,15 +7,17 @@ using Color = Raylib_cs.Color;
 
 namespace Strata.Desktop;
 
-/// <summary>The game in a real window: a letterboxed portrait canvas, mouse and touch input, F11 full screen.</summary>
-internal sealed class WindowHost
+/// <summary>
+/// The game in a real window: a letterboxed portrait canvas, mouse and touch input, F11 full screen, F3 the frame
+/// overlay. It opens and closes the window and shows each frame of the <see cref="FrameLoop"/>.
+/// </summary>
+internal sealed class WindowHost : IPresenter
 {
     private const int DefaultWidth = 540;
     private const int DefaultHeight = 960;
 
     private readonly World _world;
     private readonly HostOptions _options;
-    private readonly InputScript? _input;
     private readonly HostSession _session;
     private readonly PlayerSettings _settings;
     private int _settingsVersion = -1;
@@ -28,6 +30,13 @@ internal sealed class WindowHost
     private Letterbox _box;
     private readonly WindowWatch _watch = new();
     private readonly PointerTracker _pointer = new();
+    private readonly RaylibDevices _devices = new();
+    private bool _livePointer;
+    private int _targetFps;
+    private readonly Stopwatch _clock = new();
+    private readonly Stopwatch _frameClock = new();
+    private double _benchStart;
+    private int _framesShown;
     private double _blockedSeconds;
     private readonly Stopwatch _blockClock = new();
     private bool _screenshotTaken;
@@ -44,7 +53,6 @@ internal sealed class WindowHost
         _houseAds = houseAds;
         _world = session.World;
         _options = session.Options;
-        _input = session.Input;
         _settings = session.Shell.Settings;
     }
 
@@ -82,17 +90,12 @@ internal sealed class WindowHost
         }
         catch (Exception e)
         {
-            var report = _session.WriteCrashReport(e);
-            Console.Error.WriteLine($"strata: the game crashed: {e.GetType().Name}: {e.Message}");
-            if (report is not null) Console.Error.WriteLine($"strata: a crash report is in {report}; please attach it to a bug report");
-            try { _session.Save(); } catch (Exception) { /* the report matters more than a last save */ }
-            return 3;
+            return _session.Crashed(e);
         }
     }
 
     private int RunWindow()
     {
-
         _ui.Load();
         _scene.TextFont = _ui.Font;
         _scene.Load();
@@ -101,43 +104,14 @@ internal sealed class WindowHost
         // Every press and release as it happened, so a quick click between two long frames is not lost.
         X11WindowEvents.Install();
 
-        var clock = Stopwatch.StartNew();
-        var simulated = 0.0;
-        var frame = 0;
-        var targetFps = _world.Time.TargetFrameRate;
-        var frameClock = Stopwatch.StartNew();
-        var benchStart = 0.0;
-        while (!WindowShouldClose() && !_session.QuitRequested)
-        {
-            if (_options.Frames is { } max && frame >= max) break;
-            var frameMs = frameClock.Elapsed.TotalMilliseconds;
-            frameClock.Restart();
-            // The first second (loading, warming up) is left out of the measurement.
-            if (frame > 0 && clock.Elapsed.TotalSeconds > 1.0)
-            {
-                if (_stats.Count == 0 && _options.BenchRender) benchStart = clock.Elapsed.TotalSeconds;
-                _stats.Add(frameMs, _options.BenchRender);
-            }
-            if (_options.BenchRender && _stats.Count > 0 && clock.Elapsed.TotalSeconds - benchStart >= _options.Seconds) break;
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay = !_overlay;
-            if (Raylib.IsWindowResized() || _canvas.Texture.Width != (int)_box.Width || _canvas.Texture.Height != (int)_box.Height) Resize();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) _session.Shell.ToggleFullScreen();
-            ApplySettings(ref targetFps);
-            ReportFocus();
-
-            var isLast = _options.Frames is { } m && frame + 1 >= m;
-            frame++;
-            var dt = FeedInput(frame);
-            // The render bench steps the game at a fixed rate, so every run shows the same frames.
-            if (_options.BenchRender && _options.FixedDt is null) dt = 1f / 60f;
-            _world.Step(dt);
-            simulated += dt;
-            _audio?.Update();
-
-            if (!_watch.Minimized) Draw(isLast);
-            else Raylib.WaitTime(0.05);
-            if (_firstFrameMs == 0) _firstFrameMs = SinceProcessStart();
-        }
+        var input = InputSources.Choose(_session, 1f / 60f, _options.BenchRender ? new SwayInput() : null,
+            new LiveInput(new DesktopControls(), _devices, _pointer, this));
+        _livePointer = input is RecordedInput { Source: LiveInput };
+        _targetFps = _world.Time.TargetFrameRate;
+        _clock.Start();
+        _frameClock.Start();
+        var loop = new FrameLoop(_session, input, this);
+        loop.Run(_options.Frames);
 
         if (_options.ScreenshotFile is { } shot && !_screenshotTaken) SaveScreenshot(shot);
         if (!_settings.FullScreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
@@ -159,8 +133,45 @@ internal sealed class WindowHost
                 $"start: first picture {_firstPictureMs:0} ms, first game frame {_firstFrameMs:0} ms after the process started"));
         }
         if (_options.Frames is not null)
-            Console.WriteLine($"window run: {frame} frames, {simulated:0.000} s simulated, {clock.Elapsed.TotalSeconds:0.000} s wall");
+            Console.WriteLine($"window run: {loop.Frames} frames, {loop.Simulated:0.000} s simulated, {_clock.Elapsed.TotalSeconds:0.000} s wall");
         return 0;
+    }
+
+    public Letterbox Picture => _box;
+
+    /// <summary>The time the last frame took; the render bench steps the game at a fixed rate, so every run shows the same frames.</summary>
+    public float FrameTime => _options.BenchRender ? 1f / 60f : Raylib.GetFrameTime();
+
+    public bool BeginFrame()
+    {
+        if (WindowShouldClose()) return false;
+        var frameMs = _frameClock.Elapsed.TotalMilliseconds;
+        _frameClock.Restart();
+        // The first second (loading, warming up) is left out of the measurement.
+        if (_framesShown > 0 && _clock.Elapsed.TotalSeconds > 1.0)
+        {
+            if (_stats.Count == 0 && _options.BenchRender) _benchStart = _clock.Elapsed.TotalSeconds;
+            _stats.Add(frameMs, _options.BenchRender);
+        }
+        if (_options.BenchRender && _stats.Count > 0 && _clock.Elapsed.TotalSeconds - _benchStart >= _options.Seconds) return false;
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay = !_overlay;
+        if (Raylib.IsWindowResized() || _canvas.Texture.Width != (int)_box.Width || _canvas.Texture.Height != (int)_box.Height) Resize();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _session.Shell.ToggleFullScreen();
+        ApplySettings();
+        ReportFocus();
+        var (typed, backspaces) = RaylibDevices.TypedText();
+        _world.Input.FeedText(typed, backspaces);
+        ReadPointer();
+        return true;
+    }
+
+    public void EndFrame(bool last)
+    {
+        _framesShown++;
+        _audio?.Update();
+        if (!_watch.Minimized) Draw(last);
+        else Raylib.WaitTime(0.05);
+        if (_firstFrameMs == 0) _firstFrameMs = SinceProcessStart();
     }
 
     /// <summary>Asks whether the window is to close; raylib waits in here while the window is minimised.</summary>
@@ -204,11 +215,11 @@ internal sealed class WindowHost
     }
 
     /// <summary>Frame cap, vsync and full screen follow the player's settings (and the game's own frame-rate wish).</summary>
-    private void ApplySettings(ref int targetFps)
+    private void ApplySettings()
     {
-        if (_settings.Version == _settingsVersion && _world.Time.TargetFrameRate == targetFps) return;
+        if (_settings.Version == _settingsVersion && _world.Time.TargetFrameRate == _targetFps) return;
         _settingsVersion = _settings.Version;
-        targetFps = _world.Time.TargetFrameRate;
+        var targetFps = _targetFps = _world.Time.TargetFrameRate;
         var cap = _settings.FrameCap;
         if (cap == FrameCap.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
@@ -247,99 +258,6 @@ internal sealed class WindowHost
         if (reason is not null) _session.Shell.OpenMenu(reason);
     }
 
-    private const float StickDeadZone = 0.25f;
-    private readonly KeyboardKey[] _queuedKeys = new KeyboardKey[16];
-
-    /// <summary>Reads the mouse, keys and gamepad (or the script), feeds the world and the recording; returns the frame time.</summary>
-    private float FeedInput(int frame)
-    {
-        var screen = new Vector2(_box.Width, _box.Height);
-        var dt = _options.FixedDt ?? Raylib.GetFrameTime();
-        var typed = "";
-        var c = Raylib.GetCharPressed();
-        while (c > 0)
-        {
-            typed += char.ConvertFromUtf32(c);
-            c = Raylib.GetCharPressed();
-        }
-        var backspaces = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
-        _world.Input.FeedText(typed, backspaces);
-        ReadPointer();
-
-        if (_options.Autoplay is { } bot)
-        {
-            _world.Input.SetScreenSize(screen.X, screen.Y);
-            bot.Feed(_world, MathF.Max(dt, 1f / 60f));
-            return dt;
-        }
-        if (_input is null && _options.BenchRender)
-        {
-            // Tap to start, then hold and sway so the hero steers through the level.
-            var x = 0.5f + 0.3f * MathF.Sin(frame * 0.03f);
-            _world.Input.Feed(frame >= 20, new Vector2(x * _box.Width, 0.75f * _box.Height), frame == 20, false);
-            return dt;
-        }
-        if (_input is not null)
-        {
-            FrameInput.FromScript(_input, frame, dt, screen).FeedTo(_world, _session.Recorder, frame);
-            return dt;
-        }
-
-        uint pressed = 0, held = 0;
-        // The queue of key presses also holds a quick release and press again between two frames.
-        var queued = _queuedKeys;
-        var nQueued = 0;
-        for (var k = Raylib.GetKeyPressed(); k != 0 && nQueued < queued.Length; k = Raylib.GetKeyPressed()) queued[nQueued++] = (KeyboardKey)k;
-        bool Queued(KeyboardKey k) => Array.IndexOf(queued, k, 0, nQueued) >= 0;
-        void Key(Engine.Key key, bool isPressed, bool isDown)
-        {
-            if (isPressed) pressed |= PointerInput.KeyMask(key);
-            if (isDown) held |= PointerInput.KeyMask(key);
-        }
-        void K(Engine.Key key, KeyboardKey k) => Key(key, Raylib.IsKeyPressed(k) || Queued(k), Raylib.IsKeyDown(k));
-        K(Engine.Key.Escape, KeyboardKey.Escape);
-        K(Engine.Key.Space, KeyboardKey.Space);
-        K(Engine.Key.Enter, KeyboardKey.Enter);
-        K(Engine.Key.Enter, KeyboardKey.KpEnter);
-        K(Engine.Key.Left, KeyboardKey.Left);
-        K(Engine.Key.Right, KeyboardKey.Right);
-        K(Engine.Key.Up, KeyboardKey.Up);
-        K(Engine.Key.Down, KeyboardKey.Down);
-        K(Engine.Key.Tab, KeyboardKey.Tab);
-        K(Engine.Key.A, KeyboardKey.A);
-        K(Engine.Key.D, KeyboardKey.D);
-        K(Engine.Key.F1, KeyboardKey.F1);
-        K(Engine.Key.F2, KeyboardKey.F2);
-        K(Engine.Key.F3, KeyboardKey.F3);
-        K(Engine.Key.Backquote, KeyboardKey.Grave);
-
-        var steer = 0f;
-        if ((held & (PointerInput.KeyMask(Engine.Key.Left) | PointerInput.KeyMask(Engine.Key.A))) != 0) steer -= 1;
-        if ((held & (PointerInput.KeyMask(Engine.Key.Right) | PointerInput.KeyMask(Engine.Key.D))) != 0) steer += 1;
-        if (Raylib.IsGamepadAvailable(0))
-        {
-            // The gamepad speaks through the same keys: Start pauses, A is Enter, B backs out, the d-pad moves.
-            void G(Engine.Key key, GamepadButton b) => Key(key, Raylib.IsGamepadButtonPressed(0, b), Raylib.IsGamepadButtonDown(0, b));
-            G(Engine.Key.Escape, GamepadButton.MiddleRight);
-            G(Engine.Key.Escape, GamepadButton.RightFaceRight);
-            G(Engine.Key.Enter, GamepadButton.RightFaceDown);
-            G(Engine.Key.Up, GamepadButton.LeftFaceUp);
-            G(Engine.Key.Down, GamepadButton.LeftFaceDown);
-            G(Engine.Key.Left, GamepadButton.LeftFaceLeft);
-            G(Engine.Key.Right, GamepadButton.LeftFaceRight);
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft)) steer -= 1;
-            if (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight)) steer += 1;
-            var stick = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-            if (MathF.Abs(stick) > StickDeadZone) steer += (stick - MathF.Sign(stick) * StickDeadZone) / (1 - StickDeadZone);
-        }
-        steer = Math.Clamp(steer, -1, 1);
-
-        var (down, fraction, presses, released) = _pointer.Take(Raylib.GetMousePosition(), _box);
-        new FrameInput(dt, screen, down, fraction, presses, released, pressed, held, steer)
-            .FeedTo(_world, _session.Recorder, frame);
-        return dt;
-    }
-
     /// <summary>
     /// The left button since the last frame: each press and release from the window's events when they can be
     /// read, else the state once a frame (where a click between two frames is lost). Read in every frame, also
@@ -347,8 +265,8 @@ internal sealed class WindowHost
     /// </summary>
     private void ReadPointer()
     {
-        // A script or the bot plays the pointer: the window's clicks are read and let go.
-        var live = _input is null && _options.Autoplay is null && !_options.BenchRender;
+        // A script, the bot or the bench plays the pointer: the window's clicks are read and let go.
+        var live = _livePointer;
         if (X11WindowEvents.IsInstalled)
         {
             while (X11WindowEvents.TryRead(out var down, out var at))

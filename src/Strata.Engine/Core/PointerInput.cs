@@ -68,9 +68,6 @@ public sealed class PointerInput
 
     public void FeedSteer(float axis) => SteerAxis = Math.Clamp(axis, -1f, 1f);
 
-    /// <summary>The player's steering sensitivity setting, a factor on every sideways move (1 = as tuned).</summary>
-    public float SteerSensitivity { get; set; } = 1f;
-
     /// <summary>Space, Enter or a gamepad's A went down this frame and no focused menu button took it: a tap.</summary>
     public bool KeyTap { get; internal set; }
 

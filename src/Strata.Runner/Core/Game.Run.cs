@@ -116,7 +116,7 @@ public sealed partial class Game
     /// <summary>The hero's sideways offset after a steer of <paramref name="dx"/>, kept on the road.</summary>
     private float OffsetOnRoad(Transform slider, GlobalSettings gs, float dx)
     {
-        var offset = slider.LocalPosition.X + dx * gs.dragSensitivity * World.Input.SteerSensitivity;
+        var offset = slider.LocalPosition.X + dx * gs.dragSensitivity * PlayerSettings.SteerSensitivityOf(World);
         var half = gs.roadWidth / 2;
         offset = MathF.Min(offset, half);
         return MathF.Max(offset, -half);

@@ -131,10 +131,9 @@ public sealed partial class GameShell
         if (_steerValue is not null) _steerValue.Text = s.SteerSensitivity.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + "×";
     }
 
-    /// <summary>A setting changed: show it, apply what the game itself uses, save, and trace it.</summary>
+    /// <summary>A setting changed: show it, save, and trace it (the game reads its settings as it plays).</summary>
     private void Changed(string what, object value)
     {
-        World.Input.SteerSensitivity = _settings.SteerSensitivity;
         _settings.Save();
         RefreshSettings();
         if (World.Trace.Enabled) World.Trace.Emit("settings", what, value);

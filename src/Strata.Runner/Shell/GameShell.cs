@@ -59,7 +59,8 @@ public sealed partial class GameShell : Component
         shell._settings = settings;
         shell.Build(root);
         root.SetActive(true);
-        world.Input.SteerSensitivity = settings.SteerSensitivity;
+        // The game reads the player's settings (the steering sensitivity) from the world it plays in.
+        world.Services.Set(settings);
         world.Ui.PressSound = Sounds.Button;
         return shell;
     }

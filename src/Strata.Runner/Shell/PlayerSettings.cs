@@ -61,6 +61,13 @@ public sealed class PlayerSettings
     public int WindowWidth { get; private set; }
     public int WindowHeight { get; private set; }
 
+    /// <summary>
+    /// The steering sensitivity of the settings the shell put into <paramref name="world"/>, a factor on every
+    /// sideways move; 1 (as tuned) in a world without settings.
+    /// </summary>
+    public static float SteerSensitivityOf(World world) =>
+        world.Services.TryGet<PlayerSettings>(out var settings) ? settings.SteerSensitivity : 1f;
+
     public bool HasWindowSize => WindowWidth > 0 && WindowHeight > 0;
     public bool HasWindowPosition => WindowX != int.MinValue && WindowY != int.MinValue;
 

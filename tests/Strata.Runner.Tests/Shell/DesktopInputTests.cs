@@ -56,8 +56,11 @@ public sealed class DesktopInputTests
     {
         // A road long enough for the slowest input to finish its move inside the run.
         var f = LevelFixture.Start(new LevelSetup { Road = [RoadPartName.Straight, RoadPartName.Straight, RoadPartName.Straight, RoadPartName.Straight] });
+        var settings = PlayerSettings.InMemory();
+        GameShell.Install(f.World, settings);
         f.StartRun();
-        f.World.Input.SteerSensitivity = sensitivity;
+        // Set on the settings themselves, not through the menu: the game reads the player's settings as it steers.
+        settings.SetSteerSensitivity(sensitivity);
         f.Hero.slider!.LocalPosition = new Vector3(start, 0, 0);
         if (wallSide != 0)
         {
