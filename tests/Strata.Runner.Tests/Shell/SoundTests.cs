@@ -185,4 +185,167 @@ public sealed class SoundTests
         Assert.All(play.Audio.Entries.Where(e => e.What == "play"), e => Assert.Contains(e.Name, Sounds.Effects));
         Assert.DoesNotContain(play.Audio.Entries, e => e.What == "music");
     }
+
+    // ---- music, under the desktop shell ----------------------------------------------------------------------
+
+    private sealed class Session
+    {
+        public required World World;
+        public required GameShell Shell;
+        public required PlayerScript Player;
+        public required RecordingAudio Audio;
+        public required List<string> Errors;
+
+        /// <summary>A level's proven route, played from the scene's load before the scripted player takes over.</summary>
+        public RouteReplayTests.Script? Route;
+        public int RouteFrame;
+
+        public Game Game => Game.Find(World) ?? throw new InvalidOperationException("no game in " + World.Scenes.ActiveScene?.Name);
+        public int Frame => World.Time.FrameCount;
+        public bool AdCovers => Ads.instance(World) is { CoversScreen: true };
+
+        public bool InIntroOf(string scene) => World.Scenes.ActiveScene?.Name == scene && Game.Find(World) is { CurrentState: State.Intro };
+    }
+
+    /// <summary>The shipped game with the house ads and the shell, from <paramref name="scene"/>; "Entry" loads the saved level.</summary>
+    private static Session Launch(string scene, Action<Preferences>? progress = null, bool route = false)
+    {
+        var (world, library, errors) = ShippedGame.NewWorld(7, null, progress);
+        var audio = RecordingAudio.Install(world);
+        library.Install(world);
+        AdServices.Install(world, AdServices.House, ShippedContentTests.ContentDirectory());
+        var shell = GameShell.Install(world, PlayerSettings.InMemory());
+        world.Scenes.LoadScene(scene);
+        var script = route ? RouteReplayTests.Script.Read(File.ReadAllLines(Path.Combine(RouteReplayTests.RoutesDirectory(), scene + ".jsonl"))) : null;
+        if (script is not null) world.Input.SetScreenSize(script.Screen.X, script.Screen.Y);
+        return new Session { World = world, Shell = shell, Player = PlayerScript.Load(), Audio = audio, Errors = errors, Route = script };
+    }
+
+    /// <summary>The player plays until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time.</summary>
+    private static void PlayUntil(Session s, Func<bool> done, float seconds)
+    {
+        var frames = (int)(seconds / s.Player.frameTime);
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            if (s.Route is { } route && s.RouteFrame < route.Frames.Count)
+            {
+                var (held, at, pressed, released) = route.Frames[s.RouteFrame++];
+                s.World.Input.Feed(held, at * route.Screen, pressed, released);
+            }
+            else
+            {
+                s.Player.Feed(s.World);
+            }
+            s.World.Step(s.Player.frameTime);
+        }
+        Assert.True(done(), $"not done after {seconds} s in {s.World.Scenes.ActiveScene?.Name}, state {Game.Find(s.World)?.CurrentState}");
+    }
+
+    /// <summary>Frames with no input at all.</summary>
+    private static void Wait(Session s, int frames = 2)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            s.World.Input.Feed(false, s.World.Input.Position);
+            s.World.Step(s.Player.frameTime);
+        }
+    }
+
+    /// <summary>The effects played from frame <paramref name="from"/> on.</summary>
+    private static string[] HeardSince(Session s, int from) =>
+        s.Audio.Entries.Where(e => e.Frame >= from && e.What == "play").Select(e => e.Name!).ToArray();
+
+    /// <summary>
+    /// A level from the saved progress, as a player meets it: the epoch's loop from the loading screen on; the
+    /// calm loop under the menu, the museum, the level complete popup and the time travel; the interstitial
+    /// lowers the music for as long as it covers the screen and brings it back; each popup and button makes its
+    /// sound and the coin count is heard.
+    /// </summary>
+    [Fact]
+    public void The_music_follows_the_game_turns_calm_under_popups_and_ducks_under_an_ad()
+    {
+        var s = Launch(Game.EntrySceneName, p => p.SetInt("level", 3));
+        var epoch = Sounds.EpochMusic(0);
+        PlayUntil(s, () => s.InIntroOf("Level03"), 10);
+        Assert.Equal(new[] { epoch }, s.Audio.MusicChanges.AsEnumerable());
+        Assert.False(s.Audio.Ducked);
+
+        // The pause menu.
+        var at = s.Frame;
+        s.Shell.OpenMenu("key");
+        Wait(s);
+        Assert.Equal(Sounds.CalmMusic, s.Audio.Music);
+        Assert.Equal([Sounds.PopupOpen], HeardSince(s, at));
+        s.Shell.CloseMenu();
+        Wait(s);
+        Assert.Equal(epoch, s.Audio.Music);
+
+        // The museum from the intro, closed by its button.
+        s.Game.ui!.OnArtifactsPressed();
+        Wait(s, 3);
+        Assert.True(s.Game.ui!.museumStarted);
+        Assert.Equal(Sounds.CalmMusic, s.Audio.Music);
+        at = s.Frame;
+        PlayUntil(s, () => !s.Game.ui!.museumStarted, 10);
+        Assert.Contains(Sounds.Button, HeardSince(s, at));
+        Wait(s);
+        Assert.Equal(epoch, s.Audio.Music);
+
+        // The run and its finish; an interstitial is due at the level's end.
+        Ads.instance(s.World)!.prevInterstitialTime = -1000;
+        PlayUntil(s, () => s.Game.CurrentState == State.LevelCompletePopup, 120);
+        var popupAt = s.Frame;
+        // The shell looks at the game before the game steps: it hears of the popup in the next frame.
+        Wait(s, 1);
+        Assert.Contains(Sounds.PopupOpen, HeardSince(s, popupAt));
+        Assert.Equal(Sounds.CalmMusic, s.Audio.Music);
+
+        PlayUntil(s, () => s.AdCovers, 30);
+        var adAt = s.Frame;
+        // The reward counted up on the level complete popup before the ad.
+        Assert.Contains(Sounds.CoinCount, s.Audio.Entries.Where(e => e.Frame >= popupAt && e.Frame < adAt && e.What == "play").Select(e => e.Name));
+        Assert.False(s.Audio.Ducked);
+        Wait(s, 1);
+        Assert.True(s.Audio.Ducked);
+        Assert.Contains(new RecordingAudio.Entry(adAt + 1, "duck", null), s.Audio.Entries);
+        Assert.Equal(Sounds.CalmMusic, s.Audio.Music);
+
+        // Ducked for as long as the ad covers the screen, and brought back as it closes.
+        PlayUntil(s, () => !s.AdCovers, 30);
+        var closedAt = s.Frame;
+        Wait(s, 1);
+        Assert.False(s.Audio.Ducked);
+        var duck = s.Audio.Entries.Where(e => e.What is "duck" or "unduck").ToArray();
+        Assert.Equal(["duck", "unduck"], duck.Select(e => e.What));
+        Assert.Equal(adAt + 1, duck[0].Frame);
+        Assert.InRange(duck[1].Frame, closedAt, closedAt + 1);
+
+        PlayUntil(s, () => s.InIntroOf("Level13"), 30);
+        Assert.Equal(epoch, s.Audio.Music);
+        Assert.False(s.Audio.Ducked);
+        // The music never stopped on the way, and every loop asked for is in the host's bank.
+        Assert.All(s.Audio.MusicChanges, m => Assert.Contains(m, Sounds.MusicLoops));
+        Assert.All(s.Audio.Entries.Where(e => e.What == "play"), e => Assert.Contains(e.Name, Sounds.Effects));
+        Assert.Empty(s.Errors);
+    }
+
+    /// <summary>The last level of the stone age won along its route: after the time travel the next epoch has its own loop.</summary>
+    [Fact]
+    public void A_new_epoch_changes_the_music_loop()
+    {
+        var s = Launch("Level16", route: true);
+        PlayUntil(s, () => Game.Find(s.World) is { CurrentState: State.Run }, 5);
+        Assert.Equal(Sounds.EpochMusic(0), s.Audio.Music);
+
+        PlayUntil(s, () => s.InIntroOf("Level07"), 180);
+
+        Assert.Equal(1, s.Game.epochIndex);
+        Assert.Equal(Sounds.EpochMusic(1), s.Audio.Music);
+        Assert.NotEqual(Sounds.EpochMusic(0), Sounds.EpochMusic(1));
+        var changes = s.Audio.MusicChanges;
+        Assert.Equal(Sounds.EpochMusic(0), changes[0]);
+        Assert.Equal(Sounds.CalmMusic, changes[^2]);
+        Assert.DoesNotContain(changes, m => m is null);
+        Assert.Empty(s.Errors);
+    }
 }
