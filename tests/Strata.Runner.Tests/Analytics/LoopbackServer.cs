@@ -7,13 +7,14 @@ namespace Strata.Runner.Tests.Analytics;
 /// <summary>
 /// An HTTP listener on a free loopback port that answers each request as <see cref="Answer"/> says (a status code,
 /// or 0 to never answer; a 3xx points at <see cref="RedirectTo"/>), keeps the events of every batch it accepted
-/// with 2xx and notes every request it saw, whatever it answered.
+/// with 2xx and notes every request it saw, whatever it answered. Tests await what it has seen (<see cref="Until"/>).
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly Task _loop;
     private readonly List<HttpListenerContext> _held = [];
+    private readonly List<(Func<bool> Done, TaskCompletionSource Seen)> _waiters = [];
 
     public LoopbackServer(int port = 0)
     {
@@ -63,6 +64,7 @@ internal sealed class LoopbackServer : IDisposable
             if (code == 0)
             {
                 lock (_held) _held.Add(ctx);
+                Changed();
                 continue;
             }
             if (code is >= 200 and < 300 && body.Length > 0)
@@ -73,9 +75,36 @@ internal sealed class LoopbackServer : IDisposable
                     foreach (var e in JsonDocument.Parse(body).RootElement.GetProperty("events").EnumerateArray()) Events.Add(e.GetProperty("name").GetString()!);
                 }
             }
+            Changed();
             ctx.Response.StatusCode = code;
             if (code is >= 300 and < 400 && RedirectTo is not null) ctx.Response.RedirectLocation = RedirectTo.ToString();
             ctx.Response.Close();
+        }
+    }
+
+    /// <summary>Comes back once <paramref name="condition"/> holds (looked at after each request); fails after a minute.</summary>
+    public async Task Until(Func<bool> condition)
+    {
+        var seen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (_waiters)
+        {
+            if (condition()) return;
+            _waiters.Add((condition, seen));
+        }
+        if (await Task.WhenAny(seen.Task, Task.Delay(TimeSpan.FromMinutes(1))) != seen.Task)
+            throw new Xunit.Sdk.XunitException("the server did not see it within a minute");
+    }
+
+    private void Changed()
+    {
+        lock (_waiters)
+        {
+            for (var i = _waiters.Count - 1; i >= 0; i--)
+            {
+                if (!_waiters[i].Done()) continue;
+                _waiters[i].Seen.TrySetResult();
+                _waiters.RemoveAt(i);
+            }
         }
     }
 
