@@ -124,7 +124,7 @@ public sealed partial class UI
         if (AdsController is not { } ads || !ads.rewardedVideoFinished) return;
         waitingForRewardedVideo = false;
         var earned = ads.rewardedVideoRewardIsEarned;
-        Trace(earned ? "paid" : "unpaid", shouldAwardExtraMultiplier ? "extraMultiplier" : "initialPoints");
+        Trace(earned ? "paid" : "unpaid", ItemName(shouldAwardExtraMultiplier ? Upgrade.ExtraMultiplier : Upgrade.InitialPoints));
         if (!earned || Gs is not { } gs) return;
         Award(Upgrade.ExtraMultiplier, gs);
         Award(Upgrade.InitialPoints, gs);
