@@ -48,9 +48,9 @@ public sealed partial class Game
         gameStartEventTracked = true;
         eventAnalytics?.LogEvent("game_start");
 
-        var prefs = World.Preferences;
+        var progress = Progress.Of(World);
         var now = World.Clock.Now;
-        var stored = prefs.GetString("firstLaunchDate", "");
+        var stored = progress.FirstLaunchDate;
         DateTime first;
         if (stored.Length > 0)
         {
@@ -60,15 +60,15 @@ public sealed partial class Game
         else
         {
             first = now;
-            prefs.SetString("firstLaunchDate", first.ToString(DateFormat, CultureInfo.InvariantCulture));
-            Progress.Save(World);
+            progress.FirstLaunchDate = first.ToString(DateFormat, CultureInfo.InvariantCulture);
+            progress.Save();
         }
         var regDay = first.ToString("dd.MM.yy", CultureInfo.InvariantCulture);
         // The count stops at its largest value rather than wrapping to a negative one.
-        var sessions = prefs.GetInt("session", 0);
+        var sessions = progress.Session;
         var session = sessions == int.MaxValue ? sessions : sessions + 1;
-        prefs.SetInt("session", session);
-        Progress.Save(World);
+        progress.Session = session;
+        progress.Save();
         var days = DaysAfter(first, now);
 
         eventAnalytics?.SetUserPropertyOnce("reg_day", regDay);

@@ -208,7 +208,7 @@ public sealed partial class Game
         if (ui is { } v && !gs.hideUIIntroButtons)
         {
             v.skinsButton?.SetActive(true);
-            if (World.Preferences.GetInt("skinsBubble", 0) == 1) v.skinsButtonBubble?.SetActive(true);
+            if (Progress.Of(World).SkinsBubble) v.skinsButtonBubble?.SetActive(true);
             v.extraMultiplierButton?.GameObject.SetActive(true);
             v.UpdateExtraMultiplierButton();
             v.initialPointsButton?.GameObject.SetActive(true);

@@ -156,13 +156,13 @@ public sealed partial class Game
     /// <summary>Starting points from the initial-points upgrade level, never above the maximum; then the layers.</summary>
     public void CalculateAndApplyInitialPoints(bool animated)
     {
-        SetHeroPoints(Math.Min(maxPoints, InitialPointsAtLevel(World.Preferences.GetInt("initialPointsLevel", 1))));
+        SetHeroPoints(Math.Min(maxPoints, InitialPointsAtLevel(Progress.Of(World).InitialPointsLevel)));
         UpdateHeroLayers(animated);
     }
 
     /// <summary>Whether one more initial-points upgrade level could add nothing.</summary>
     public bool CheckIfInitialPointsLevelIsMax() =>
-        InitialPointsAtLevel(World.Preferences.GetInt("initialPointsLevel", 1)) >= maxPoints;
+        InitialPointsAtLevel(Progress.Of(World).InitialPointsLevel) >= maxPoints;
 
     private int InitialPointsAtLevel(int upgradeLevel) => Settings.initialPoints + Settings.initialPointsPerLevel * (upgradeLevel - 1);
 }

@@ -12,12 +12,6 @@ namespace Strata.Runner;
 /// </summary>
 public sealed partial class Game
 {
-    /// <summary>The stored number of the level whose reward has been stored, until "level" moves past it.</summary>
-    internal const string LevelWonKey = "levelWon";
-
-    /// <summary>The coins the won level still owes, multiplied as the level complete popup pays them; gone once paid.</summary>
-    internal const string LevelWonRewardKey = "levelWonReward";
-
     /// <summary>This level stored a reward: it is won.</summary>
     internal bool levelWon;
 
@@ -41,9 +35,9 @@ public sealed partial class Game
     {
         if (levelWon) return;
         levelWon = true;
-        var prefs = World.Preferences;
-        prefs.SetInt(LevelWonKey, level);
-        if (unpaidReward is { } owed) prefs.SetInt(LevelWonRewardKey, owed);
+        var progress = Progress.Of(World);
+        progress.LevelWon = level;
+        if (unpaidReward is not null) progress.LevelWonReward = unpaidReward;
         if (World.Trace.Enabled) World.Trace.Emit("levelWon", "level", level, "unpaidReward", unpaidReward ?? 0);
     }
 
@@ -66,7 +60,7 @@ public sealed partial class Game
         // The launch scene is no level: restarting there starts the stored level.
         if (scene is null || scene == EntrySceneName || !IsLevelScene(gs.worlds, scene))
         {
-            ResolveLevel(gs.worlds, World.Preferences.GetInt("level", 1), out worldIndex, out worldLevelIndex);
+            ResolveLevel(gs.worlds, Progress.Of(World).Level, out worldIndex, out worldLevelIndex);
             scene = ResolvedScene(gs.worlds);
         }
         if (World.Trace.Enabled) World.Trace.Emit("restart", "level", level, "won", false, "scene", scene ?? "");
@@ -124,27 +118,27 @@ public sealed partial class Game
     /// </summary>
     private void MovePastWonLevel(GlobalSettings gs)
     {
-        var prefs = World.Preferences;
-        if (prefs.GetInt(LevelWonKey, 0) != level) return;
+        var progress = Progress.Of(World);
+        if (progress.LevelWon != level) return;
         ResolveLevel(gs.worlds, level, out worldIndex, out worldLevelIndex);
         FindEpoch(gs.epochsV2, worldIndex, out epochIndex, out epochStartWorldIndex, out epochEndWorldIndex);
         if (World.Trace.Enabled) World.Trace.Emit("levelWon", "level", level, "action", "moveOn");
-        if (prefs.HasKey(LevelWonRewardKey))
+        if (progress.LevelWonReward is { } owed)
         {
-            // Every save from here on holds the payment and the cleared debt together: it is paid once.
-            var owed = prefs.GetInt(LevelWonRewardKey, 0);
-            var balance = prefs.GetInt("coins", 0) + owed;
-            prefs.SetInt("coins", balance);
-            prefs.DeleteKey(LevelWonRewardKey);
+            // Every save from here on holds the payment and the cleared debt together: it is paid once. The level's
+            // wallet is not open yet: the debt goes straight into the stored balance it will open with.
+            var balance = progress.Coins + owed;
+            progress.Coins = balance;
+            progress.LevelWonReward = null;
             if (World.Trace.Enabled) World.Trace.Emit("reward", "level", level, "reward", owed, "coins", balance, "paidAt", "start");
         }
         if (IsLastLevelOfEpoch()) StoreEpochReward(epochIndex);
         var total = 0;
         foreach (var w in gs.worlds) total += w.levels.Length;
-        if (total > 0 && level % total == 0) prefs.SetInt("allLevelsCompleted", 1);
+        if (total > 0 && level % total == 0) progress.AllLevelsCompleted = true;
         level++;
-        prefs.SetInt("level", level);
-        Progress.Save(World);
+        progress.Level = level;
+        progress.Save();
     }
 
     private static bool IsLevelScene(WorldSettings[] worlds, string scene)

@@ -69,10 +69,10 @@ public sealed partial class Game
         TrackLevelWin();
         var before = reward;
         reward = PayReward(extraMultiplier, reward);
-        coins += reward;
+        // The mark and the cleared debt are saved with the coins, in the wallet's save.
         MarkLevelWon(null);
-        World.Preferences.DeleteKey(LevelWonRewardKey);
-        SaveCoins();
+        Progress.Of(World).LevelWonReward = null;
+        Wallet.Earn(reward);
         if (World.Trace.Enabled) World.Trace.Emit("reward", "finishReward", before, "multiplier", extraMultiplier, "reward", reward, "coins", coins);
     }
 
@@ -165,26 +165,26 @@ public sealed partial class Game
     /// <summary>The skin an epoch's last level unlocks and puts on; the last epoch unlocks the pants.</summary>
     internal void StoreEpochReward(int epoch)
     {
-        var prefs = World.Preferences;
+        var progress = Progress.Of(World);
         switch (epoch)
         {
             case 0:
             case 1:
             case 2:
                 var skin = 2 * epoch + 1;
-                prefs.SetInt("unlockedSkin" + skin.ToString(CultureInfo.InvariantCulture), 1);
-                prefs.SetInt("skinIndex", skin);
-                prefs.SetInt("skinsBubble", 1);
+                progress.UnlockSkin(skin);
+                progress.SkinIndex = skin;
+                progress.SkinsBubble = true;
                 break;
             case 3:
-                prefs.SetInt("pantsUnlocked", 1);
-                prefs.SetInt("skinIndex", 7);
+                progress.PantsUnlocked = true;
+                progress.SkinIndex = Progress.DefaultSkinIndex;
                 break;
             default:
                 return;
         }
-        Progress.Save(World);
-        if (World.Trace.Enabled) World.Trace.Emit("epochUnlock", "epoch", epoch, "skinIndex", prefs.GetInt("skinIndex", 0));
+        progress.Save();
+        if (World.Trace.Enabled) World.Trace.Emit("epochUnlock", "epoch", epoch, "skinIndex", progress.SkinIndex);
     }
 
     // ---- next level ----------------------------------------------------------------------------------------
@@ -195,10 +195,10 @@ public sealed partial class Game
         if (nextLevelRequested) return;
         nextLevelRequested = true;
         var gs = Settings;
-        var prefs = World.Preferences;
+        var progress = Progress.Of(World);
         level++;
-        prefs.SetInt("level", level);
-        Progress.Save(World);
+        progress.Level = level;
+        progress.Save();
 
         worldLevelIndex++;
         if (worldIndex < gs.worlds.Length && worldLevelIndex < gs.worlds[worldIndex].levels.Length)
@@ -210,8 +210,8 @@ public sealed partial class Game
         if (worldIndex >= gs.worlds.Length)
         {
             worldIndex = 0;
-            prefs.SetInt("allLevelsCompleted", 1);
-            Progress.Save(World);
+            progress.AllLevelsCompleted = true;
+            progress.Save();
         }
         worldLevelIndex = 0;
         if (gs.worlds.Length > 0 && gs.worlds[worldIndex].levels.Length > 0) LoadNextLevel(gs.worlds[worldIndex].levels[0]);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Strata.Engine;
 
@@ -15,13 +14,10 @@ public sealed partial class Game
     private const float ApproachTurnRate = 180f;
     private const int ArtifactFinishBonus = 50;
 
-    internal static string CollectedArtifactsKey(int museum) =>
-        string.Format(CultureInfo.InvariantCulture, "nCollectedArtifacts{0}", museum);
-
     /// <summary>Chooses the artifact this level shows: the next one of the current museum, or a random duplicate once it is complete.</summary>
     public void AddArtifactToFinish()
     {
-        nCollectedArtifacts = World.Preferences.GetInt(CollectedArtifactsKey(museumIndex), 0);
+        nCollectedArtifacts = Progress.Of(World).CollectedArtifacts(museumIndex);
         if (nCollectedArtifacts >= ArtifactHolder.MaxArtifacts)
         {
             artifactIndex = World.Random.Range(0, ArtifactHolder.MaxArtifacts);
@@ -120,16 +116,16 @@ public sealed partial class Game
             hero?.uiLayers?.GameObject.SetActive(false);
         }
 
-        var prefs = World.Preferences;
+        var progress = Progress.Of(World);
         // The artifact (or the coins for a duplicate) is the level's first reward: from here on the level is won.
         // Its coins come with the level complete popup; until then the level owes them, as the popup will pay them.
         MarkLevelWon(PayReward(extraMultiplier, stairs ? reward : tmpCoins + ArtifactFinishBonus));
         if (!artifactIsDuplicate)
         {
             nCollectedArtifacts++;
-            prefs.SetInt(CollectedArtifactsKey(museumIndex), nCollectedArtifacts);
-            if (nCollectedArtifacts == ArtifactHolder.MaxArtifacts) prefs.SetInt("currentMuseumIndex", museumIndex + 1);
-            Progress.Save(World);
+            progress.SetCollectedArtifacts(museumIndex, nCollectedArtifacts);
+            if (nCollectedArtifacts == ArtifactHolder.MaxArtifacts) progress.CurrentMuseumIndex = museumIndex + 1;
+            progress.Save();
             if (World.Trace.Enabled) World.Trace.Emit("artifact", "action", "collected", "museum", museumIndex, "artifact", artifactIndex, "collected", nCollectedArtifacts);
         }
 
@@ -142,8 +138,7 @@ public sealed partial class Game
             u.fade?.SetActive(true);
             u.duplicateArtifactPopup?.Show(museumIndex, artifactIndex);
             if (u.transferAnimation is { } ta) ta.isFinished = false;
-            coins += DuplicateArtifactPrice;
-            SaveCoins();
+            Wallet.Earn(DuplicateArtifactPrice);
             if (!Settings.hideUITopCoinsBar) u.coins?.SetActive(true);
         }
         else

@@ -17,9 +17,9 @@ public sealed partial class Game
     protected override void Start()
     {
         var gs = Settings;
-        var prefs = World.Preferences;
+        var progress = Progress.Of(World);
 
-        level = prefs.GetInt("level", 1);
+        level = progress.Level;
         MovePastWonLevel(gs);
         ResolveLevel(gs.worlds, level, out worldIndex, out worldLevelIndex);
 
@@ -37,14 +37,14 @@ public sealed partial class Game
 
         FindEpoch(gs.epochsV2, worldIndex, out epochIndex, out epochStartWorldIndex, out epochEndWorldIndex);
         nLevelsPerEpoch = CountLevelsPerEpoch(gs.worlds, gs.epochsV2);
-        museumIndex = prefs.GetInt("currentMuseumIndex", 0);
+        museumIndex = progress.CurrentMuseumIndex;
         // Once the last museum is complete there is no further one: the last stays current, and every artifact
         // from then on is one of its duplicates.
         if (gs.museumScenes.Length > 0 && museumIndex >= gs.museumScenes.Length) museumIndex = gs.museumScenes.Length - 1;
 
         if (gs.debugRewardedVideos && ads is { isInitialized: false }) ads.Init(gs);
 
-        coins = gs.initialMoney != 0 ? gs.initialMoney : prefs.GetInt("coins", 0);
+        coins = gs.initialMoney != 0 ? gs.initialMoney : progress.Coins;
         if (World.Trace.Enabled) World.Trace.Emit("coins", "coins", coins);
 
         if (gs.debugUIEnabled) ui?.EnableDebugUI();
@@ -61,15 +61,15 @@ public sealed partial class Game
             vcam.LookAt = body;
         }
 
-        extraMultiplier = gs.extraMultiplierStep * prefs.GetInt("extraMultiplierSize", 0) + 1;
+        extraMultiplier = gs.extraMultiplierStep * progress.ExtraMultiplierSize + 1;
 
-        hero?.SetHat(prefs.GetInt("hatIndex", 0));
-        hero?.SetSkin(prefs.GetInt("skinIndex", 7));
+        hero?.SetHat(progress.HatIndex);
+        hero?.SetSkin(progress.SkinIndex);
         if (gs.useCustomSkin)
         {
-            prefs.SetInt("unlockedSkin" + gs.customSkinIndex, 1);
-            prefs.SetInt("skinIndex", gs.customSkinIndex);
-            Progress.Save(World);
+            progress.UnlockSkin(gs.customSkinIndex);
+            progress.SkinIndex = gs.customSkinIndex;
+            progress.Save();
             hero?.SetSkin(gs.customSkinIndex);
         }
 
@@ -170,17 +170,17 @@ public sealed partial class Game
     /// <summary>Asks the ads controller for the next interstitial; invoked by name when a load is retried.</summary>
     public void AdsLoadInterstitial() => ads?.LoadInterstitial();
 
-    public void AddCoins(int c)
-    {
-        coins += c;
-        SaveCoins();
-    }
+    /// <summary>The player's coins: every change of <see cref="coins"/> goes through it.</summary>
+    public Wallet Wallet => _wallet ??= new Wallet(this);
 
-    /// <summary>Stores the coin balance and saves; every change of <see cref="coins"/> is followed by this.</summary>
+    public void AddCoins(int c) => Wallet.Earn(c);
+
+    /// <summary>Stores the coin balance and saves; every change of <see cref="coins"/> (through <see cref="Wallet"/>) is followed by this.</summary>
     public void SaveCoins()
     {
-        World.Preferences.SetInt("coins", coins);
-        Progress.Save(World);
+        var progress = Progress.Of(World);
+        progress.Coins = coins;
+        progress.Save();
         if (World.Trace.Enabled) World.Trace.Emit("coins", "coins", coins);
         eventAnalytics?.SetUserProperty("current_soft", coins);
     }

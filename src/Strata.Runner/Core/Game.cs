@@ -57,6 +57,7 @@ public sealed partial class Game : Component
     [RuntimeOnly] public int worldLevelIndex;
     [RuntimeOnly] public int museumIndex;
     [RuntimeOnly] public int coins;
+    private Wallet? _wallet;
     [RuntimeOnly] public int tmpCoins;
     internal float wallWidth = 0.6f;
     internal int wallsCountdown;

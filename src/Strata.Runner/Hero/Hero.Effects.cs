@@ -101,7 +101,7 @@ public sealed partial class Hero
             return;
         }
 
-        SetHat(e ? 0 : World.Preferences.GetInt("hatIndex", 0));
+        SetHat(e ? 0 : Progress.Of(World).HatIndex);
         var n = dissolveLayers.Count;
         if (n >= 1) dissolveLayers[n - 1].SetActiveWithLayers(!e);
         if (n >= 2) dissolveLayers[n - 2].SetActiveWithLayers(!e);

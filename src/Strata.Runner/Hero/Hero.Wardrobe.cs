@@ -44,7 +44,7 @@ public sealed partial class Hero
             _ => null,
         };
         if (index == NaturalSkinIndex && skinLayer8 is not null)
-            skinLayer8.layerToKeepInSync = World.Preferences.GetInt("pantsUnlocked", 0) == 1 ? pantsLayer : leafsLayer;
+            skinLayer8.layerToKeepInSync = Progress.Of(World).PantsUnlocked ? pantsLayer : leafsLayer;
         if (skin is not null) dissolveLayers.Add(skin);
 
         for (var i = 0; i < dissolveLayers.Count; i++) dissolveLayers[i].SetActiveWithLayers(true);

@@ -60,7 +60,7 @@ public sealed class Museum : Component
             var scenes = settings?.museumScenes ?? [];
             museumIndex = Math.Max(0, Array.IndexOf(scenes, World.Scenes.ActiveScene?.Name));
             nPages = scenes.Length;
-            nCollected = World.Preferences.GetInt("nCollectedArtifacts" + museumIndex.ToString(CultureInfo.InvariantCulture), 0);
+            nCollected = Progress.Of(World).CollectedArtifacts(museumIndex);
         }
         else
         {

@@ -10,9 +10,6 @@ namespace Strata.Runner;
 /// </summary>
 public sealed class RatingCardService : Component, IReviewService
 {
-    /// <summary>Stored choice of the card: 1 to 5 stars, 0 for "Not now"; absent until the card was answered.</summary>
-    public const string ChoiceKey = "ratingCardChoice";
-
     /// <summary>Seconds a request takes.</summary>
     public float requestDelay = 1.5f;
 
@@ -42,7 +39,7 @@ public sealed class RatingCardService : Component, IReviewService
             op.Complete(null, ReviewErrorCode.InvalidRequest);
             return op;
         }
-        if (World.Preferences.HasKey(ChoiceKey))
+        if (Progress.Of(World).HasRatingCardChoice)
         {
             if (World.Trace.Enabled) World.Trace.Emit("review", "event", "skipped", "reason", "answered");
             op.Complete(null);
@@ -67,8 +64,9 @@ public sealed class RatingCardService : Component, IReviewService
 
     private void OnChosen(int stars)
     {
-        World.Preferences.SetInt(ChoiceKey, stars);
-        Progress.Save(World);
+        var progress = Progress.Of(World);
+        progress.SetRatingCardChoice(stars);
+        progress.Save();
         AnalyticsServices.For(World).Recorder.Record("review", "choice", stars > 0 ? "stars" : "not_now", "stars", stars);
         _launch?.Complete(null);
         _launch = null;

@@ -196,8 +196,9 @@ public sealed partial class GameShell
     public void OnResetConfirmed()
     {
         if (World.Trace.Enabled) World.Trace.Emit("shell", "resetProgress", true);
-        World.Preferences.DeleteAll();
-        Progress.Save(World);
+        var progress = Progress.Of(World);
+        progress.Wipe();
+        progress.Save();
         CloseMenu();
         LevelGame()?.StartOver();
     }

@@ -54,17 +54,15 @@ public sealed class HatsPopup : Component
 
     private int Coins => game?.coins ?? 0;
 
-    internal static string UnlockedKey(int hat) => "unlockedHat" + hat.ToString(CultureInfo.InvariantCulture);
-
-    private bool IsUnlocked(int hat) => hat == 0 || World.Preferences.GetInt(UnlockedKey(hat), 0) == 1;
+    private bool IsUnlocked(int hat) => hat == 0 || Progress.Of(World).IsHatUnlocked(hat);
 
     /// <summary>Shows the stored hat, price and unlocks, and the two buttons' looks.</summary>
     public void PrepareToShow()
     {
         FindParts();
-        var prefs = World.Preferences;
-        SetCurrentTile(prefs.GetInt("hatIndex", 0));
-        price = prefs.GetInt("hatPrice", Gs?.hatPriceStart ?? 0);
+        var progress = Progress.Of(World);
+        SetCurrentTile(progress.HatIndex);
+        price = progress.HatPrice(Gs);
         UpdateGetRandom();
         getFreeRewardValue = Gs?.hatsPopupVideoReward ?? 0;
         UpdateGetFreeReward();
@@ -123,8 +121,9 @@ public sealed class HatsPopup : Component
     public void OnHatPressed(int index)
     {
         if (shuffleStarted || index < 0 || index >= TileCount || !IsUnlocked(index)) return;
-        World.Preferences.SetInt("hatIndex", index);
-        Progress.Save(World);
+        var progress = Progress.Of(World);
+        progress.HatIndex = index;
+        progress.Save();
         SetCurrentTile(index);
         game?.hero?.SetHat(index);
         if (World.Trace.Enabled) World.Trace.Emit("hat", "event", "worn", "hat", index);
@@ -133,14 +132,14 @@ public sealed class HatsPopup : Component
     /// <summary>Pays for a random hat and starts the pick.</summary>
     public void OnGetRandomPressed()
     {
-        if (shuffleStarted || game is not { } g || g.coins < price || unlockedCount >= TileCount) return;
+        if (shuffleStarted || game is not { } g || unlockedCount >= TileCount) return;
         var paid = price;
-        g.coins -= price;
-        g.SaveCoins();
+        if (!g.Wallet.Spend(paid)) return;
         if (ui?.coinsText is { } coinsText) coinsText.Text = g.coins.ToString(CultureInfo.InvariantCulture);
         price += Gs?.hatPriceIncrease ?? 0;
-        World.Preferences.SetInt("hatPrice", price);
-        Progress.Save(World);
+        var progress = Progress.Of(World);
+        progress.SetHatPrice(price);
+        progress.Save();
         UpdateGetRandom();
         shuffleStarted = true;
         shuffleTimer = 0;
@@ -213,8 +212,7 @@ public sealed class HatsPopup : Component
     private void PayVideoReward()
     {
         if (game is not { } g) return;
-        g.coins += getFreeRewardValue;
-        g.SaveCoins();
+        g.Wallet.Earn(getFreeRewardValue);
         UpdateGetRandom();
         if (World.Trace.Enabled) World.Trace.Emit("award", "item", "hatsVideoCoins", "coins", g.coins, "reward", getFreeRewardValue);
         if (ui?.transferAnimation is { } ta)
@@ -232,11 +230,11 @@ public sealed class HatsPopup : Component
     private void WinHat(int hat)
     {
         shuffleStarted = false;
-        var prefs = World.Preferences;
-        prefs.SetInt(UnlockedKey(hat), 1);
-        prefs.SetInt("hatIndex", hat);
+        var progress = Progress.Of(World);
+        progress.UnlockHat(hat);
+        progress.HatIndex = hat;
         // The coins were saved when the pick began; the hat they bought is saved with it at once.
-        Progress.Save(World);
+        progress.Save();
         var t = tiles[hat];
         t.question?.SetActive(false);
         t.icon?.SetActive(true);

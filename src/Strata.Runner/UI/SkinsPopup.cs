@@ -49,8 +49,8 @@ public sealed class SkinsPopup : Component
     public void PrepareToShow()
     {
         FindParts();
-        var prefs = World.Preferences;
-        var reach = Reach(game?.epochIndex ?? 0, prefs.GetInt("allLevelsCompleted", 0) == 1);
+        var progress = Progress.Of(World);
+        var reach = Reach(game?.epochIndex ?? 0, progress.AllLevelsCompleted);
         var perEpoch = game?.nLevelsPerEpoch ?? [];
         var r = 0;
         var firstLevel = 1;
@@ -68,7 +68,7 @@ public sealed class SkinsPopup : Component
             }
             else
             {
-                t.isUnlocked = IsFreeTile(j) || prefs.GetInt(UnlockedKey(SkinOf(j)), 0) == 1;
+                t.isUnlocked = IsFreeTile(j) || progress.IsSkinUnlocked(SkinOf(j));
                 t.icon?.SetActive(true);
                 t.question?.SetActive(false);
                 if (t.get is { } get)
@@ -91,11 +91,9 @@ public sealed class SkinsPopup : Component
         }
         UpdateTilesGetIsActive();
         checkRewardedTimer = checkRewardedInterval;
-        skinIndex = prefs.GetInt("skinIndex", 7);
+        skinIndex = progress.SkinIndex;
         SetCurrentTile(Array.IndexOf(skinsOrder, skinIndex, 0, Math.Min(skinsOrder.Length, tiles.Length)));
     }
-
-    internal static string UnlockedKey(int skin) => "unlockedSkin" + skin.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Highlights the tile at <paramref name="index"/> only (none for -1).</summary>
     public void SetCurrentTile(int index)
@@ -124,8 +122,9 @@ public sealed class SkinsPopup : Component
         if (t.isUnlocked)
         {
             skinIndex = SkinOf(index);
-            World.Preferences.SetInt("skinIndex", skinIndex);
-            Progress.Save(World);
+            var progress = Progress.Of(World);
+            progress.SkinIndex = skinIndex;
+            progress.Save();
             SetCurrentTile(index);
             Dress();
             if (World.Trace.Enabled) World.Trace.Emit("skin", "event", "worn", "skin", skinIndex);
@@ -168,10 +167,10 @@ public sealed class SkinsPopup : Component
             return;
         }
         skinIndex = SkinOf(tileIndexToUnlock);
-        var prefs = World.Preferences;
-        prefs.SetInt(UnlockedKey(skinIndex), 1);
-        prefs.SetInt("skinIndex", skinIndex);
-        Progress.Save(World);
+        var progress = Progress.Of(World);
+        progress.UnlockSkin(skinIndex);
+        progress.SkinIndex = skinIndex;
+        progress.Save();
         var t = tiles[tileIndexToUnlock];
         t.isUnlocked = true;
         t.get?.SetActive(false);

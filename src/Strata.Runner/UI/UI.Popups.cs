@@ -21,14 +21,14 @@ public sealed partial class UI
     public void UpdateExtraMultiplierButton()
     {
         if (game is not { } g || Gs is not { } gs || extraMultiplierButton is not { } b) return;
-        var prefs = World.Preferences;
-        extraMultiplierSize = prefs.GetInt("extraMultiplierSize", 0);
+        var progress = Progress.Of(World);
+        extraMultiplierSize = progress.ExtraMultiplierSize;
         if (b.value is not null && (_shownMultiplierSize != extraMultiplierSize || b.value.Text.Length == 0))
         {
             _shownMultiplierSize = extraMultiplierSize;
             b.value.Text = MultiplierText(gs.extraMultiplierStep * extraMultiplierSize + 1);
         }
-        var price = prefs.GetInt("extraMultiplierPrice", gs.extraMultiplierPriceStart);
+        var price = progress.ExtraMultiplierPrice(gs);
         savedExtraMultiplierPrice = price;
         var rewarded = g.level >= gs.extraMultiplierMinLevelForRewarded && g.coins < price && AdsController is { } ads && ads.CheckRewardedVideoIsAvailable();
         ShowPriceOrVideo(b.price, b.priceText, b.rewarded, b.tooltip, rewarded, price, extraMultiplierSize == 0, g.coins, ref _shownMultiplierPrice);
@@ -50,14 +50,14 @@ public sealed partial class UI
             return;
         }
         b.GameObject.SetActive(true);
-        var prefs = World.Preferences;
-        initialPointsLevel = prefs.GetInt("initialPointsLevel", 1);
+        var progress = Progress.Of(World);
+        initialPointsLevel = progress.InitialPointsLevel;
         if (b.level is not null && (_shownPointsLevel != initialPointsLevel || b.level.Text.Length == 0))
         {
             _shownPointsLevel = initialPointsLevel;
             b.level.Text = "LVL " + initialPointsLevel.ToString(CultureInfo.InvariantCulture);
         }
-        var price = prefs.GetInt("initialPointsPrice", gs.initialPointsPriceStart);
+        var price = progress.InitialPointsPrice(gs);
         savedInitialPointsPrice = price;
         var rewarded = g.level >= gs.initialPointsMinLevelForRewarded && g.coins < price && AdsController is { } ads && ads.CheckRewardedVideoIsAvailable();
         ShowPriceOrVideo(b.price, b.priceText, b.rewarded, b.tooltip, rewarded, price, initialPointsLevel == 1, g.coins, ref _shownPointsPrice);
@@ -80,75 +80,42 @@ public sealed partial class UI
         tooltip?.SetActive(rewarded ? neverBought : neverBought && coins >= price);
     }
 
-    public void OnExtraMultiplierPressed()
-    {
-        if (IsPopupStarted()) return;
-        IgnoreThisTouch();
-        if (extraMultiplierButton is { isRewarded: true })
-        {
-            // The video offered at the last refresh may be gone: then the button shows its price again instead of
-            // waiting on the flags the previous video left.
-            if (AdsController is not { } ads || !ads.CheckRewardedVideoIsAvailable())
-            {
-                UpdateExtraMultiplierButton();
-                return;
-            }
-            waitingForRewardedVideo = true;
-            shouldAwardExtraMultiplier = true;
-            Trace("video", "extraMultiplier");
-            ads.ShowRewardedVideo();
-            return;
-        }
-        if (game is not { } g || Gs is not { } gs) return;
-        var price = savedExtraMultiplierPrice;
-        if (g.coins < price) return;
-        g.coins -= price;
-        g.SaveCoins();
-        if (coinsText is not null) coinsText.Text = g.coins.ToString(CultureInfo.InvariantCulture);
-        extraMultiplierSize += 1;
-        var prefs = World.Preferences;
-        prefs.SetInt("extraMultiplierSize", extraMultiplierSize);
-        prefs.SetInt("extraMultiplierPrice", price + gs.extraMultiplierPriceIncrease);
-        Progress.Save(World);
-        if (World.Trace.Enabled) World.Trace.Emit("purchase", "item", "extraMultiplier", "price", price, "size", extraMultiplierSize, "coins", g.coins);
-        UpdateExtraMultiplierButton();
-        g.TrackMultiplierBuy(extraMultiplierSize);
-    }
+    public void OnExtraMultiplierPressed() => OnUpgradePressed(Upgrade.ExtraMultiplier);
 
-    public void OnInitialPointsPressed()
+    public void OnInitialPointsPressed() => OnUpgradePressed(Upgrade.InitialPoints);
+
+    /// <summary>
+    /// A press of an upgrade button: a video when the button offers one, else the purchase at the price read at
+    /// the last refresh, when the coins reach it.
+    /// </summary>
+    private void OnUpgradePressed(Upgrade upgrade)
     {
         if (IsPopupStarted()) return;
         IgnoreThisTouch();
-        if (initialPointsButton is { isRewarded: true })
+        if (IsRewarded(upgrade))
         {
             // The video offered at the last refresh may be gone: then the button shows its price again instead of
             // waiting on the flags the previous video left.
             if (AdsController is not { } ads || !ads.CheckRewardedVideoIsAvailable())
             {
-                UpdateInitialPointsButton();
+                UpdateButton(upgrade);
                 return;
             }
             waitingForRewardedVideo = true;
-            shouldAwardInitialPoints = true;
-            Trace("video", "initialPoints");
+            ShouldAward(upgrade) = true;
+            Trace("video", ItemName(upgrade));
             ads.ShowRewardedVideo();
             return;
         }
         if (game is not { } g || Gs is not { } gs) return;
-        var price = savedInitialPointsPrice;
-        if (g.coins < price) return;
-        g.coins -= price;
-        g.SaveCoins();
+        var price = SavedPrice(upgrade);
+        if (!g.Wallet.Spend(price)) return;
         if (coinsText is not null) coinsText.Text = g.coins.ToString(CultureInfo.InvariantCulture);
-        initialPointsLevel += 1;
-        var prefs = World.Preferences;
-        prefs.SetInt("initialPointsLevel", initialPointsLevel);
-        prefs.SetInt("initialPointsPrice", price + gs.initialPointsPriceIncrease);
-        Progress.Save(World);
-        if (World.Trace.Enabled) World.Trace.Emit("purchase", "item", "initialPoints", "price", price, "level", initialPointsLevel, "coins", g.coins);
-        UpdateInitialPointsButton();
-        g.CalculateAndApplyInitialPoints(true);
-        g.TrackStartCellsBuy(initialPointsLevel - 1);
+        var count = Raise(upgrade, price, gs);
+        if (World.Trace.Enabled) World.Trace.Emit("purchase", "item", ItemName(upgrade), "price", price, CountName(upgrade), count, "coins", g.coins);
+        ShowRaised(upgrade);
+        if (upgrade == Upgrade.ExtraMultiplier) g.TrackMultiplierBuy(count);
+        else g.TrackStartCellsBuy(count - 1);
     }
 
     /// <summary>While a video of an upgrade button is awaited: once it closed, a paid video awards what is owed.</summary>
@@ -157,31 +124,76 @@ public sealed partial class UI
         if (AdsController is not { } ads || !ads.rewardedVideoFinished) return;
         waitingForRewardedVideo = false;
         var earned = ads.rewardedVideoRewardIsEarned;
-        Trace(earned ? "paid" : "unpaid", shouldAwardExtraMultiplier ? "extraMultiplier" : "initialPoints");
+        Trace(earned ? "paid" : "unpaid", ItemName(shouldAwardExtraMultiplier ? Upgrade.ExtraMultiplier : Upgrade.InitialPoints));
         if (!earned || Gs is not { } gs) return;
-        var prefs = World.Preferences;
-        if (shouldAwardExtraMultiplier)
-        {
-            shouldAwardExtraMultiplier = false;
-            extraMultiplierSize += 1;
-            prefs.SetInt("extraMultiplierSize", extraMultiplierSize);
-            prefs.SetInt("extraMultiplierPrice", savedExtraMultiplierPrice + gs.extraMultiplierPriceIncrease);
-            Progress.Save(World);
-            if (World.Trace.Enabled) World.Trace.Emit("award", "item", "extraMultiplier", "size", extraMultiplierSize);
-            UpdateExtraMultiplierButton();
-        }
-        if (shouldAwardInitialPoints)
-        {
-            shouldAwardInitialPoints = false;
-            initialPointsLevel += 1;
-            prefs.SetInt("initialPointsLevel", initialPointsLevel);
-            prefs.SetInt("initialPointsPrice", savedInitialPointsPrice + gs.initialPointsPriceIncrease);
-            Progress.Save(World);
-            if (World.Trace.Enabled) World.Trace.Emit("award", "item", "initialPoints", "level", initialPointsLevel);
-            UpdateInitialPointsButton();
-            game?.CalculateAndApplyInitialPoints(true);
-        }
+        Award(Upgrade.ExtraMultiplier, gs);
+        Award(Upgrade.InitialPoints, gs);
     }
+
+    /// <summary>The upgrade a paid video owes, if it owes this one: raised at no cost, as a purchase at the last price read.</summary>
+    private void Award(Upgrade upgrade, GlobalSettings gs)
+    {
+        ref var owed = ref ShouldAward(upgrade);
+        if (!owed) return;
+        owed = false;
+        var count = Raise(upgrade, SavedPrice(upgrade), gs);
+        if (World.Trace.Enabled) World.Trace.Emit("award", "item", ItemName(upgrade), CountName(upgrade), count);
+        ShowRaised(upgrade);
+    }
+
+    /// <summary>
+    /// One more of <paramref name="upgrade"/>, paid at <paramref name="price"/>: the count and the next price (this
+    /// one plus the increase) stored and saved together. Returns the new count.
+    /// </summary>
+    private int Raise(Upgrade upgrade, int price, GlobalSettings gs)
+    {
+        var progress = Progress.Of(World);
+        int count;
+        if (upgrade == Upgrade.ExtraMultiplier)
+        {
+            count = ++extraMultiplierSize;
+            progress.ExtraMultiplierSize = count;
+            progress.SetExtraMultiplierPrice(price + gs.extraMultiplierPriceIncrease);
+        }
+        else
+        {
+            count = ++initialPointsLevel;
+            progress.InitialPointsLevel = count;
+            progress.SetInitialPointsPrice(price + gs.initialPointsPriceIncrease);
+        }
+        progress.Save();
+        return count;
+    }
+
+    /// <summary>The button shows the raised count and the next price; more start points are given at once.</summary>
+    private void ShowRaised(Upgrade upgrade)
+    {
+        UpdateButton(upgrade);
+        if (upgrade == Upgrade.InitialPoints) game?.CalculateAndApplyInitialPoints(true);
+    }
+
+    private void UpdateButton(Upgrade upgrade)
+    {
+        if (upgrade == Upgrade.ExtraMultiplier) UpdateExtraMultiplierButton();
+        else UpdateInitialPointsButton();
+    }
+
+    private bool IsRewarded(Upgrade upgrade) => upgrade == Upgrade.ExtraMultiplier
+        ? extraMultiplierButton is { isRewarded: true }
+        : initialPointsButton is { isRewarded: true };
+
+    private int SavedPrice(Upgrade upgrade) => upgrade == Upgrade.ExtraMultiplier ? savedExtraMultiplierPrice : savedInitialPointsPrice;
+
+    private ref bool ShouldAward(Upgrade upgrade)
+    {
+        if (upgrade == Upgrade.ExtraMultiplier) return ref shouldAwardExtraMultiplier;
+        return ref shouldAwardInitialPoints;
+    }
+
+    /// <summary>How the trace names the upgrade, and its count.</summary>
+    private static string ItemName(Upgrade upgrade) => upgrade == Upgrade.ExtraMultiplier ? "extraMultiplier" : "initialPoints";
+
+    private static string CountName(Upgrade upgrade) => upgrade == Upgrade.ExtraMultiplier ? "size" : "level";
 
     private void Trace(string what, string item)
     {
@@ -196,11 +208,12 @@ public sealed partial class UI
         // Switching over from the hats popup: that press is already the popup's, not the game's.
         if (hatsPopupStarted) StopHatsPopup();
         else IgnoreThisTouch();
-        if (World.Preferences.GetInt("skinsBubble", 0) == 1)
+        var progress = Progress.Of(World);
+        if (progress.SkinsBubble)
         {
             skinsButtonBubble?.SetActive(false);
-            World.Preferences.SetInt("skinsBubble", 0);
-            Progress.Save(World);
+            progress.SkinsBubble = false;
+            progress.Save();
         }
         StartSkinsPopup();
     }

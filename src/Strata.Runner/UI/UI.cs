@@ -260,10 +260,7 @@ public sealed partial class UI : Component
         s.runSpeed = run;
         if (!TryParse(fields[2], out var upstairs)) return;
         s.goingUpstairsSpeed = upstairs;
-        var prefs = World.Preferences;
-        prefs.SetFloat("dragSensitivity", s.dragSensitivity);
-        prefs.SetFloat("runSpeed", s.runSpeed);
-        prefs.SetFloat("goingUpstairsSpeed", s.goingUpstairsSpeed);
+        Progress.Of(World).KeepTuning(s.dragSensitivity, s.runSpeed, s.goingUpstairsSpeed);
     }
 
     private bool TryParse(InputField? field, out float value)

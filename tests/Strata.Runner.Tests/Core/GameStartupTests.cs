@@ -101,7 +101,7 @@ public sealed class GameStartupTests
             Preferences = p =>
             {
                 p.SetInt("level", stored);
-                p.SetInt(Game.LevelWonKey, won);
+                p.SetInt(Progress.LevelWonKey, won);
             },
         });
 

@@ -88,4 +88,37 @@ public sealed class HazardBreakTests
             Assert.True(Vector3.Dot(piece.Velocity, away) > 0, $"{piece.Name} does not fly away from the blast");
         }
     }
+
+    /// <summary>Every element the game breaks, broken through the one contract the game breaks them by: nothing of it stays whole.</summary>
+    [Theory]
+    [InlineData("saw")]
+    [InlineData("slicer")]
+    [InlineData("glass door")]
+    [InlineData("flamethrower button")]
+    [InlineData("slide wall")]
+    public void Every_breakable_comes_apart_from_a_blow_at_a_point(string kind)
+    {
+        var level = HazardLevel.Start(s => s.slicerRotationSpeed = 0);
+        var at = level.Home + new Vector3(0, 0, 5);
+        var go = level.Place(kind switch
+        {
+            "saw" => SawCylinderModel.Build,
+            "slicer" => SlicerModel.Build,
+            "glass door" => GlassDoorModel.Build,
+            "flamethrower button" => FlamethrowerButtonModel.Build,
+            _ => SlideWallModel.Build,
+        }, at);
+        level.Step();
+        var found = new List<IBreakable>();
+        go.GetComponents(found);
+        var breakable = Assert.Single(found);
+
+        breakable.Break(at + new Vector3(0, 1.7f, 0));
+
+        var pieces = go.GetComponentsInChildren<Rigidbody>();
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces, p => Assert.False(p.IsKinematic));
+        level.Step();
+        Assert.Contains(pieces, p => p.Velocity.LengthSquared() > 0.01f);
+    }
 }

@@ -26,7 +26,7 @@ public sealed class RatingCardTests
         card.OnStarPressed(4);
         Assert.False(card.IsShown);
         Assert.False(f.Ui.IsPopupStarted());
-        Assert.Equal(4, f.World.Preferences.GetInt(RatingCardService.ChoiceKey, -1));
+        Assert.Equal(4, f.World.Preferences.GetInt(Progress.RatingCardChoiceKey, -1));
         Assert.Contains("analytics service=review type=choice name=stars stars=4", f.TraceOf("analytics"));
         // The press on the star is not the tap that starts the run.
         f.Step();
@@ -50,7 +50,7 @@ public sealed class RatingCardTests
         f.Step(40);
         var card = ((RatingCardService)f.Game.reviewFlow.reviewManager!).Card!;
         card.OnNotNowPressed();
-        Assert.Equal(0, f.World.Preferences.GetInt(RatingCardService.ChoiceKey, -1));
+        Assert.Equal(0, f.World.Preferences.GetInt(Progress.RatingCardChoiceKey, -1));
         Assert.Contains("analytics service=review type=choice name=not_now stars=0", f.TraceOf("analytics"));
     }
 }

@@ -24,7 +24,7 @@ public sealed class SaveWatchTests : IDisposable
         var blocker = Path.Combine(_dir, Preferences.FileName + ".tmp");
         Directory.CreateDirectory(blocker);
         f.World.Preferences.SetInt("coins", 285);
-        Progress.Save(f.World);
+        Progress.Of(f.World).Save();
         f.Step();
         Assert.StartsWith("Your progress could not be saved", shell.Saving.NoticeAt(Now(f)), StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(_dir, Preferences.FileName)));

@@ -4,7 +4,7 @@ using Strata.Engine;
 namespace Strata.Runner;
 
 /// <summary>A pane of glass across the road: it always shatters, and costs points outside a fever.</summary>
-public sealed class GlassDoor : Component
+public sealed class GlassDoor : Component, IBreakable
 {
     public GameObject? solid;
     public GameObject? broken;

@@ -4,7 +4,7 @@ using Strata.Engine;
 namespace Strata.Runner;
 
 /// <summary>The green floor button of a <see cref="Flamethrower"/>: stepping on it turns the flame off (in a fever it breaks instead).</summary>
-public sealed class FlamethrowerButton : Component
+public sealed class FlamethrowerButton : Component, IBreakable
 {
     [Required] public Flamethrower? flamethrower;
     public GameObject? solid;

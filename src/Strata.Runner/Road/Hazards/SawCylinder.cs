@@ -7,7 +7,7 @@ namespace Strata.Runner;
 /// A column of saw blades spinning on the road. Touching it costs points, and in a fever it breaks apart. In a
 /// colour trap (<see cref="trap"/> set) it wears the trap's colour and touching it ends the run outside a fever.
 /// </summary>
-public sealed class SawCylinder : Component
+public sealed class SawCylinder : Component, IBreakable
 {
     /// <summary>Holds the damaging trigger (with its <see cref="SawCylinderCollider"/>).</summary>
     public GameObject? collider;

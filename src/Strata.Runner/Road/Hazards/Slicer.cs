@@ -4,7 +4,7 @@ using Strata.Engine;
 namespace Strata.Runner;
 
 /// <summary>Spinning blades with two damaging triggers; touching them costs points, and in a fever they break.</summary>
-public sealed class Slicer : Component
+public sealed class Slicer : Component, IBreakable
 {
     /// <summary>The spinning part (the blades and their triggers).</summary>
     public Transform? rotator;

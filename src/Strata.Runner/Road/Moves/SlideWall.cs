@@ -9,7 +9,7 @@ namespace Strata.Runner;
 /// and gives way; an unprepared one answers his body collider (tag "Hero") and ends the run. The bricks are the
 /// rigid bodies on the wall and below it, held still until the wall breaks.
 /// </summary>
-public sealed class SlideWall : Component
+public sealed class SlideWall : Component, IBreakable
 {
     /// <summary>Seconds that loose bricks stay in sight before they are put away.</summary>
     internal const float BrickLifetime = 3f;
@@ -50,12 +50,10 @@ public sealed class SlideWall : Component
 
     /// <summary>
     /// Turns the bricks loose: they fall and scatter. Bricks that were still held get a shove away from the
-    /// hero's side of the wall, as the sliding body would give them.
+    /// hero's side of the wall, as the sliding body would give them: from the wall's own body, not from the point
+    /// of the blow.
     /// </summary>
-    // Every breakable takes the point of the blow; the wall's bricks scatter from its own body instead.
-#pragma warning disable IDE0060
     public void Break(Vector3 position)
-#pragma warning restore IDE0060
     {
         var t = Transform;
         var from = t.Position - t.Forward * 1.2f;
