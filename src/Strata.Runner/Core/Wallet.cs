@@ -21,11 +21,16 @@ public sealed class Wallet
         _game.SaveCoins();
     }
 
-    /// <summary>Pays <paramref name="price"/> and saves; false, with nothing changed, when the coins fall short.</summary>
-    public bool Spend(int price)
+    /// <summary>
+    /// Pays <paramref name="price"/> and saves; false, with nothing changed, when the coins fall short. What the
+    /// coins buy is stored by <paramref name="storeBought"/> before the save, so the payment and the purchase land
+    /// in one save: a game killed at any moment has either both or neither.
+    /// </summary>
+    public bool Spend(int price, Action? storeBought = null)
     {
         if (_game.coins < price) return false;
         _game.coins -= price;
+        storeBought?.Invoke();
         _game.SaveCoins();
         return true;
     }

@@ -134,12 +134,11 @@ public sealed class HatsPopup : Component
     {
         if (shuffleStarted || game is not { } g || unlockedCount >= TileCount) return;
         var paid = price;
-        if (!g.Wallet.Spend(paid)) return;
+        var next = price + (Gs?.hatPriceIncrease ?? 0);
+        // The raised price goes into the same save as the payment.
+        if (!g.Wallet.Spend(paid, () => Progress.Of(World).SetHatPrice(next))) return;
+        price = next;
         if (ui?.coinsText is { } coinsText) coinsText.Text = g.coins.ToString(CultureInfo.InvariantCulture);
-        price += Gs?.hatPriceIncrease ?? 0;
-        var progress = Progress.Of(World);
-        progress.SetHatPrice(price);
-        progress.Save();
         UpdateGetRandom();
         shuffleStarted = true;
         shuffleTimer = 0;

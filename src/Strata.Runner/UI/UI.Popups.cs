@@ -109,9 +109,9 @@ public sealed partial class UI
         }
         if (game is not { } g || Gs is not { } gs) return;
         var price = SavedPrice(upgrade);
-        if (!g.Wallet.Spend(price)) return;
+        var count = 0;
+        if (!g.Wallet.Spend(price, () => count = Raise(upgrade, price, gs, save: false))) return;
         if (coinsText is not null) coinsText.Text = g.coins.ToString(CultureInfo.InvariantCulture);
-        var count = Raise(upgrade, price, gs);
         if (World.Trace.Enabled) World.Trace.Emit("purchase", "item", ItemName(upgrade), "price", price, CountName(upgrade), count, "coins", g.coins);
         ShowRaised(upgrade);
         if (upgrade == Upgrade.ExtraMultiplier) g.TrackMultiplierBuy(count);
@@ -136,16 +136,17 @@ public sealed partial class UI
         ref var owed = ref ShouldAward(upgrade);
         if (!owed) return;
         owed = false;
-        var count = Raise(upgrade, SavedPrice(upgrade), gs);
+        var count = Raise(upgrade, SavedPrice(upgrade), gs, save: true);
         if (World.Trace.Enabled) World.Trace.Emit("award", "item", ItemName(upgrade), CountName(upgrade), count);
         ShowRaised(upgrade);
     }
 
     /// <summary>
     /// One more of <paramref name="upgrade"/>, paid at <paramref name="price"/>: the count and the next price (this
-    /// one plus the increase) stored and saved together. Returns the new count.
+    /// one plus the increase) stored together, and saved when <paramref name="save"/> (a purchase leaves the save
+    /// to the wallet, which saves the coins with them). Returns the new count.
     /// </summary>
-    private int Raise(Upgrade upgrade, int price, GlobalSettings gs)
+    private int Raise(Upgrade upgrade, int price, GlobalSettings gs, bool save)
     {
         var progress = Progress.Of(World);
         int count;
@@ -161,7 +162,7 @@ public sealed partial class UI
             progress.InitialPointsLevel = count;
             progress.SetInitialPointsPrice(price + gs.initialPointsPriceIncrease);
         }
-        progress.Save();
+        if (save) progress.Save();
         return count;
     }
 

@@ -46,9 +46,13 @@ public sealed class HatsPopupTests
         var rig = Open(1000, false, unlocked);
         var hp = rig.Hats;
         var locked = Enumerable.Range(1, 8).Except(unlocked).ToArray();
+        var saves = rig.F.Trace.Count(t => t.EndsWith(" save", StringComparison.Ordinal));
         hp.OnGetRandomPressed();
         Assert.Equal(700, rig.Game.coins);
         Assert.Equal(450, rig.Prefs.GetInt("hatPrice", 0));
+        // The payment and the raised price land in one save.
+        Assert.Equal(saves + 1, rig.F.Trace.Count(t => t.EndsWith(" save", StringComparison.Ordinal)));
+        Assert.False(rig.Prefs.IsDirty);
 
         var seen = new List<int>();
         while (hp.shuffleStarted)

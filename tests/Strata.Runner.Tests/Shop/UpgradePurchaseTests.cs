@@ -29,7 +29,7 @@ public sealed class UpgradePurchaseTests
 
     [Theory]
     [MemberData(nameof(Offers))]
-    public void A_purchase_pays_the_price_then_stores_the_count_and_the_next_price_and_saves(Offer o)
+    public void A_purchase_stores_the_payment_the_count_and_the_next_price_in_one_save(Offer o)
     {
         var rig = Start(1000);
         for (var n = 1; n <= 2; n++)
@@ -48,8 +48,9 @@ public sealed class UpgradePurchaseTests
             Assert.False(rig.Prefs.IsDirty);
             Assert.Equal(
             [
+                // One save: a game killed between a save of the coins and one of the upgrade would lose the coins.
                 "save", $"coins coins={coins}", $"analytics service=event type=user_property name=current_soft value={coins}",
-                "save", $"purchase item={o.Item} price={price} {o.CountName}={count} coins={coins}",
+                $"purchase item={o.Item} price={price} {o.CountName}={count} coins={coins}",
                 $"analytics service=event type=event name={o.Event} level=1 upgrade_level={n}",
             ], TraceSince(rig, from));
             Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Ui.coinsText!.Text);
