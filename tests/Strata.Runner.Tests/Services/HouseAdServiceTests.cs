@@ -201,7 +201,7 @@ public sealed class HouseAdOverLevelTests
     {
         var f = new LevelFixture(new LevelSetup());
         var service = HouseAdService.Create(f.World, AdCatalog.Parse("""{ "appKey": "0a1b2c3d", "cards": [{ "kind": "tip", "title": "T", "text": "x" }] }"""));
-        var ads = Launch.Of(f.World).ads = new Ads(service, "0a1b2c3d");
+        var ads = Launch.Of(f.World).Ads = new Ads(service, "0a1b2c3d");
         f.World.Scenes.LoadScene(f.Setup.SceneName);
         f.Step();
         ads.Init(f.Settings);
