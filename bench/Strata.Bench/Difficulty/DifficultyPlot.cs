@@ -14,7 +14,7 @@ internal static class DifficultyPlot
 
     public static PngImage Draw(DifficultyTable table, string title)
     {
-        const int width = 1280, height = 640, left = 70, right = 190, top = 50, bottom = 70;
+        const int width = 1280, height = 660, left = 100, right = 190, top = 50, bottom = 90;
         var img = new PngImage(width, height, Background);
         var plotW = width - left - right;
         var plotH = height - top - bottom;
@@ -53,8 +53,8 @@ internal static class DifficultyPlot
                 img.Line(X(position), top + plotH, X(position), top + plotH + 5, Ink);
                 img.Text((int)(X(position) - PixelFont.Width(label) / 2f * 1.5f), top + plotH + 10, label, Ink, 1);
             }
-        img.TextUp(14, top + plotH / 2 + 60, "PASS RATE", Ink, 2);
-        img.Text(left + plotW - PixelFont.Width("LEVEL IN PLAY ORDER"), top + plotH + 10, "LEVEL IN PLAY ORDER", Ink, 1);
+        img.TextUp(10, top + plotH / 2 + 54, "PASS RATE", Ink, 2);
+        img.Text(left + plotW / 2 - PixelFont.Width("LEVEL IN PLAY ORDER"), top + plotH + 62, "LEVEL IN PLAY ORDER", Ink, 2);
 
         for (var i = 0; i < table.Players.Count; i++)
         {
@@ -70,8 +70,8 @@ internal static class DifficultyPlot
                     continue;
                 }
                 var point = (X(position), Y(rate));
-                if (previous is { } q) img.Line(q.X, q.Y, point.Item1, point.Item2, colour, 3);
-                img.Fill((int)point.Item1 - 3, (int)point.Item2 - 3, 7, 7, colour);
+                if (previous is { } q) img.Line(q.X, q.Y, point.Item1, point.Item2, colour, 2);
+                img.Fill((int)point.Item1 - 3, (int)point.Item2 - 3, 6, 6, colour);
                 previous = point;
             }
             var ly = top + 10 + i * 26;

@@ -36,7 +36,7 @@ internal static class DifficultyRun
             switch (e.Kind)
             {
                 case "contact":
-                    lastContact = Convert.ToString(e.Field(1).Value, CultureInfo.InvariantCulture);
+                    lastContact = Convert.ToString(e.Field(0).Value, CultureInfo.InvariantCulture);
                     break;
                 case "points":
                     var now = Convert.ToInt32(e.Field(0).Value, CultureInfo.InvariantCulture);

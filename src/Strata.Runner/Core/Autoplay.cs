@@ -30,9 +30,6 @@ public sealed class Autoplay
     /// </summary>
     public float fightTapJitter;
 
-    /// <summary>Most frames of reaction delay kept (a second at 60 frames a second).</summary>
-    private const int DelayFrames = 60;
-
     /// <summary>Seconds between two values of the thumb's drift.</summary>
     private const float DriftPeriod = 0.8f;
 
@@ -40,9 +37,6 @@ public sealed class Autoplay
     private readonly AutoplaySkill _skill;
     private readonly GameRandom _random;
     private readonly SmoothNoise _drift;
-    private readonly float[] _seen = new float[DelayFrames];
-    private int _seenCount;
-    private int _seenNext;
     private float _fightGap;
     private AutoplayPlanner? _planner;
     private Game? _courseOf;
@@ -110,16 +104,12 @@ public sealed class Autoplay
                 _courseOf = game;
                 _course.Read(game);
                 _planner = new AutoplayPlanner(gs.roadWidth);
-                _seenCount = 0;
             }
             var x = slider.LocalPosition.X;
             if (game.isPushingWall) Target = x;
             else if (line is not null) Target = line(game);
-            else
-            {
-                var planned = _planner!.Plan(game, _course, game.runDistance, x, _skill.LookAhead);
-                Target = _skill.IsBest ? planned : Slip(planned, x, dt, gs.roadWidth);
-            }
+            else if (_skill.IsBest) Target = _planner!.Plan(game, _course, game.runDistance, x);
+            else Target = Slip(game, x, dt, gs.roadWidth, game.feverStarted ? gs.feverRunSpeed : gs.runSpeed);
             // The thumb moves no faster than the planner's line assumes: a couple of lanes per slice of road.
             var most = AutoplayPlanner.MaxLaneChange * AutoplayPlanner.LaneStep / AutoplayPlanner.SliceLength
                 * (game.feverStarted ? gs.feverRunSpeed : gs.runSpeed) * dt;
@@ -143,19 +133,16 @@ public sealed class Autoplay
     }
 
     /// <summary>
-    /// A lesser player's aim: the line as planned <see cref="AutoplaySkill.ReactionDelay"/> ago (the hero's own
-    /// place before the first look), plus the thumb's drift, kept on the road.
+    /// A lesser player's steering: he misjudges where the hero is by his thumb's drift, so the hero runs off the
+    /// line by that much; and he reads the road only <see cref="AutoplaySkill.LookAhead"/> ahead, less the road
+    /// run while he reacts (<see cref="AutoplaySkill.ReactionDelay"/>): what comes into sight counts that much later.
     /// </summary>
-    private float Slip(float planned, float x, float dt, float roadWidth)
+    private float Slip(Game game, float x, float dt, float roadWidth, float speed)
     {
-        if (_seenCount == 0) _seen.AsSpan().Fill(x);
-        _seen[_seenNext] = planned;
-        _seenNext = (_seenNext + 1) % DelayFrames;
-        _seenCount = Math.Min(DelayFrames, _seenCount + 1);
-        var late = Math.Clamp((int)MathF.Round(_skill.ReactionDelay / MathF.Max(dt, 1e-4f)), 0, DelayFrames - 1);
-        var aim = _seen[(_seenNext - 1 - late + 2 * DelayFrames) % DelayFrames] + _skill.Drift * _drift.Next(dt);
         var half = roadWidth * 0.5f;
-        return Math.Clamp(aim, -half, half);
+        var seen = Math.Clamp(x - _skill.Drift * _drift.Next(dt), -half, half);
+        var sight = MathF.Max(AutoplayPlanner.SliceLength, _skill.LookAhead - _skill.ReactionDelay * speed);
+        return x + _planner!.Plan(game, _course, game.runDistance, seen, sight) - seen;
     }
 
     /// <summary>Keeps the finger down and moves it so that the hero goes <paramref name="by"/> sideways this frame.</summary>

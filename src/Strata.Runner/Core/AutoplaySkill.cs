@@ -2,19 +2,19 @@ namespace Strata.Runner;
 
 /// <summary>
 /// How well the autoplayer plays, from 0 (a beginner) to 1 (its best, the bot that proves the levels): how late it
-/// reacts to what it sees, how far off its line its thumb drifts, how far down the road it reads, and how fast and
-/// how evenly it taps in a boss fight. At 1 every imperfection is nil.
+/// reacts to what comes into sight, how far off its line its thumb drifts, how far down the road it reads, and how
+/// fast and how evenly it taps in a boss fight. At 1 every imperfection is nil.
 /// </summary>
 public sealed class AutoplaySkill
 {
     /// <summary>The slowest reaction, at skill 0, in seconds.</summary>
-    public const float MostDelay = 0.3f;
+    public const float MostDelay = 0.5f;
 
     /// <summary>The widest drift of the thumb off its line, at skill 0, in units of road across.</summary>
-    public const float MostDrift = 0.9f;
+    public const float MostDrift = 1.6f;
 
     /// <summary>The shortest look down the road, at skill 0, in units of road.</summary>
-    public const float LeastLookAhead = 6f;
+    public const float LeastLookAhead = 3f;
 
     /// <summary>How far down the road the planner reads at its best, in units of road.</summary>
     public const float FullLookAhead = AutoplayPlanner.Slices * AutoplayPlanner.SliceLength;
@@ -45,7 +45,7 @@ public sealed class AutoplaySkill
     /// <summary>Whether this is the best player, who steers exactly to the planner's line.</summary>
     public bool IsBest => level == 1;
 
-    /// <summary>Seconds between seeing the line and steering to it.</summary>
+    /// <summary>Seconds between something coming into sight and the player steering for it.</summary>
     public float ReactionDelay => Lack * MostDelay;
 
     /// <summary>How far (units across) the thumb drifts off the line at most.</summary>
