@@ -19,8 +19,8 @@ internal static class DifficultyCommand
 {
     public static int Run(string[] args)
     {
-        var seeds = Number(args, "--seeds", 10);
-        var bossSeeds = Number(args, "--boss-seeds", 10);
+        var seeds = Number(args, "--seeds", 20);
+        var bossSeeds = Number(args, "--boss-seeds", 20);
         var boss = !args.Contains("--no-boss");
         var clock = Stopwatch.StartNew();
         var content = RunLevel.ContentDirectory();
@@ -65,8 +65,8 @@ internal static class DifficultyCommand
         }
 
         var markdown = "# Difficulty\n\nMeasured by `dotnet run --project bench/Strata.Bench -c Release -- --difficulty"
-            + (seeds != 10 ? $" --seeds {seeds}" : "") + "`: every level in play order, each from a fresh start at that level with the progress a whole game has saved at its world's start.\n\n"
-            + table.Markdown()
+            + (seeds != 20 ? $" --seeds {seeds}" : "") + "`: every level in play order, each from a fresh start at that level with the progress a whole game has saved at its world's start.\n\n"
+            + table.Markdown(DifficultyPlayer.Sloppy.Name)
             + (fights is null ? "" : "\n## Boss fights against the tap rate\n\n" + fights.Markdown(bossSeeds));
         Console.WriteLine(markdown);
         if (fights is not null)

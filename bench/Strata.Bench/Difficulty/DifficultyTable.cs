@@ -95,8 +95,11 @@ internal sealed class DifficultyTable
 
     private static string Percent(double rate) => double.IsNaN(rate) ? "-" : (rate * 100).ToString("0", CultureInfo.InvariantCulture);
 
-    /// <summary>The tables as Markdown: per world, per level (pass rate and mean finish points), and the killers per world.</summary>
-    public string Markdown()
+    /// <summary>
+    /// The tables as Markdown: per world (with the skill that plays most like <paramref name="likeSkill"/>, if
+    /// given), per level (pass rate and mean finish points), and the killers per world.
+    /// </summary>
+    public string Markdown(string? likeSkill = null)
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
@@ -106,10 +109,10 @@ internal sealed class DifficultyTable
         foreach (var w in Worlds)
             sb.Append(c, $"| {w} | ").AppendJoin(" | ", Players.Select(p => Percent(WorldPassRate(w, p)))).Append(" |\n");
         sb.Append("| all | ").AppendJoin(" | ", Players.Select(p => Percent(OverallPassRate(p)))).Append(" |\n");
-        if (Nearest(DifficultyPlayer.Sloppy.Name) is { } near)
+        if (likeSkill is not null && Nearest(likeSkill) is { } near)
         {
-            var match = MatchingSkill(DifficultyPlayer.Sloppy.Name);
-            sb.Append(c, $"\nThe sloppy player's rates per world are nearest to {near.Player}'s");
+            var match = MatchingSkill(likeSkill);
+            sb.Append(c, $"\nThe {likeSkill} player's rates per world are nearest to {near.Player}'s");
             sb.Append(match is { } m ? string.Create(c, $"; his overall rate is that of skill {m:0.00}, between the two skills on either side.\n") : ".\n");
         }
         sb.Append("\n## Per level (pass rate %, and mean points at the finish line)\n\n| # | level | world | ").AppendJoin(" | ", Players)
