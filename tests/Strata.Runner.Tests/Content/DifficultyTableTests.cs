@@ -56,14 +56,14 @@ public sealed class DifficultyTableTests
     }
 
     /// <summary>
-    /// Sloppy wins 4 of 6 (0.67): between skill 0.50 (3 of 6) and skill 1.00 (6 of 6), a third of the way; world by
+    /// Sloppy wins 4 of 6: halfway between skill 0.50 (2 of 6) and skill 1.00 (6 of 6), so skill 0.75; world by
     /// world (1 and 0.5) he is nearer skill 1.00 (1 and 1: 0.25 summed squares) than skill 0.50 (0.5 and 0.25: 0.3125).
     /// </summary>
     [Fact]
     public void The_skill_like_a_player_is_found_between_the_two_skills_around_him()
     {
         Assert.Equal("skill 1.00", Table.Nearest("sloppy")!.Value.Player);
-        Assert.Equal(0.5 + 0.5 / 3, Table.MatchingSkill("sloppy")!.Value, 6);
+        Assert.Equal(0.75, Table.MatchingSkill("sloppy")!.Value, 6);
         var md = Table.Markdown("sloppy");
         Assert.Contains("| 2 | 100 | 25 | 50 |", md, StringComparison.Ordinal);
         Assert.Contains("| 2 | 5 | ColorTrap 3, Boss 1, Gap 1 |", md, StringComparison.Ordinal);
