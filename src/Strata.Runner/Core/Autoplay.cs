@@ -10,8 +10,8 @@ namespace Strata.Runner;
 /// its own points and fever); on the stairs' walkway it keeps to the middle; in a boss fight it taps five times a
 /// second; it closes a house ad once it may, presses a museum's OK or close button, and otherwise taps the middle
 /// of the screen twice a second to get through popups. Below its best skill (<see cref="AutoplaySkill"/>) it plays
-/// as a lesser player would, from its own seeded random numbers: it reads less of the road, steers to the line it
-/// saw a moment ago, drifts off it, and taps slower and unevenly in a fight.
+/// as a lesser player would, from its own seeded random numbers: it reads less of the road and reacts later to what
+/// comes into sight, its thumb drifts off the line, and it taps slower and unevenly in a fight.
 /// </summary>
 public sealed class Autoplay
 {
