@@ -22,9 +22,13 @@ internal sealed class AutoplayCourse
 
     public readonly List<AutoplayFeature> features = [];
 
+    /// <summary>Counts the reads, so that what was worked out from an earlier read of the features is known to be old.</summary>
+    public int version;
+
     /// <summary>Reads the course of <paramref name="game"/>'s level (after its road is built and its elements are placed).</summary>
     public void Read(Game game)
     {
+        version++;
         features.Clear();
         _placements.Clear();
         var gs = game.globalSettings;
