@@ -52,6 +52,10 @@ internal sealed class AutoplayPlanner
     private float _longest;
     private ulong[] _marks = [];
 
+    // Where each enemy was last seen, by its feature: an enemy that has not moved has the same footprint.
+    private int[] _sightOf = [];
+    private AutoplayEnemySight[] _sights = [];
+
     public AutoplayPlanner(float roadWidth)
     {
         _half = MathF.Floor((roadWidth * 0.5f - HeroHalfWidth - 0.05f) / LaneStep) * LaneStep;
@@ -111,7 +115,7 @@ internal sealed class AutoplayPlanner
                 if (f.kind == AutoplayFeatureKind.Enemy)
                 {
                     if (f.source is Enemy { isDead: true }) continue;
-                    AutoplayCourse.TrackEnemy(ref f, game);
+                    TrackEnemy(ref f, i, game);
                 }
                 if (f.to + HeroHalfDepth < distance || f.from - HeroHalfDepth > end) continue;
                 var value = f.source is PushBlock block ? -block.count : f.value;
@@ -159,8 +163,32 @@ internal sealed class AutoplayPlanner
         _froms = froms[..still];
         _everyTimeCount = moving;
         _marks = new ulong[(n + 63) / 64];
+        _sightOf = new int[n];
+        for (var j = 0; j < moving; j++) _sightOf[_everyTime[j]] = j;
+        _sights = new AutoplayEnemySight[moving];
         _indexed = course;
         _indexedVersion = course.version;
+    }
+
+    /// <summary>
+    /// Where an enemy stands now on the course (as <see cref="AutoplayCourse.TrackEnemy"/> finds it), worked out
+    /// again only when it has moved or its placement has.
+    /// </summary>
+    private void TrackEnemy(ref AutoplayFeature f, int feature, Game game)
+    {
+        if (f.source is not Enemy e || e.GameObject.GetComponent<CoursePlacement>() is not { } cp) return;
+        var at = e.Transform.Position;
+        ref var seen = ref _sights[_sightOf[feature]];
+        if (!seen.Saw(at, cp.distance))
+        {
+            AutoplayCourse.PlaceEnemy(ref f, game, cp.distance, at);
+            seen = new AutoplayEnemySight(at, cp.distance, f.from, f.to, f.left, f.right);
+            return;
+        }
+        f.from = seen.from;
+        f.to = seen.to;
+        f.left = seen.left;
+        f.right = seen.right;
     }
 
     /// <summary>The first index of the ascending <paramref name="values"/> whose value is not below <paramref name="at"/>.</summary>
