@@ -74,6 +74,7 @@ internal sealed class AutoplayPlanner
     public float LaneOffset(int lane) => -_half + lane * LaneStep;
 
     /// <summary>The offset to steer to now, for a hero at <paramref name="x"/> and <paramref name="distance"/> along the course.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Plan(Game game, AutoplayCourse course, float distance, float x)
     {
         if (_lastRow >= 0) _cost.AsSpan(0, (_lastRow + 1) * _lanes).Clear();
@@ -213,6 +214,7 @@ internal sealed class AutoplayPlanner
     /// infinity, which never wins. The slices beyond the last one with a cost are all zero, and so is the cheapest
     /// way on from them, kept straight: the search starts at that last slice.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindCheapestSteps()
     {
         var lanes = _lanes;
@@ -323,6 +325,7 @@ internal sealed class AutoplayPlanner
     }
 
     /// <summary>Adds a feature's cost to every slice and lane where the hero's body would touch it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Stamp(in AutoplayFeature f, float value, float distance)
     {
         var good = value > 0;
