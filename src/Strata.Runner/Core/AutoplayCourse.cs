@@ -22,9 +22,13 @@ internal sealed class AutoplayCourse
 
     public readonly List<AutoplayFeature> features = [];
 
+    /// <summary>Counts the reads, so that what was worked out from an earlier read of the features is known to be old.</summary>
+    public int version;
+
     /// <summary>Reads the course of <paramref name="game"/>'s level (after its road is built and its elements are placed).</summary>
     public void Read(Game game)
     {
+        version++;
         features.Clear();
         _placements.Clear();
         var gs = game.globalSettings;
@@ -187,7 +191,13 @@ internal sealed class AutoplayCourse
     public static void TrackEnemy(ref AutoplayFeature f, Game game)
     {
         if (f.source is not Enemy e || e.GameObject.GetComponent<CoursePlacement>() is not { } cp) return;
-        var at = Project(game, cp.distance, e.Transform.Position);
+        PlaceEnemy(ref f, game, cp.distance, e.Transform.Position);
+    }
+
+    /// <summary>The footprint of an enemy placed at <paramref name="distance"/> that stands at <paramref name="world"/>.</summary>
+    public static void PlaceEnemy(ref AutoplayFeature f, Game game, float distance, Vector3 world)
+    {
+        var at = Project(game, distance, world);
         const float r = EnemyModel.ContactRadius;
         f.left = at.X - r;
         f.right = at.X + r;
