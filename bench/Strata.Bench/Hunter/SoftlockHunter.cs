@@ -1,8 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Engine.SceneFiles;
+using Strata.Engine.UI;
+using Strata.Runner.Autoplayer;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Advertising;
 
 namespace Strata.Bench.Hunter;
 

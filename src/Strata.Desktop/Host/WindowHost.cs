@@ -1,11 +1,17 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Desktop.Audio;
+using Strata.Desktop.Controls;
+using Strata.Desktop.Render;
+using Strata.Desktop.UI;
+using Strata.Engine.Audio;
+using Strata.Engine.Core;
+using Strata.Runner.Services.Advertising;
+using Strata.Runner.Shell;
 using Color = Raylib_cs.Color;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>
 /// The game in a real window: a letterboxed portrait canvas, mouse and touch input, F11 full screen, F3 the frame

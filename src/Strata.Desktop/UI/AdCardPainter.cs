@@ -1,11 +1,11 @@
 using System.Globalization;
 using Raylib_cs;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Engine.UI;
+using Strata.Runner.Services.Advertising;
 using Color = Raylib_cs.Color;
-using Names = Strata.Engine.SpriteNames;
+using Names = Strata.Engine.UI.SpriteNames;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.UI;
 
 /// <summary>
 /// Draws the house ad on screen full screen over the game: a dimmed backdrop, a dark card with a picture in the
@@ -78,7 +78,7 @@ internal sealed class AdCardPainter
         }
         if (sprites.TryGetIcon(card.Icon, out var icon))
         {
-            var aspect = Strata.Engine.Image.AspectOf(card.Icon);
+            var aspect = Strata.Engine.UI.Image.AspectOf(card.Icon);
             float iw = iconSize * (aspect > 0 ? MathF.Min(aspect, 1.4f) : 1f), ih = iconSize;
             var r = new Rectangle(iconCentre.X - iw * 0.5f, iconCentre.Y - ih * 0.5f, iw, ih);
             ShapePainter.Textured(icon, new Rectangle(r.X, r.Y + ih * 0.05f, iw, ih), 0, 0, 1, 1, new Color(0, 0, 0, 70));

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Strata.Engine;
+using Strata.Engine.UI;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.UI;
 
 /// <summary>The frame around the button the keyboard or gamepad has moved to: a bright pulsing ring with a dark edge.</summary>
 internal static class FocusFrame

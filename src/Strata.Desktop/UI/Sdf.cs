@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.UI;
 
 /// <summary>Signed distances to simple shapes (negative inside), for baking the UI sprites.</summary>
 internal static class Sdf

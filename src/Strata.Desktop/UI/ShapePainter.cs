@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.UI;
 
 /// <summary>
 /// Immediate 2D geometry through rlgl in the current (element-local, y down) coordinates: ellipses, rings and

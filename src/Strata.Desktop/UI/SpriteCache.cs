@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.UI;
 
 /// <summary>
 /// The baked sprite pictures kept on disk between starts, in the player's cache folder. The file belongs to

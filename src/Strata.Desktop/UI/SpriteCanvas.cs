@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.UI;
 
 /// <summary>
 /// A small CPU picture the UI sprites are baked on: shapes given as signed distances are laid over each other

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineImage = Strata.Engine.Image;
-using Names = Strata.Engine.SpriteNames;
+using EngineImage = Strata.Engine.UI.Image;
+using Names = Strata.Engine.UI.SpriteNames;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.UI;
 
 /// <summary>
 /// The baked textures of the procedural UI sprites: icons (drawn stretched over their rectangle), one rounded

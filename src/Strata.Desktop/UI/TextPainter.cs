@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Strata.Engine;
+using Strata.Engine.UI;
 using Color = Raylib_cs.Color;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.UI;
 
 /// <summary>
 /// Lays out and draws text in the current (element-local, y down) coordinates: line breaks, word wrap, nine

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.UI;
 
 /// <summary>
 /// A loaded font with its glyph metrics copied out once, so laying out and drawing text needs no native

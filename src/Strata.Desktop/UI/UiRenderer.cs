@@ -1,13 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using Strata.Engine;
+using Strata.Desktop.Render;
+using Strata.Engine.Core;
+using Strata.Engine.DebugPanels;
+using Strata.Engine.UI;
 using Color = Raylib_cs.Color;
-using EngineColor = Strata.Engine.Color;
-using Image = Strata.Engine.Image;
-using Names = Strata.Engine.SpriteNames;
+using EngineColor = Strata.Engine.Rendering.Color;
+using Image = Strata.Engine.UI.Image;
+using Names = Strata.Engine.UI.SpriteNames;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.UI;
 
 /// <summary>
 /// Draws the canvases of the loaded scenes over the 3D picture: every live <see cref="Canvas"/> in sort order,
@@ -405,7 +408,7 @@ public sealed class UiRenderer
     // ---- helpers -------------------------------------------------------------------------------------------
 
     /// <summary>A rectangle of the element's y-up frame in the y-down frame it is drawn in.</summary>
-    private static Rectangle Down(Strata.Engine.Rect r) => new(r.X, -(r.Y + r.Height), r.Width, r.Height);
+    private static Rectangle Down(Strata.Engine.UI.Rect r) => new(r.X, -(r.Y + r.Height), r.Width, r.Height);
 
     private static Color ToRaylib(EngineColor c, float alpha) => RaylibColors.ToRaylib(c.WithAlpha(alpha));
 

@@ -1,6 +1,12 @@
 using System.Runtime.ExceptionServices;
+using Strata.Engine.Audio;
+using Strata.Engine.DebugPanels;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Engine.Saving;
+using Strata.Engine.UI;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>
 /// The running engine: the scenes and their objects, the clock, input, physics, log and the frame step that

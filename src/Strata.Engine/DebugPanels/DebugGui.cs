@@ -1,6 +1,7 @@
 using System.Numerics;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.DebugPanels;
 
 /// <summary>
 /// An immediate-mode debug GUI: components call its controls from <c>OnGui</c> every frame; the controls read the

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.DebugPanels;
 
 public enum GuiCommandKind
 {

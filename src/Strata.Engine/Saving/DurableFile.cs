@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Saving;
 
 /// <summary>
 /// The disk steps behind an atomic save: write a file and push it to the disk, and make a

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Saving;
 
 /// <summary>The type a preference value was stored with.</summary>
 internal enum PreferenceKind : byte

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Saving;
 
 /// <summary>
 /// One stored preference: its type tag and the value. A struct so that lookups on the game

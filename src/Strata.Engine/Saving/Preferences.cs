@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Saving;
 
 /// <summary>
 /// The player's saved preferences and progress: typed int, float and string values by key, kept

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Saving;
 
 /// <summary>What a preferences store holds, so that its messages to the player name it rightly.</summary>
 public enum PreferencesContent

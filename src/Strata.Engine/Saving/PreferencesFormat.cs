@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Saving;
 
 /// <summary>
 /// Reads and writes the preferences file:

@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// Fires <see cref="OnClick"/> and <see cref="Clicked"/> in the very frame the pointer goes down on it, before any

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// An operation a button or field calls, written in scene data: <c>{"target": "/Script", "method": "OnPlay"}</c>.

@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// What a point on the screen hits on the canvases: the topmost <see cref="Element"/> that catches presses, the

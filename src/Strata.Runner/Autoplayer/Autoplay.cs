@@ -1,7 +1,11 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
+using Strata.Runner.Museums;
+using Strata.Runner.Services.Advertising;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Autoplayer;
 
 /// <summary>
 /// The game playing itself, as a demo and as a proof that levels can be won. Before each world step it writes the

@@ -1,7 +1,22 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Runner.Avatar;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Enemies;
+using Strata.Runner.Road.Enemies.Looks;
+using Strata.Runner.Road.Gates;
+using Strata.Runner.Road.Hazards;
+using Strata.Runner.Road.Hazards.Looks;
+using Strata.Runner.Road.Moves;
+using Strata.Runner.Road.Pickups;
+using Strata.Runner.Road.Pools;
+using Strata.Runner.Road.Common;
+using Strata.Runner.Road.Walls;
+using Strata.Runner.Road.Walls.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Autoplayer;
 
 /// <summary>
 /// What the autoplayer sees of a level's course: every element placed on it, read as features with a footprint

@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Autoplayer;
 
 /// <summary>
 /// One thing the autoplayer sees on the course: where it lies (from <see cref="from"/> to <see cref="to"/> along

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Autoplayer;
 
 /// <summary>How the autoplayer reads a feature of the course.</summary>
 internal enum AutoplayFeatureKind

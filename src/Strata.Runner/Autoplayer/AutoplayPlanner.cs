@@ -1,6 +1,10 @@
 using System.Numerics;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Enemies;
+using Strata.Runner.Road.Hazards;
+using Strata.Runner.Road.Walls;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Autoplayer;
 
 /// <summary>
 /// Chooses the autoplayer's line: the road ahead is cut into short slices and the width of the road into lanes;

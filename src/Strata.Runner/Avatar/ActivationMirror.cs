@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 /// <summary>
 /// Keeps a few other objects switched on exactly while this one is live, for a body piece whose parts sit under

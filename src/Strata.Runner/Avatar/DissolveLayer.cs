@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 /// <summary>
 /// One dissolving piece of the hero's body: the amount runs from 0 (present) to 1 (gone) and is handed on to the

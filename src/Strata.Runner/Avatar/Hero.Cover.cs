@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 // Not drawing what nobody can see: while a closed body layer (muscles, tissue, body, any skin) is fully present
 // and drawn opaque, everything it encloses (the layers under it and the bones) is switched off for drawing. The

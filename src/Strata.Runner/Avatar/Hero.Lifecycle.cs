@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 // Creation and the per-frame step: cheer label pops, the container sliding back after a wall push, the slide timer.
 public sealed partial class Hero

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 // Jump and fall: height offsets of the container driven by the road distance that Game advances.
 public sealed partial class Hero

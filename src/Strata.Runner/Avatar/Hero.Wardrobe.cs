@@ -1,4 +1,6 @@
-namespace Strata.Runner;
+using Strata.Runner.Core;
+
+namespace Strata.Runner.Avatar;
 
 // What the hero wears: hat, skin (the top of the body stack) and hiding the insides under a complete top layer.
 public sealed partial class Hero

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Runner.Core;
+using Strata.Runner.Overlay;
+using Strata.Runner.Road.Pools;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 /// <summary>
 /// The runner avatar: its skins, hat, body layers, effects and the run state that <see cref="Game"/> reads and

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 // The inside of the hero: the skeleton and skull that are always there, and the organ layers, innermost first.
 public static partial class HeroModel

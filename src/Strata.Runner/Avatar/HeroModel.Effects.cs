@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 // Fever looks, particle effects, the cheer label and the skull's floor.
 public static partial class HeroModel

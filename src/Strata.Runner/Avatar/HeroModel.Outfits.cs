@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 // The nine skins (the top body layer), the leaves and the pants that come with the natural skin.
 public static partial class HeroModel

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 // Geometry helpers for the hero's procedural meshes. Everything is built in the local space of a limb pivot.
 public static partial class HeroModel

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 /// <summary>
 /// Builds the hero in code: the rig (slider, container, rotator, limb pivots), the skeleton and skull, the organ

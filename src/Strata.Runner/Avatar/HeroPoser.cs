@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 /// <summary>
 /// Poses the hero's limb pivots every frame from the animator's bool parameters and state: run, walk, push,

@@ -1,6 +1,8 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 /// <summary>Placed on road objects that shove the hero aside: registers its collider with the level's controller.</summary>
 public sealed class HeroPusher : Component

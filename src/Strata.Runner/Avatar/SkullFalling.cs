@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 /// <summary>What the hero was doing when the run was lost.</summary>
 public enum SkullFalling

@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Avatar;
 
 /// <summary>
 /// The floor that catches the hero's dropped skull: while its object is active, the physics floor lies at the

@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Services.Advertising;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>The ad services a launch can run with, by the name the command line gives them.</summary>
 public static class AdServices

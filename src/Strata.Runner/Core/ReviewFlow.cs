@@ -1,6 +1,8 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Overlay;
+using Strata.Runner.Services.Review;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// The in-app review request, on its own object "Review Flow" that lives across levels. The review information is

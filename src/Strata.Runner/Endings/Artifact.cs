@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Endings;
 
 /// <summary>Marks an artifact model.</summary>
 public sealed class Artifact : Component

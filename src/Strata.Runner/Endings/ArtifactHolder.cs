@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Endings;
 
 /// <summary>
 /// A holder of artifact models laid out by museum: child m is museum m and its child i is artifact i. Finishes

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Endings;
 
 /// <summary>
 /// The boss fight finish: the hero's stand point 3 units past the finish and, <see cref="BossGap"/> further on, a

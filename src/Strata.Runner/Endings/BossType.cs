@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Endings;
 
 /// <summary>The bosses a fight finish can field, one model each under <see cref="Finish2.bosses"/>.</summary>
 public enum BossType

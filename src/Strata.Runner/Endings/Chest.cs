@@ -1,7 +1,11 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
+using Strata.Runner.Overlay;
+using Strata.Runner.Shell;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Endings;
 
 /// <summary>
 /// The chest of a chest finish: on <see cref="Open"/> its lid swings open about its x axis with glowing rays, then

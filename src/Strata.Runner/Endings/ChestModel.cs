@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Endings;
 
 /// <summary>
 /// The chest finish: the hero's stand point 3 units past the finish, and 5.5 past it a wooden treasure chest with

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Endings;
 
 /// <summary>
 /// The stairs finish at the end of the road: a staircase of 20 stairs the hero climbs while paying points, the

@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Endings;
 
 /// <summary>The artifact finish: the hero walks up to the artifact of the level, which is then revealed.</summary>
 public sealed class Finish3 : Component

@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Endings;
 
 /// <summary>The chest finish: the hero walks up to a chest that opens and pays a bonus.</summary>
 public sealed class Finish4 : Component

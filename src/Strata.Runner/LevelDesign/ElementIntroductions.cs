@@ -1,7 +1,8 @@
 using System.Text.Json;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.SceneFiles;
 
-namespace Strata.Runner;
+namespace Strata.Runner.LevelDesign;
 
 /// <summary>
 /// The difficulty curve's plan: <c>introducedIn</c> maps each element kind (named like its template, or "Skip" for

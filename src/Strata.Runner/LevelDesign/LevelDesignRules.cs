@@ -1,8 +1,21 @@
 using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Core;
+using Strata.Runner.Endings;
+using Strata.Runner.Road.Enemies;
+using Strata.Runner.Road.Gates;
+using Strata.Runner.Road.Hazards;
+using Strata.Runner.Road.Moves;
+using Strata.Runner.Road.Pickups;
+using Strata.Runner.Road.Pieces;
+using Strata.Runner.Road.Pools;
+using Strata.Runner.Road.Common;
+using Strata.Runner.Road.Walls;
 
-namespace Strata.Runner;
+namespace Strata.Runner.LevelDesign;
 
 /// <summary>
 /// The rules of good level design, checked over every level named in the worlds of the settings:

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Museums;
 
 // The museum of ancient Egypt: gold, lapis blue, turquoise, alabaster and sandstone.
 public static partial class ArtifactModels

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Museums;
 
 // The museum of ancient Greece: terracotta and black glaze, marble, bronze, silver and gold leaf.
 public static partial class ArtifactModels

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Rendering;
+using Strata.Runner.Avatar;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Museums;
 
 // The museum of the middle ages: steel, gold, red and blue heraldry, velvet, parchment and oak.
 public static partial class ArtifactModels

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Rendering;
+using Strata.Runner.Avatar;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Museums;
 
 // The stone age museum: flint, wood, bone, ochre and clay.
 public static partial class ArtifactModels

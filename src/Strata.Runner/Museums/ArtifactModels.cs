@@ -1,7 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Avatar;
+using Strata.Runner.Endings;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Museums;
 
 /// <summary>
 /// The forty artifacts of the game, ten per museum and one museum per epoch (0 stone age, 1 ancient Egypt,

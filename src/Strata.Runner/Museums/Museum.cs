@@ -1,7 +1,9 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Museums;
 
 /// <summary>
 /// The controller of a museum scene: shows the collected artifacts of its museum in their places, animates a

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Strata.Engine;
-using static Strata.Runner.UiBuild;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Strata.Runner.Overlay;
+using static Strata.Runner.Overlay.UiBuild;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Museums;
 
 /// <summary>
 /// The procedural overlay of a museum scene (model "MuseumHud"): a portrait canvas of 1080 × 1920 units with the

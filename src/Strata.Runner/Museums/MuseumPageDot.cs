@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Museums;
 
 /// <summary>One page dot of the museum: lit for the museum on show, dim for the others.</summary>
 public sealed class MuseumPageDot : Component

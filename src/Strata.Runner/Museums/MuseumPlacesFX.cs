@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Museums;
 
 /// <summary>One effect per artifact place of a museum room (the idle sparkle or the appearance burst).</summary>
 public sealed class MuseumPlacesFX : Component

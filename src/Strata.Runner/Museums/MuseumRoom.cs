@@ -1,6 +1,8 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Museums;
 
 /// <summary>
 /// Dresses a museum hall for its epoch when it wakes: walls, floor, plinths, title banner and the ten

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Avatar;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Museums;
 
 /// <summary>
 /// The procedural museum hall (model "MuseumRoom"): a <see cref="Museum"/> and a <see cref="MuseumRoom"/> on the

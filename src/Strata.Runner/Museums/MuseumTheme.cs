@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Museums;
 
 /// <summary>The colours of one museum hall, after its epoch.</summary>
 internal readonly record struct MuseumTheme(

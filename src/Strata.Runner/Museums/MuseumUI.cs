@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Overlay;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Museums;
 
 /// <summary>
 /// The museum's overlay: the locked and completed texts, the progress bar, the page dots and the four buttons.

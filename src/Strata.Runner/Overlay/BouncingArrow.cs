@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>An arrow that bobs between its starting height and twice <see cref="amplitude"/> above it, a swing every 2 seconds.</summary>
 public sealed class BouncingArrow : Component

@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Avatar;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 public sealed partial class DebugDissolveSharedStartup
 {

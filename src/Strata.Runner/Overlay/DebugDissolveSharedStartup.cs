@@ -1,6 +1,8 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.DebugPanels;
+using Strata.Runner.Avatar;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>
 /// Developer panel for tuning the hero's dissolving layers by hand: a debug GUI row per listed object with its

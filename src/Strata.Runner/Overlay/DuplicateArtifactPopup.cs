@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Endings;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>The popup of an artifact found again, sold for coins.</summary>
 public sealed class DuplicateArtifactPopup : Component

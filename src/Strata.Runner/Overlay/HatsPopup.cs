@@ -1,7 +1,9 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>
 /// The popup of hat tiles: tile 0 is the bare head, tiles 1 to 8 the eight hats. A hat is never bought directly:

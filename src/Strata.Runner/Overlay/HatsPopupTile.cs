@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>One tile of the hats popup: background, highlight, question mark (while locked) and the hat's picture.</summary>
 public sealed class HatsPopupTile : Component

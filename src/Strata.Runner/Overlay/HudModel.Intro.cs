@@ -1,8 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
-using static Strata.Runner.UiBuild;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using static Strata.Runner.Overlay.UiBuild;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 public static partial class HudModel
 {

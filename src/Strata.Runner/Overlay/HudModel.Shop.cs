@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
-using static Strata.Runner.UiBuild;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using static Strata.Runner.Overlay.UiBuild;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 // The skins and hats popups: tiles with their highlight, question mark, picture, ribbon and video button, and the
 // hats popup's random-hat and video buttons.

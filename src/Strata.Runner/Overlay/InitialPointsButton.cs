@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>The intro's start-points upgrade button: its parts, refreshed by <see cref="UI"/>.</summary>
 public sealed class InitialPointsButton : Component

@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>The popup of a won level: the coins won and the prompt to go on (driven by the level end flow).</summary>
 public sealed class LevelCompletePopup : Component

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>
 /// The intro's map of the current world: "LEVEL n", the icons of this world and the next, and one dot per level

@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>The parts of one level's dot on the level map.</summary>
 public sealed class LevelMapDot : Component

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
-using static Strata.Runner.UiBuild;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using static Strata.Runner.Overlay.UiBuild;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>
 /// The loading screen of the launch scene (model "LoadingScreen"): a portrait canvas with the game's title, a

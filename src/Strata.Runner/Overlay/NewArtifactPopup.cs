@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Endings;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>The popup that presents an artifact found for the first time, on rotating rays under its museum's title.</summary>
 public sealed class NewArtifactPopup : Component

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>A fill bar, with an optional percent text, that eases linearly to a new value over a given time.</summary>
 public sealed class ProgressAnimation : Component

@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>
 /// The in-game rating card over the intro: five stars and "Not now". While it is shown the level's overlay counts

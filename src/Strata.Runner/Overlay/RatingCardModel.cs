@@ -1,8 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
-using static Strata.Runner.UiBuild;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using static Strata.Runner.Overlay.UiBuild;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>The look of the rating card: its own canvas above the level's overlay, a dimmer, a card with five stars and "Not now".</summary>
 public static class RatingCardModel

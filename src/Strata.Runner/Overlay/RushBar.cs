@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>The rush meter of the run: 0 to 100 percent of rush fill the bar from empty to full.</summary>
 public sealed class RushBar : Component

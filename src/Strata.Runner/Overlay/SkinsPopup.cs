@@ -1,7 +1,8 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>
 /// The popup of eight skin tiles opened from the intro's skins button. Skins come into reach epoch by epoch, two

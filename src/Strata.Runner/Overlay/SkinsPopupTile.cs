@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>One tile of the skins popup: background, highlight, question mark, picture, level ribbon and video button.</summary>
 public sealed class SkinsPopupTile : Component

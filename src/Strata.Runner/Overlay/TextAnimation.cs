@@ -1,7 +1,8 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>A number text that runs to a new value at a constant speed, showing whole numbers rounded up.</summary>
 public sealed class TextAnimation : Component

@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>A spinning digit: a loop of blurred frames shown one after another while the year counter rolls.</summary>
 public sealed class TimeTravelDigitBlur : Component

@@ -1,7 +1,9 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 public sealed partial class UI
 {

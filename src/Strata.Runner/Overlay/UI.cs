@@ -1,7 +1,11 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
+using Strata.Runner.Museums;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>
 /// The controller of a level's screen overlay: hides every element at creation, gates the game's touches while a

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>
 /// A burst of paper confetti in the overlay, played each time its object is switched on: every child with an

@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>
 /// The HUD's indicator of the hero's body: a fill for the layers present, a fill for the fever, and one label per

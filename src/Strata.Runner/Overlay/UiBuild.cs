@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>Small helpers for the overlays built in code: laid-out objects, sprites, outlined texts and buttons.</summary>
 internal static class UiBuild

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Overlay;
 
 /// <summary>
 /// The two upgrades the intro screen sells for coins or a rewarded video. Both are bought the same way (see

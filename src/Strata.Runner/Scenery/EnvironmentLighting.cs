@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Scenery;
 
 /// <summary>
 /// The light and air of a scene: ambient light, fog and blob shadows of the world's render settings, and the

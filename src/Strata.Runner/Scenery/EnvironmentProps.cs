@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Pieces.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Scenery;
 
 /// <summary>
 /// Low-poly scenery shapes added into a shared <see cref="MeshBuilder"/> at a point on the ground: trees, bushes,

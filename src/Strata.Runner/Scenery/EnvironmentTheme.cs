@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Scenery;
 
 /// <summary>The look of a world's landscape around the road.</summary>
 public enum EnvironmentTheme

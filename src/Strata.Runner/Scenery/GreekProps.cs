@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Pieces.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Scenery;
 
 /// <summary>
 /// Scenery of old Greece for <see cref="EnvironmentScenery"/>: olive trees and cypresses, white marble columns,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Scenery;
 
 /// <summary>
 /// Where the landscape may still take a prop: the road's centre line and the props placed so far, sorted into a

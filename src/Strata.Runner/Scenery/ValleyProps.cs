@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Scenery;
 
 /// <summary>
 /// Scenery of the two valley worlds for <see cref="EnvironmentScenery"/>: the stone age's rocky caves (stacked

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Shell;
 
 /// <summary>
 /// The desktop shell over every scene: a menu button on the intro and the run, the pause menu (Resume, Restart

@@ -1,4 +1,6 @@
-namespace Strata.Engine.Tests;
+using Strata.Engine.Saving;
+
+namespace Strata.Engine.Tests.Saving;
 
 /// <summary>Main files that are not files at all, and data folders that cannot be written.</summary>
 public sealed class PreferencesBlockedFileTests : IDisposable

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Strata.Engine.Saving;
 using Strata.KillTest;
 
-namespace Strata.Engine.Tests;
+namespace Strata.Engine.Tests.Saving;
 
 /// <summary>
 /// Kills a real process (bench/Strata.KillTest in child mode) at random moments while it saves,

@@ -1,4 +1,6 @@
-namespace Strata.Engine.Tests;
+using Strata.Engine.Saving;
+
+namespace Strata.Engine.Tests.Saving;
 
 /// <summary>
 /// Saves the disk refuses in the middle of play (full, read-only, something in the way): the player hears of it once,

@@ -1,4 +1,6 @@
-namespace Strata.Engine.Tests;
+using Strata.Engine.Saving;
+
+namespace Strata.Engine.Tests.Saving;
 
 public sealed class PreferencesSaveTests : IDisposable
 {

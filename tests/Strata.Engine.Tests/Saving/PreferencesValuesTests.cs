@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Strata.Engine.Saving;
 
-namespace Strata.Engine.Tests;
+namespace Strata.Engine.Tests.Saving;
 
 public sealed class PreferencesValuesTests : IDisposable
 {

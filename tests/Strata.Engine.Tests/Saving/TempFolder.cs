@@ -1,4 +1,4 @@
-namespace Strata.Engine.Tests;
+namespace Strata.Engine.Tests.Saving;
 
 /// <summary>A fresh folder under the system temp folder, deleted on dispose.</summary>
 public sealed class TempFolder : IDisposable

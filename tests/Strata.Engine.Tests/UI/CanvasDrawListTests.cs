@@ -1,3 +1,6 @@
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+
 namespace Strata.Engine.Tests.UI;
 
 public class CanvasDrawListTests

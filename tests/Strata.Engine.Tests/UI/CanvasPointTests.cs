@@ -1,4 +1,6 @@
 using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 using static Strata.Tests.Approx;
 
 namespace Strata.Engine.Tests.UI;

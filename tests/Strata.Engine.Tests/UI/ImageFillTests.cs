@@ -1,3 +1,5 @@
+using Strata.Engine.UI;
+
 namespace Strata.Engine.Tests.UI;
 
 public class ImageFillTests

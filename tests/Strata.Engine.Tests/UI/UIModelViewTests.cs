@@ -1,4 +1,8 @@
 using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
 
 namespace Strata.Engine.Tests.UI;
 

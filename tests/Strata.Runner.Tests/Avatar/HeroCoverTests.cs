@@ -1,4 +1,5 @@
-using Strata.Engine;
+using Strata.Engine.Rendering;
+using Strata.Runner.Avatar;
 
 namespace Strata.Runner.Tests.Avatar;
 
@@ -107,7 +108,7 @@ public sealed class HeroCoverTests
     {
         var w = new HeroWorld();
         var copy = w.World.Instantiate(w.Root);
-        var hero = copy.GetComponent<Runner.Hero>()!;
+        var hero = copy.GetComponent<Runner.Avatar.Hero>()!;
         Assert.Equal(w.Hero._bones.Length, hero._bones.Length);
         Assert.All(hero._bones, b => Assert.Same(copy, b.Transform.Root.GameObject));
         Assert.Equal(w.Hero.organLayers.Select(l => l.EnclosesInner), hero.organLayers.Select(l => l.EnclosesInner));

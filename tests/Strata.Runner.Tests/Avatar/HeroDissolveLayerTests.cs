@@ -1,4 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Avatar;
 
 namespace Strata.Runner.Tests.Avatar;
 

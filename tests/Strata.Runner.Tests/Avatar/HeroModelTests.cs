@@ -1,5 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Runner.Avatar;
 
 namespace Strata.Runner.Tests.Avatar;
 

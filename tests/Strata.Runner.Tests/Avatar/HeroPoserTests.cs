@@ -1,5 +1,6 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Avatar;
 
 namespace Strata.Runner.Tests.Avatar;
 

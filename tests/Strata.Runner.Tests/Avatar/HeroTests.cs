@@ -1,5 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Runner.Avatar;
+using Strata.Runner.Overlay;
 
 namespace Strata.Runner.Tests.Avatar;
 

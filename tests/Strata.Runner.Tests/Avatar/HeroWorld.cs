@@ -1,5 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Avatar;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Tests.Avatar;
 
@@ -16,7 +19,7 @@ internal sealed class HeroWorld
     public readonly GlobalSettings Settings;
     public readonly Game Game;
     public readonly GameObject Root;
-    public readonly Runner.Hero Hero;
+    public readonly Runner.Avatar.Hero Hero;
     public readonly List<(LogLevel Level, string Line)> Log = [];
 
     /// <param name="configure">Runs before the hero wakes: set preferences, settings or scene values here.</param>
@@ -39,7 +42,7 @@ internal sealed class HeroWorld
         Root = new GameObject(World, "Hero");
         Root.SetActive(false);
         HeroModel.Build(Root);
-        Hero = Root.GetComponent<Runner.Hero>()!;
+        Hero = Root.GetComponent<Runner.Avatar.Hero>()!;
         Hero.cheerTexts = ["A", "B", "C"];
         Hero.cheerTextDuration = 1f;
         configure?.Invoke(this);

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Reflection;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Avatar;
 
-namespace Strata.Runner.Tests.Hero;
+namespace Strata.Runner.Tests.Avatar;
 
 /// <summary>The hero is built once per process and copied at each load: a copy must be the same hero as a fresh build.</summary>
 public class SharedHeroModelTests

@@ -1,6 +1,7 @@
-using Strata.Runner.Tests.Core;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Advertising;
 
-namespace Strata.Runner.Tests.Services;
+namespace Strata.Runner.Tests.Core;
 
 /// <summary>The game with no ad service, a failing one and a silent one: nothing is ever shown and nothing waits.</summary>
 public sealed class AdModesTests

@@ -1,6 +1,8 @@
-using Strata.Runner.Tests.Core;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Advertising;
+using Strata.Runner.Tests.Services.Advertising;
 
-namespace Strata.Runner.Tests.Services;
+namespace Strata.Runner.Tests.Core;
 
 /// <summary>Failed interstitial loads retried through the level's <see cref="Game"/>.</summary>
 public sealed class AdsRetryTests

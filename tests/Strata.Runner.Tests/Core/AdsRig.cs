@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
+using Strata.Runner.Tests.Services.Advertising;
 
-namespace Strata.Runner.Tests.Services;
+namespace Strata.Runner.Tests.Core;
 
 /// <summary>
 /// An ads controller on a fake service in a world of its own, with the settings the pacing rules read

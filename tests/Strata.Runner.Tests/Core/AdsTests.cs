@@ -1,4 +1,6 @@
-namespace Strata.Runner.Tests.Services;
+using Strata.Runner.Services.Advertising;
+
+namespace Strata.Runner.Tests.Core;
 
 public sealed class AdsTests
 {

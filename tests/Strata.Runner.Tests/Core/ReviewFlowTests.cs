@@ -1,7 +1,9 @@
-using Strata.Engine;
-using Strata.Runner.Tests.Core;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Review;
+using Strata.Runner.Tests.Services.Review;
 
-namespace Strata.Runner.Tests.Review;
+namespace Strata.Runner.Tests.Core;
 
 public sealed class ReviewFlowTests
 {

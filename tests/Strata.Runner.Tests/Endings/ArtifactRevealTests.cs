@@ -1,8 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Finish;
+namespace Strata.Runner.Tests.Endings;
 
 public sealed class ArtifactRevealTests
 {

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Strata.Runner.Core;
+using Strata.Runner.Endings;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Finish;
+namespace Strata.Runner.Tests.Endings;
 
 /// <summary>
 /// The boss fight played in the fixture level by scripted taps at fixed frames of 0.05 s, counted from the fight's

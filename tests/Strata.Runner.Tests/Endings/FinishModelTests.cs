@@ -1,7 +1,15 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Core;
+using Strata.Runner.Endings;
+using Strata.Runner.Museums;
+using Strata.Runner.Road.Moves;
+using Strata.Runner.Road.Pieces.Looks;
 
-namespace Strata.Runner.Tests.Finish;
+namespace Strata.Runner.Tests.Endings;
 
 /// <summary>The finish models against the hero's finish moves: where he climbs, walks, meets the triggers and stops.</summary>
 public sealed class FinishModelTests
@@ -55,7 +63,7 @@ public sealed class FinishModelTests
     public void The_stairs_place_every_target_and_trigger_where_the_hero_s_moves_meet_them()
     {
         var b = Build(StairsWithTriggers);
-        var finish = b.Root.GetComponent<Runner.Finish>()!;
+        var finish = b.Root.GetComponent<Runner.Endings.Finish>()!;
         var foot = b.Root.Transform.Position.Y;
 
         Assert.NotNull(finish.confetti1);
@@ -103,13 +111,13 @@ public sealed class FinishModelTests
     public void A_climb_from_the_end_of_the_walk_in_keeps_the_feet_on_the_steps_up_to_the_artifact(float x, float overshoot)
     {
         var b = Build(StairsWithTriggers);
-        var finish = b.Root.GetComponent<Runner.Finish>()!;
+        var finish = b.Root.GetComponent<Runner.Endings.Finish>()!;
         var surfaces = new Surfaces(b.Root);
         var top = Local(b.Root, finish.heroTargetY!.Position).Y;
         var top2 = Local(b.Root, finish.heroTargetY2!.Position).Y;
         var (ladderNear, _, _) = TriggerBox(b.Root, Single<ExtraLadderCollider>(b.Root).GameObject);
         var (showNear, _, _) = TriggerBox(b.Root, Single<FinalShowCollider>(b.Root).GameObject);
-        var stairHeight = top / Runner.Finish.StairCount;
+        var stairHeight = top / Runner.Endings.Finish.StairCount;
 
         // The walk-in ends after 0.33 of the 20-unit road piece past the finish, plus what the last frame overshot.
         var p = new Vector3(x, 0f, 0.33f * RoadPieceModel.StraightLength + overshoot);

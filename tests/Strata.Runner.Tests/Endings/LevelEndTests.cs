@@ -1,7 +1,9 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Runner.Core;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Finish;
+namespace Strata.Runner.Tests.Endings;
 
 public sealed class LevelEndTests
 {

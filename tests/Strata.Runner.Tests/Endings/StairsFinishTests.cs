@@ -1,6 +1,7 @@
+using Strata.Runner.Core;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Finish;
+namespace Strata.Runner.Tests.Endings;
 
 /// <summary>
 /// The stairs finish on the fixture's staircase: 20 stairs of 0.25 climbed at 5 units a second, so a frame of

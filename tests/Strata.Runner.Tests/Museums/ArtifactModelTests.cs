@@ -1,6 +1,9 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Endings;
+using Strata.Runner.Museums;
 
-namespace Strata.Runner.Tests.Museum;
+namespace Strata.Runner.Tests.Museums;
 
 /// <summary>The forty artifact models and the holder layout finishes and popups look them up in.</summary>
 public sealed class ArtifactModelTests

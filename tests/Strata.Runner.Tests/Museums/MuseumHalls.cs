@@ -1,8 +1,11 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Museums;
+using Strata.Runner.Overlay;
 
-namespace Strata.Runner.Tests.Museum;
+namespace Strata.Runner.Tests.Museums;
 
-using MuseumController = global::Strata.Runner.Museum;
+using MuseumController = global::Strata.Runner.Museums.Museum;
 
 /// <summary>
 /// Small museum scenes built in code for the level fixture: a museum with ten artifact objects, one idle and one

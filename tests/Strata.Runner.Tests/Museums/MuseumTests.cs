@@ -1,9 +1,11 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Museum;
+namespace Strata.Runner.Tests.Museums;
 
-using MuseumController = global::Strata.Runner.Museum;
+using MuseumController = global::Strata.Runner.Museums.Museum;
 
 /// <summary>The museum over a level: opening, set-up, the new artifact, paging, one press per overlay and closing.</summary>
 public sealed class MuseumTests

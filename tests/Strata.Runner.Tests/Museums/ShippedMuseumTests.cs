@@ -1,8 +1,15 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.Saving;
+using Strata.Engine.SceneFiles;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
+using Strata.Runner.Endings;
+using Strata.Runner.Museums;
 
-namespace Strata.Runner.Tests.Museum;
+namespace Strata.Runner.Tests.Museums;
 
-using MuseumController = global::Strata.Runner.Museum;
+using MuseumController = global::Strata.Runner.Museums.Museum;
 
 /// <summary>The four shipped museum halls: they load clean alone and over a shipped level, with their own camera and light.</summary>
 public sealed class ShippedMuseumTests

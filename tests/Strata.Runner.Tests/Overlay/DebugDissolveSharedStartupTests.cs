@@ -1,5 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.DebugPanels;
+using Strata.Runner.Avatar;
+using Strata.Runner.Overlay;
 
 namespace Strata.Runner.Tests.Overlay;
 

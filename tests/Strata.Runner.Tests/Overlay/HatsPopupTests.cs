@@ -1,6 +1,7 @@
+using Strata.Runner.Overlay;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Shop;
+namespace Strata.Runner.Tests.Overlay;
 
 public sealed class HatsPopupTests
 {
@@ -28,8 +29,8 @@ public sealed class HatsPopupTests
         Assert.Equal(0, Highlighted(hp));
         Assert.True(hp.tiles[0].icon!.ActiveSelf);
         Assert.All(hp.tiles.Skip(1), t => Assert.True(t.question!.ActiveSelf && !t.icon!.ActiveSelf));
-        Assert.Equal("300", hp.getRandomPrice!.GetComponent<Strata.Engine.UIText>()!.Text);
-        Assert.Equal("+75", hp.getFreeReward!.GetComponent<Strata.Engine.UIText>()!.Text);
+        Assert.Equal("300", hp.getRandomPrice!.GetComponent<Strata.Engine.UI.UIText>()!.Text);
+        Assert.Equal("+75", hp.getFreeReward!.GetComponent<Strata.Engine.UI.UIText>()!.Text);
         Assert.True(hp.getRandomInactive!.ActiveSelf);
         Assert.True(hp.getFreeInactive!.ActiveSelf);
         hp.OnGetRandomPressed();
@@ -99,7 +100,7 @@ public sealed class HatsPopupTests
         rig.F.Step();
         rig.Ui.OnHatsPressed();
         Assert.Equal(450, rig.Hats.price);
-        Assert.Equal("450", rig.Hats.getRandomPrice!.GetComponent<Strata.Engine.UIText>()!.Text);
+        Assert.Equal("450", rig.Hats.getRandomPrice!.GetComponent<Strata.Engine.UI.UIText>()!.Text);
     }
 
     [Fact]

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
+using Strata.Runner.Overlay;
 
 namespace Strata.Runner.Tests.Overlay;
 
@@ -8,7 +11,7 @@ internal sealed class HudWorld
 {
     public const float Dt = 1f / 64f;
 
-    private HudWorld(World world, GameObject root, Runner.UI ui, Game? game, GlobalSettings? settings)
+    private HudWorld(World world, GameObject root, Runner.Overlay.UI ui, Game? game, GlobalSettings? settings)
     {
         World = world;
         Root = root;
@@ -19,7 +22,7 @@ internal sealed class HudWorld
 
     public World World { get; }
     public GameObject Root { get; }
-    public Runner.UI Ui { get; }
+    public Runner.Overlay.UI Ui { get; }
     public Game? Game { get; }
     public GlobalSettings? Settings { get; }
     public List<string> Errors { get; } = [];
@@ -52,7 +55,7 @@ internal sealed class HudWorld
 
         var root = new GameObject(world, "Canvas");
         HudModel.Build(root);
-        var hud = new HudWorld(world, root, root.GetComponent<Runner.UI>()!, game, gs);
+        var hud = new HudWorld(world, root, root.GetComponent<Runner.Overlay.UI>()!, game, gs);
         hud.Errors.AddRange(errors);
         world.Log.AddListener((level, line) =>
         {

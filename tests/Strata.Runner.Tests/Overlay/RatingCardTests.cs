@@ -1,6 +1,8 @@
+using Strata.Runner.Core;
+using Strata.Runner.Overlay;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Review;
+namespace Strata.Runner.Tests.Overlay;
 
 public sealed class RatingCardTests
 {

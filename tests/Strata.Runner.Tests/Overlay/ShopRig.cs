@@ -1,8 +1,13 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
+using Strata.Runner.Overlay;
+using Strata.Runner.Services.Advertising;
 using Strata.Runner.Tests.Core;
-using Strata.Runner.Tests.Services;
+using Strata.Runner.Tests.Services.Advertising;
 
-namespace Strata.Runner.Tests.Shop;
+namespace Strata.Runner.Tests.Overlay;
 
 /// <summary>
 /// A fixture level whose overlay has upgrade buttons with all their parts, a skins popup of eight tiles (ribbons
@@ -23,8 +28,8 @@ internal sealed class ShopRig
     }
 
     public Game Game => F.Game;
-    public Runner.Hero Hero => F.Hero;
-    public Runner.UI Ui => F.Ui;
+    public Runner.Avatar.Hero Hero => F.Hero;
+    public Runner.Overlay.UI Ui => F.Ui;
     public Preferences Prefs => F.World.Preferences;
     public SkinsPopup Skins => F.Ui.skinsPopup!;
     public HatsPopup Hats => F.Ui.hatsPopup!;
@@ -87,7 +92,7 @@ internal sealed class ShopRig
 
     private static GameObject Obj(World w, string name, Transform parent) => new(w, name, parent);
 
-    private static void WireButtons(World w, Runner.UI ui)
+    private static void WireButtons(World w, Runner.Overlay.UI ui)
     {
         var m = ui.extraMultiplierButton!;
         m.value = Obj(w, "Value", m.Transform).AddComponent<UIText>();
@@ -103,7 +108,7 @@ internal sealed class ShopRig
         p.tooltip = Obj(w, "Tooltip", p.Transform);
     }
 
-    private static void BuildSkins(World w, Runner.UI ui)
+    private static void BuildSkins(World w, Runner.Overlay.UI ui)
     {
         var popup = Obj(w, "SkinsPopup", ui.Transform);
         var sp = popup.AddComponent<SkinsPopup>();
@@ -132,7 +137,7 @@ internal sealed class ShopRig
         ui.skinsPopup = sp;
     }
 
-    private static void BuildHats(World w, Runner.UI ui)
+    private static void BuildHats(World w, Runner.Overlay.UI ui)
     {
         var popup = Obj(w, "HatsPopup", ui.Transform);
         var hp = popup.AddComponent<HatsPopup>();

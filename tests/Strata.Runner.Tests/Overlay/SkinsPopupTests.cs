@@ -1,6 +1,7 @@
+using Strata.Runner.Overlay;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Shop;
+namespace Strata.Runner.Tests.Overlay;
 
 public sealed class SkinsPopupTests
 {
@@ -8,7 +9,7 @@ public sealed class SkinsPopupTests
     private static readonly string[][] Worlds =
         new[] { "A", "B", "C", "D" }.Select(w => Enumerable.Range(1, 10).Select(i => w + i).ToArray()).ToArray();
 
-    private static ShopRig Open(string scene, bool video = false, Action<Strata.Engine.Preferences>? prefs = null)
+    private static ShopRig Open(string scene, bool video = false, Action<Strata.Engine.Saving.Preferences>? prefs = null)
     {
         var rig = ShopRig.Start(new LevelSetup { SceneName = scene, Worlds = Worlds, EpochWorlds = [1, 1, 1, 1], Preferences = prefs }, video);
         rig.Ui.OnSkinsPressed();

@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Reflection;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
+using Strata.Runner.Overlay;
 
 namespace Strata.Runner.Tests.Overlay;
 

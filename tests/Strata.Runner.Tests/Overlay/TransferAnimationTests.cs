@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Strata.Runner.Overlay;
 
 namespace Strata.Runner.Tests.Overlay;
 

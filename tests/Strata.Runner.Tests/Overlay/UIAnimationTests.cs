@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Overlay;
 
 namespace Strata.Runner.Tests.Overlay;
 

@@ -1,4 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Overlay;
 
 namespace Strata.Runner.Tests.Overlay;
 
@@ -11,7 +13,7 @@ public sealed class UICreationTests
         world.Scenes.CreateScene("Level");
         var errors = new List<string>();
         world.Log.AddListener((level, line) => { if (level == LogLevel.Error) errors.Add(line); });
-        new GameObject(world, "Canvas").AddComponent<Runner.UI>();
+        new GameObject(world, "Canvas").AddComponent<Runner.Overlay.UI>();
         return errors;
     }
 
@@ -30,7 +32,7 @@ public sealed class UICreationTests
 
         var root = new GameObject(world, "Canvas");
         root.SetActive(false);
-        var ui = root.AddComponent<Runner.UI>();
+        var ui = root.AddComponent<Runner.Overlay.UI>();
         var fade = new GameObject(world, "Fade", root.Transform);
         var coins = new GameObject(world, "Coins", root.Transform);
         var glow = new GameObject(world, "Glow", root.Transform).AddComponent<RawImage>();

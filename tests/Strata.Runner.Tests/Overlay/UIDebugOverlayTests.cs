@@ -9,7 +9,7 @@ public sealed class UIDebugOverlayTests
     [InlineData(new[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, 0)]
     public void Fps_average_carries_the_last_filled_slot_over_empty_ones(int[] history, int average)
     {
-        Assert.Equal(average, Runner.UI.AverageFps(history));
+        Assert.Equal(average, Runner.Overlay.UI.AverageFps(history));
     }
 
     [Fact]

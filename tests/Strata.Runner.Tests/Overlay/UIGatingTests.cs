@@ -1,4 +1,4 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
 namespace Strata.Runner.Tests.Overlay;
 
@@ -82,7 +82,7 @@ public sealed class UIGatingTests
     [InlineData(Open.Museum, false)]
     public void Artifacts_and_upgrade_presses_are_refused_while_any_popup_is_open(Open open, bool accepted)
     {
-        foreach (var press in new Action<Runner.UI>[] { u => u.OnArtifactsPressed(), u => u.OnExtraMultiplierPressed(), u => u.OnInitialPointsPressed() })
+        foreach (var press in new Action<Runner.Overlay.UI>[] { u => u.OnArtifactsPressed(), u => u.OnExtraMultiplierPressed(), u => u.OnInitialPointsPressed() })
         {
             var hud = WithOpen(open);
             press(hud.Ui);

@@ -3,9 +3,9 @@ namespace Strata.Runner.Tests.Overlay;
 public sealed class UIIntroRefreshTests
 {
     // Without a level controller the refresh can only switch the start-points button on; that is what shows it ran.
-    private static bool ButtonsShown(Runner.UI ui) => ui.initialPointsButton!.GameObject.ActiveSelf;
+    private static bool ButtonsShown(Runner.Overlay.UI ui) => ui.initialPointsButton!.GameObject.ActiveSelf;
 
-    private static void HideButtons(Runner.UI ui)
+    private static void HideButtons(Runner.Overlay.UI ui)
     {
         ui.extraMultiplierButton!.GameObject.SetActive(false);
         ui.initialPointsButton!.GameObject.SetActive(false);

@@ -1,5 +1,8 @@
 using System.Reflection;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Core;
 using Strata.Runner.Tests.Content;
 
 namespace Strata.Runner.Tests.Overlay;
@@ -24,8 +27,8 @@ public sealed class UIReferencesTests
     private static bool IsReference(Type type) => type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
 
     /// <summary>The overlay's public reference fields (the HUD elements and popups it drives) that are not set.</summary>
-    private static List<string> Unset(Runner.UI ui) =>
-        [.. typeof(Runner.UI).GetFields(BindingFlags.Instance | BindingFlags.Public)
+    private static List<string> Unset(Runner.Overlay.UI ui) =>
+        [.. typeof(Runner.Overlay.UI).GetFields(BindingFlags.Instance | BindingFlags.Public)
             .Where(f => IsReference(f.FieldType) && f.GetValue(ui) is null).Select(f => "UI." + f.Name)];
 
     [Theory]
@@ -39,7 +42,7 @@ public sealed class UIReferencesTests
         world.Scenes.LoadScene(level);
         world.Step(1f / 60f);
 
-        var ui = world.FindComponent<Runner.UI>();
+        var ui = world.FindComponent<Runner.Overlay.UI>();
         Assert.NotNull(ui);
         Assert.Empty(Unset(ui));
         Assert.Same(world.FindComponent<Game>(), ui.game);

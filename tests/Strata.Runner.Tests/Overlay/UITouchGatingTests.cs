@@ -1,5 +1,6 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Tests.Overlay;
 

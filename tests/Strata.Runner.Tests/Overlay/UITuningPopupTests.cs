@@ -1,4 +1,4 @@
-using Strata.Engine;
+using Strata.Engine.UI;
 
 namespace Strata.Runner.Tests.Overlay;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Strata.Runner.Core;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Shop;
+namespace Strata.Runner.Tests.Overlay;
 
 public sealed class UpgradeButtonTests
 {

@@ -1,6 +1,6 @@
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Shop;
+namespace Strata.Runner.Tests.Overlay;
 
 /// <summary>Both upgrade buttons buy the same way; only the stored keys, the prices and the names differ.</summary>
 public sealed class UpgradePurchaseTests
@@ -9,7 +9,7 @@ public sealed class UpgradePurchaseTests
     /// One upgrade as the rig's settings have it: its press, its stored count (and the count before any purchase),
     /// its stored price (start and increase), how the trace names it and its count, and its analytics event.
     /// </summary>
-    public sealed record Offer(string Item, Action<Runner.UI> Press, string CountKey, int FirstCount, string PriceKey, int StartPrice, int Increase,
+    public sealed record Offer(string Item, Action<Runner.Overlay.UI> Press, string CountKey, int FirstCount, string PriceKey, int StartPrice, int Increase,
         string CountName, string Event)
     {
         public override string ToString() => Item;

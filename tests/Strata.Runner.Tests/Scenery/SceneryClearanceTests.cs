@@ -1,6 +1,7 @@
 using System.Numerics;
+using Strata.Runner.Scenery;
 
-namespace Strata.Runner.Tests.Core;
+namespace Strata.Runner.Tests.Scenery;
 
 /// <summary>
 /// The landscape's grid of the road and the props answers every "is there room here" exactly as testing every

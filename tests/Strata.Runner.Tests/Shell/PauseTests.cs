@@ -1,5 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Advertising;
+using Strata.Runner.Shell;
 using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Shell;

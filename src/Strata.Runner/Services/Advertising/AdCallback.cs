@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Advertising;
 
 /// <summary>The events of an <see cref="IAdService"/>, for services that queue them up before raising them.</summary>
 public enum AdCallback

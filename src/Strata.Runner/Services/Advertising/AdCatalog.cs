@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
-using Strata.Engine;
+using Strata.Engine.SceneFiles;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Advertising;
 
 /// <summary>
 /// The ads data file, content/ads.json: the app key of the ad service (a build setting: 8 hexadecimal digits),

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Advertising;
 
 /// <summary>Why the ad service could not load or show an ad: its code and its own words.</summary>
 public sealed class AdError(int code, string description)

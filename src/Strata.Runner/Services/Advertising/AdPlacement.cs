@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Advertising;
 
 /// <summary>Where a rewarded video was shown and what it pays in the service's own terms; the game does not read it.</summary>
 public sealed class AdPlacement(string name, string rewardName, int rewardAmount)

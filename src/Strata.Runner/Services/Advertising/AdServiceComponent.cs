@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Advertising;
 
 /// <summary>
 /// An ad service that lives on an object kept across scene loads and is stepped with the frame, so that its

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Advertising;
 
 /// <summary>What a house ad card is about.</summary>
 public enum HouseAdCardKind

@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Advertising;
 
 /// <summary>
 /// Where a house ad card sits on the screen, in screen pixels (origin top left, y down): a portrait card

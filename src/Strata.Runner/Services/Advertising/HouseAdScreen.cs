@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Advertising;
 
 /// <summary>
 /// The house ad on screen, for the window to draw and for presses to be tested against: which card, for which

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Advertising;
 
 /// <summary>
 /// The desktop build's own ads: cards from content/ads.json (a tip, a world or a skin teaser) shown full screen.
@@ -59,7 +60,7 @@ public sealed class HouseAdService : AdServiceComponent
         _blockerCanvas = _blocker.AddComponent<Canvas>();
         _blockerCanvas.SortOrder = BlockerSortOrder;
         var catcher = new GameObject(World, "Catcher", _blocker.Transform).AddComponent<Image>();
-        catcher.Color = Strata.Engine.Color.Clear;
+        catcher.Color = Strata.Engine.Rendering.Color.Clear;
         catcher.RaycastTarget = true;
         _blocker.SetActive(false);
     }

@@ -1,4 +1,6 @@
-namespace Strata.Runner;
+using Strata.Runner.Core;
+
+namespace Strata.Runner.Services.Advertising;
 
 /// <summary>
 /// The ad service the game talks to through <see cref="Ads"/>: it is initialised once with the build's app key,

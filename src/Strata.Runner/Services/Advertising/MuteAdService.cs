@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Advertising;
 
 /// <summary>
 /// An ad service that never calls back: nothing is ever ready or available and every event handler is dropped.

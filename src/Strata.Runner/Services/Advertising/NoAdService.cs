@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Advertising;
 
 /// <summary>
 /// No ad service at all: a build without ads. Every call does nothing, no interstitial is ever ready and no

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Advertising;
 
 /// <summary>
 /// An ad service that takes every call and never answers: no callback ever comes, nothing is ever loaded, ready

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Analytics;
 
 /// <summary>
 /// The local event log: one JSON line per analytics call in <see cref="FileName"/> in the player's data folder.

@@ -3,9 +3,9 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Analytics;
 
 /// <summary>
 /// Where every analytics call of every service ends up: one record (service, kind, name, parameters, game time,

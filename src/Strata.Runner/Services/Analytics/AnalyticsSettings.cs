@@ -1,7 +1,8 @@
 using System.Text.Json;
-using Strata.Engine;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Services.Advertising;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Analytics;
 
 /// <summary>
 /// The build's settings of the event analytics service: the server address and the API key. They come from

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Analytics;
 
 /// <summary>
 /// The event analytics client of this build: every call is recorded (trace and local event log) and, once the

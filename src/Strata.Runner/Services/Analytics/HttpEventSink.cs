@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Text;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Analytics;
 
 /// <summary>
 /// Sends event records to the analytics server in the background: records are queued by the game thread

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Analytics;
 
 /// <summary>Tuning of the event upload: batch size, queue bound, pacing, back-off, request time-out and shutdown grace.</summary>
 public sealed class HttpEventSinkOptions

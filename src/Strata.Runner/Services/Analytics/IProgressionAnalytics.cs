@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Analytics;
 
 /// <summary>The progression analytics service: level progression and design events.</summary>
 public interface IProgressionAnalytics

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Analytics;
 
 /// <summary>The social app-events service: activation and three level events.</summary>
 public interface ISocialAppEvents

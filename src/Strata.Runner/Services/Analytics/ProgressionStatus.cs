@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Analytics;
 
 /// <summary>The status of a progression event.</summary>
 public enum ProgressionStatus

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Analytics;
 
 /// <summary>The social app-events client of this build: its calls are recorded in the trace and the local event log.</summary>
 public sealed class SocialAppEvents : ISocialAppEvents

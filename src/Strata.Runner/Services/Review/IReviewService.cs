@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Review;
 
 /// <summary>The store's in-app review service: a request for review information, then a launch with it.</summary>
 public interface IReviewService

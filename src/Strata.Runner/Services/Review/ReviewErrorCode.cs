@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Review;
 
 /// <summary>How a review operation ended; 0 is no error.</summary>
 public enum ReviewErrorCode

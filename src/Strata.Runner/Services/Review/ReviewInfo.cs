@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Review;
 
 /// <summary>The review information a request returns; a launch uses it up.</summary>
 public sealed class ReviewInfo

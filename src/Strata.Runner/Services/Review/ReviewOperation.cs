@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Services.Review;
 
 /// <summary>An asynchronous review operation that its service completes in a later frame; the flow polls it.</summary>
 public sealed class ReviewOperation

@@ -1,9 +1,12 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Road.Enemies;
+using Strata.Runner.Road.Enemies.Looks;
 using Strata.Runner.Tests.Core;
+using Strata.Runner.Tests.Road.Moves;
 using static Strata.Tests.Approx;
 
-namespace Strata.Runner.Tests.Moves;
+namespace Strata.Runner.Tests.Road.Enemies;
 
 public sealed class EnemyTests
 {

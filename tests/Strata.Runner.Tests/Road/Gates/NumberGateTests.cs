@@ -1,6 +1,9 @@
-using Strata.Engine;
+using Strata.Engine.Physics;
+using Strata.Runner.Road.Gates;
+using Strata.Runner.Road.Gates.Looks;
+using Strata.Runner.Tests.Road.Common;
 
-namespace Strata.Runner.Tests.Elements;
+namespace Strata.Runner.Tests.Road.Gates;
 
 public sealed class NumberGateTests
 {

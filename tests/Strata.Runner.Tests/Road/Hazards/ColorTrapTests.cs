@@ -1,7 +1,12 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Hazards;
+using Strata.Runner.Road.Hazards.Looks;
 
-namespace Strata.Runner.Tests.Hazards;
+namespace Strata.Runner.Tests.Road.Hazards;
 
 public sealed class ColorTrapTests
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Physics;
+using Strata.Runner.Road.Hazards;
+using Strata.Runner.Road.Hazards.Looks;
 
-namespace Strata.Runner.Tests.Hazards;
+namespace Strata.Runner.Tests.Road.Hazards;
 
 public sealed class FlamethrowerTests
 {

@@ -1,7 +1,14 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Road.Common;
+using Strata.Runner.Road.Gates;
+using Strata.Runner.Road.Gates.Looks;
+using Strata.Runner.Road.Hazards;
+using Strata.Runner.Road.Hazards.Looks;
+using Strata.Runner.Road.Moves.Looks;
 
-namespace Strata.Runner.Tests.Hazards;
+namespace Strata.Runner.Tests.Road.Hazards;
 
 public sealed class HazardBreakTests
 {

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Road.Gates;
+using Strata.Runner.Road.Gates.Looks;
+using Strata.Runner.Road.Hazards;
+using Strata.Runner.Road.Hazards.Looks;
 
-namespace Strata.Runner.Tests.Hazards;
+namespace Strata.Runner.Tests.Road.Hazards;
 
 /// <summary>How often a hazard reports a hero who touches it, through the trigger physics and the hero's own colliders.</summary>
 public sealed class HazardContactTests

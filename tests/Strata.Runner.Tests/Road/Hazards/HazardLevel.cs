@@ -1,10 +1,13 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Avatar;
+using Strata.Runner.Core;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Hazards;
+namespace Strata.Runner.Tests.Road.Hazards;
 
-using Hero = global::Strata.Runner.Hero;
+using Hero = global::Strata.Runner.Avatar.Hero;
 
 /// <summary>
 /// A fixture level in its intro (the hero stands still until he is moved by hand) whose hero is the real

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Road.Hazards;
+using Strata.Runner.Road.Hazards.Looks;
 
-namespace Strata.Runner.Tests.Hazards;
+namespace Strata.Runner.Tests.Road.Hazards;
 
 /// <summary>
 /// The saw slider on a rail 3 wide at 2 units a second: 1/8 unit per frame of 1/16 s, so the saw reaches the ends

@@ -1,6 +1,9 @@
-using Strata.Engine;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Moves;
+using Strata.Runner.Road.Moves.Looks;
 
-namespace Strata.Runner.Tests.Moves;
+namespace Strata.Runner.Tests.Road.Moves;
 
 public sealed class JumpTests
 {

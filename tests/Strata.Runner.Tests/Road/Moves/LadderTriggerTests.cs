@@ -1,7 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Moves;
 
-namespace Strata.Runner.Tests.Moves;
+namespace Strata.Runner.Tests.Road.Moves;
 
 public sealed class LadderTriggerTests
 {

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Avatar;
+using Strata.Runner.Core;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Moves;
+namespace Strata.Runner.Tests.Road.Moves;
 
-using Hero = global::Strata.Runner.Hero;
+using Hero = global::Strata.Runner.Avatar.Hero;
 
 /// <summary>
 /// A fixture level (straight pieces 10 long, the course starting at z = 10) whose hero is the real procedural one

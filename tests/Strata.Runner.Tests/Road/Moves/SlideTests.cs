@@ -1,8 +1,12 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Moves;
+using Strata.Runner.Road.Moves.Looks;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Moves;
+namespace Strata.Runner.Tests.Road.Moves;
 
 public sealed class SlideTests
 {

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Road.Gates;
+using Strata.Runner.Road.Gates.Looks;
+using Strata.Runner.Road.Pickups;
+using Strata.Runner.Road.Pickups.Looks;
 using Strata.Runner.Tests.Core;
+using Strata.Runner.Tests.Road.Common;
 
-namespace Strata.Runner.Tests.Elements;
+namespace Strata.Runner.Tests.Road.Pickups;
 
 public sealed class PickupTests
 {

@@ -1,6 +1,9 @@
+using Strata.Runner.Road.Pools;
+using Strata.Runner.Road.Pools.Looks;
 using Strata.Runner.Tests.Core;
+using Strata.Runner.Tests.Road.Common;
 
-namespace Strata.Runner.Tests.Elements;
+namespace Strata.Runner.Tests.Road.Pools;
 
 public sealed class PoolTests
 {

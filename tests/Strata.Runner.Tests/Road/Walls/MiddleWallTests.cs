@@ -1,4 +1,8 @@
-namespace Strata.Runner.Tests.Elements;
+using Strata.Runner.Road.Walls;
+using Strata.Runner.Road.Walls.Looks;
+using Strata.Runner.Tests.Road.Common;
+
+namespace Strata.Runner.Tests.Road.Walls;
 
 public sealed class MiddleWallTests
 {

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Walls;
+using Strata.Runner.Road.Walls.Looks;
+using Strata.Runner.Tests.Road.Common;
 
-namespace Strata.Runner.Tests.Elements;
+namespace Strata.Runner.Tests.Road.Walls;
 
 public sealed class PushWallTests
 {

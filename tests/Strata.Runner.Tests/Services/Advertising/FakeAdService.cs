@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Services.Advertising;
 
-namespace Strata.Runner.Tests.Services;
+namespace Strata.Runner.Tests.Services.Advertising;
 
 /// <summary>
 /// An ad service driven by the test: it records every call (with the world time of the loads), answers the

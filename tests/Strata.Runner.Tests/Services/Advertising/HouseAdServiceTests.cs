@@ -1,8 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Advertising;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Services;
+namespace Strata.Runner.Tests.Services.Advertising;
 
 public sealed class HouseAdServiceTests
 {

@@ -1,7 +1,9 @@
 using System.Text.Json;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Analytics;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Analytics;
+namespace Strata.Runner.Tests.Services.Analytics;
 
 public sealed class AnalyticsEventTests
 {

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Analytics;
 
-namespace Strata.Runner.Tests.Analytics;
+namespace Strata.Runner.Tests.Services.Analytics;
 
 public sealed class AnalyticsLogTests
 {

@@ -1,4 +1,6 @@
-namespace Strata.Runner.Tests.Analytics;
+using Strata.Runner.Services.Analytics;
+
+namespace Strata.Runner.Tests.Services.Analytics;
 
 public sealed class AnalyticsSettingsTests
 {

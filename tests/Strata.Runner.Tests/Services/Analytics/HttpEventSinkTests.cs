@@ -1,6 +1,8 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Analytics;
 
-namespace Strata.Runner.Tests.Analytics;
+namespace Strata.Runner.Tests.Services.Analytics;
 
 public sealed class HttpEventSinkTests
 {

@@ -1,8 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json;
+using Strata.Runner.Services.Analytics;
 
-namespace Strata.Runner.Tests.Analytics;
+namespace Strata.Runner.Tests.Services.Analytics;
 
 /// <summary>
 /// An HTTP listener on a free loopback port that answers each request as <see cref="Answer"/> says (a status code,

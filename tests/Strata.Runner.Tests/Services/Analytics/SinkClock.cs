@@ -1,6 +1,7 @@
 using System.Threading.Channels;
+using Strata.Runner.Services.Analytics;
 
-namespace Strata.Runner.Tests.Analytics;
+namespace Strata.Runner.Tests.Services.Analytics;
 
 /// <summary>
 /// The event sender's clock in a test: every wait the sender asks for (the gathering delay, a back-off) is noted

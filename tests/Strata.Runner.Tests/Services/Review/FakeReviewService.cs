@@ -1,4 +1,6 @@
-namespace Strata.Runner.Tests.Review;
+using Strata.Runner.Services.Review;
+
+namespace Strata.Runner.Tests.Services.Review;
 
 /// <summary>A review service whose operations the test completes by hand.</summary>
 internal sealed class FakeReviewService : IReviewService

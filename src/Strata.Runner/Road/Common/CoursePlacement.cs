@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Common;
 
 /// <summary>
 /// Places a road element on the level's course when the road is built: <see cref="distance"/> along the course

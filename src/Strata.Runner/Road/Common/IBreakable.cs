@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Common;
 
 /// <summary>
 /// A road element that breaks instead of hurting: a saw, a slicer or a flamethrower button smashed in a fever, a

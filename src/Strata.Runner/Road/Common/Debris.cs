@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Common;
 
 /// <summary>
 /// Sits on the "broken" object of an obstacle (inactive until it breaks). When the pieces come out it sets them

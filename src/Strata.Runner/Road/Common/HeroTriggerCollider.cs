@@ -1,6 +1,8 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Common;
 
 /// <summary>
 /// A trigger on a road element that tells the level's controller when the hero's body enters it (and, where it

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Common;
 
 /// <summary>
 /// Breaking an obstacle apart: the intact model gives way to its pieces, which fly off from the hit point. Also the

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Avatar;
+using Strata.Runner.Core;
 using Strata.Runner.Tests.Core;
 
-namespace Strata.Runner.Tests.Elements;
+namespace Strata.Runner.Tests.Road.Common;
 
-using Hero = global::Strata.Runner.Hero;
+using Hero = global::Strata.Runner.Avatar.Hero;
 
 /// <summary>
 /// A fixture level (see <see cref="LevelFixture"/>) run by the procedural hero, with his real colliders (the

@@ -1,4 +1,9 @@
-namespace Strata.Runner.Tests.Elements;
+using Strata.Runner.Road.Gates;
+using Strata.Runner.Road.Gates.Looks;
+using Strata.Runner.Road.Pools;
+using Strata.Runner.Road.Pools.Looks;
+
+namespace Strata.Runner.Tests.Road.Common;
 
 /// <summary>
 /// Choices placed side by side, as the levels place them (gates at ±1.15, pools at ±1.3), leave a clear gap: a

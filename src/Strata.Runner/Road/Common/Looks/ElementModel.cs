@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Common.Looks;
 
 /// <summary>
 /// Building blocks shared by the procedural looks of the road elements: child objects, mesh renderers, trigger
