@@ -29,7 +29,7 @@ internal sealed class WindowHost : IPresenter
     private int _settingsVersion = -1;
     private RaylibAudio? _audio;
     private readonly SceneRenderer _scene = new();
-    private readonly UiRenderer _ui = new();
+    private readonly UIRenderer _ui = new();
     private readonly AdCardPainter _adCard = new();
     private readonly HouseAdService? _houseAds;
     private RenderTexture2D _canvas;

@@ -32,13 +32,13 @@ internal sealed class AdCardPainter
     private readonly TextPainter _text = new();
     private readonly char[] _buffer = new char[64];
 
-    public void Draw(UiRenderer ui, HouseAdScreen screen, int width, int height)
+    public void Draw(UIRenderer ui, HouseAdScreen screen, int width, int height)
     {
         if (!screen.IsOpen || screen.Card is not { } card) return;
         var sprites = ui.Sprites;
         var rounded = sprites.Rounded;
-        var regular = ui.RegularUiFont;
-        var bold = ui.BoldUiFont;
+        var regular = ui.RegularUIFont;
+        var bold = ui.BoldUIFont;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -160,7 +160,7 @@ internal sealed class AdCardPainter
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void Button(Texture2D rounded, UiFont font, Rectangle r, Color color, ReadOnlySpan<char> label, Color ink, float shineAlpha)
+    private void Button(Texture2D rounded, UIFont font, Rectangle r, Color color, ReadOnlySpan<char> label, Color ink, float shineAlpha)
     {
         var radius = r.Height * 0.32f;
         var lip = r.Height * 0.09f;
@@ -172,7 +172,7 @@ internal sealed class AdCardPainter
         _text.Draw(font, label, face, Label(r.Height * 0.36f, TextAlignment.MiddleCenter, ink, shrink: true));
     }
 
-    private void Chip(Texture2D rounded, UiFont font, Rectangle r, Color back, ReadOnlySpan<char> label, Color ink, float size)
+    private void Chip(Texture2D rounded, UIFont font, Rectangle r, Color back, ReadOnlySpan<char> label, Color ink, float size)
     {
         ShapePainter.NineSlice(rounded, r, r.Height * 0.5f, back);
         _text.Draw(font, label, r, Label(size, TextAlignment.MiddleCenter, ink));

@@ -35,7 +35,7 @@ internal sealed class TextPainter
     }
 
     /// <summary>Width and height the text takes at <paramref name="size"/> without wrapping.</summary>
-    public Vector2 Measure(UiFont font, ReadOnlySpan<char> text, float size, float lineSpacing = 1f)
+    public Vector2 Measure(UIFont font, ReadOnlySpan<char> text, float size, float lineSpacing = 1f)
     {
         Layout(font, text, float.PositiveInfinity);
         var scale = size / font.BaseSize;
@@ -44,7 +44,7 @@ internal sealed class TextPainter
         return new Vector2(widest * scale, size + (_lineCount - 1) * size * lineSpacing);
     }
 
-    public void Draw(UiFont font, ReadOnlySpan<char> text, Rectangle box, in Style style)
+    public void Draw(UIFont font, ReadOnlySpan<char> text, Rectangle box, in Style style)
     {
         var size = style.Size;
         if (size <= 0 || (text.IsEmpty && !style.Caret)) return;
@@ -150,7 +150,7 @@ internal sealed class TextPainter
         }
     }
 
-    private static void Glyph(UiFont font, int g, float x, float y, float k)
+    private static void Glyph(UIFont font, int g, float x, float y, float k)
     {
         var rec = font.Rec(g);
         var off = font.Offset(g);
@@ -174,7 +174,7 @@ internal sealed class TextPainter
     }
 
     /// <summary>Breaks the text into lines at '\n' and, when <paramref name="maxWidth"/> is finite, at spaces (widths in font pixels).</summary>
-    private void Layout(UiFont font, ReadOnlySpan<char> text, float maxWidth)
+    private void Layout(UIFont font, ReadOnlySpan<char> text, float maxWidth)
     {
         _lineCount = 0;
         int lineStart = 0, lastBreak = -1;
@@ -220,7 +220,7 @@ internal sealed class TextPainter
         AddLine(lineStart, text.Length, width);
     }
 
-    private static float MeasureRun(UiFont font, ReadOnlySpan<char> text, int from, int to)
+    private static float MeasureRun(UIFont font, ReadOnlySpan<char> text, int from, int to)
     {
         var w = 0f;
         var i = from;

@@ -7,7 +7,7 @@ namespace Strata.Desktop.UI;
 /// A loaded font with its glyph metrics copied out once, so laying out and drawing text needs no native
 /// lookups or allocation per character. Falls back to raylib's built-in font when a file is missing or bad.
 /// </summary>
-internal sealed class UiFont
+internal sealed class UIFont
 {
     private const int DirectRange = 0x2800;   // Latin, punctuation, arrows, symbols and dingbats
 
@@ -18,7 +18,7 @@ internal sealed class UiFont
     private readonly Vector2[] _offsets;
     private readonly int _fallbackGlyph;
 
-    private UiFont(Font font, bool isDefault)
+    private UIFont(Font font, bool isDefault)
     {
         Font = font;
         IsDefault = isDefault;
@@ -79,13 +79,13 @@ internal sealed class UiFont
     }
 
     /// <summary>The built-in font (always there once the window is open).</summary>
-    public static UiFont Default() => new(Raylib.GetFontDefault(), isDefault: true);
+    public static UIFont Default() => new(Raylib.GetFontDefault(), isDefault: true);
 
     /// <summary>
     /// Loads a TrueType/OpenType file at <paramref name="size"/> pixels with the given code points, or returns
     /// null when the file is missing, is not a font, or raylib could not use it (never crashes on a bad file).
     /// </summary>
-    public static UiFont? TryLoad(string path, int size, int[] codepoints)
+    public static UIFont? TryLoad(string path, int size, int[] codepoints)
     {
         if (!LooksLikeFont(path)) return null;
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
@@ -97,7 +97,7 @@ internal sealed class UiFont
         }
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new UiFont(font, isDefault: false);
+        return new UIFont(font, isDefault: false);
     }
 
     public void Unload()

@@ -19,7 +19,7 @@ namespace Strata.Desktop.UI;
 /// DejaVu Sans when the machine has it. Call <see cref="Load"/> after the window opens and
 /// <see cref="Unload"/> before it closes. Drawing a frame allocates nothing once every texture is known.
 /// </summary>
-public sealed class UiRenderer
+public sealed class UIRenderer
 {
     private const int FontPixels = 64;
     private const string ExtraCodepoints = "×÷±°·•…–—‘’‚“”„€£¥¢©®™✓✔✗✘★☆♥♪←↑→↓⇦⇧⇨⇩∞≈≠≤≥";
@@ -31,18 +31,18 @@ public sealed class UiRenderer
     private readonly HashSet<string> _ownedTextures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missingTextures = new(StringComparer.Ordinal);
     private readonly char[] _number = new char[32];
-    private UiFont? _regular;
-    private UiFont? _bold;
+    private UIFont? _regular;
+    private UIFont? _bold;
     private bool _loaded;
 
     /// <summary>The regular UI font (DejaVu Sans, or raylib's own); the 3D renderer reuses it for text in the world.</summary>
-    public Font Font => (_regular ?? throw new InvalidOperationException("UiRenderer.Load has not run")).Font;
+    public Font Font => (_regular ?? throw new InvalidOperationException("UIRenderer.Load has not run")).Font;
 
-    public Font BoldFont => (_bold ?? _regular ?? throw new InvalidOperationException("UiRenderer.Load has not run")).Font;
+    public Font BoldFont => (_bold ?? _regular ?? throw new InvalidOperationException("UIRenderer.Load has not run")).Font;
 
     /// <summary>The loaded fonts and baked sprites, for overlays drawn outside the canvases (the ad card).</summary>
-    internal UiFont RegularUiFont => _regular ?? throw new InvalidOperationException("UiRenderer.Load has not run");
-    internal UiFont BoldUiFont => _bold ?? RegularUiFont;
+    internal UIFont RegularUIFont => _regular ?? throw new InvalidOperationException("UIRenderer.Load has not run");
+    internal UIFont BoldUIFont => _bold ?? RegularUIFont;
     internal SpriteSheet Sprites => _sprites;
 
     /// <summary>Folder of DejaVuSans.ttf and DejaVuSans-Bold.ttf; without them texts use raylib's built-in font.</summary>
@@ -62,8 +62,8 @@ public sealed class UiRenderer
     {
         if (_loaded) return;
         var codepoints = Codepoints();
-        _regular = UiFont.TryLoad(Path.Combine(FontFolder, "DejaVuSans.ttf"), FontPixels, codepoints) ?? UiFont.Default();
-        _bold = UiFont.TryLoad(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), FontPixels, codepoints) ?? _regular;
+        _regular = UIFont.TryLoad(Path.Combine(FontFolder, "DejaVuSans.ttf"), FontPixels, codepoints) ?? UIFont.Default();
+        _bold = UIFont.TryLoad(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), FontPixels, codepoints) ?? _regular;
         _sprites.Load();
         _textures["vignette"] = _sprites.Vignette;
         _loaded = true;
@@ -92,7 +92,7 @@ public sealed class UiRenderer
     {
         ArgumentNullException.ThrowIfNull(world);
         if (!_loaded || width <= 0 || height <= 0) return;
-        var canvases = world.Ui.Canvases;
+        var canvases = world.UI.Canvases;
         if (canvases.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
@@ -105,7 +105,7 @@ public sealed class UiRenderer
             if (canvas.SortOrder < minOrder || canvas.SortOrder > maxOrder) continue;
             var cam = canvas.GetCanvasCamera(width, height);
             _graphics.Clear();
-            UiSystem.GetGraphics(canvas, _graphics);
+            UISystem.GetGraphics(canvas, _graphics);
             for (var i = 0; i < _graphics.Count; i++)
             {
                 if (_graphics[i] is UIModelView view) DrawModelView(view, cam, width, height);
@@ -113,7 +113,7 @@ public sealed class UiRenderer
             }
         }
         _graphics.Clear();
-        if (world.Ui.VisibleKeyFocus is { UIRect.Canvas: { } fc } focus && fc.SortOrder >= minOrder && fc.SortOrder <= maxOrder)
+        if (world.UI.VisibleKeyFocus is { UIRect.Canvas: { } fc } focus && fc.SortOrder >= minOrder && fc.SortOrder <= maxOrder)
             FocusFrame.Draw(focus.UIRect, fc.GetCanvasCamera(width, height));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -11,7 +11,7 @@ namespace Strata.Engine.UI;
 /// parameter, or one string, int, float or bool parameter: a field passes its text to a string parameter, and
 /// otherwise <see cref="argument"/> is converted and passed.
 /// </summary>
-public sealed class UiCall
+public sealed class UICall
 {
     private const BindingFlags Lookup = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
@@ -29,11 +29,11 @@ public sealed class UiCall
     private float _floatArgument;
     private bool _boolArgument;
 
-    public UiCall()
+    public UICall()
     {
     }
 
-    public UiCall(Component? target, string method, string argument = "")
+    public UICall(Component? target, string method, string argument = "")
     {
         this.target = target;
         this.method = method;
@@ -41,7 +41,7 @@ public sealed class UiCall
     }
 
     /// <summary>A copy that calls the copy of the target when the target was copied along.</summary>
-    internal UiCall CopyFor(ObjectCopier copier) => new(copier.Remap(target), method, argument);
+    internal UICall CopyFor(ObjectCopier copier) => new(copier.Remap(target), method, argument);
 
     /// <summary>Calls the operation; <paramref name="text"/> is the field's text (null for buttons).</summary>
     internal void Invoke(World world, Component owner, string? text)

@@ -11,7 +11,7 @@ namespace Strata.Engine.UI;
 /// without either just blocks. Elements on inactive objects, disabled components and parts under a
 /// <see cref="CanvasGroup"/> that does not block raycasts are not hit.
 /// </summary>
-public sealed class UiSystem
+public sealed class UISystem
 {
     private readonly World _world;
     private readonly List<Canvas> _canvases = [];
@@ -19,7 +19,7 @@ public sealed class UiSystem
     private int _overFrame = -1;
     private bool _over;
 
-    internal UiSystem(World world) => _world = world;
+    internal UISystem(World world) => _world = world;
 
     /// <summary>Whether the pointer is over an element that catches presses (worked out once per frame).</summary>
     public bool PointerOverUi
@@ -65,7 +65,7 @@ public sealed class UiSystem
     }
 
     /// <summary>Finds what a screen point (pixels, origin top left) hits, topmost first.</summary>
-    public bool Raycast(Vector2 screenPixels, out UiHit hit)
+    public bool Raycast(Vector2 screenPixels, out UIHit hit)
     {
         SortCanvases();
         var sw = _world.Input.ScreenWidth;
@@ -78,7 +78,7 @@ public sealed class UiSystem
             var element = HitNode(canvas.Transform, canvas, point, true);
             if (element is null) continue;
             var handler = HandlerOf(element, canvas);
-            hit = new UiHit(canvas, element, handler, handler is not null && handler.IsInteractableInHierarchy);
+            hit = new UIHit(canvas, element, handler, handler is not null && handler.IsInteractableInHierarchy);
             return true;
         }
         hit = default;

@@ -3,7 +3,7 @@ using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Runner.Overlay;
-using static Strata.Runner.Overlay.UiBuild;
+using static Strata.Runner.Overlay.UIBuild;
 
 namespace Strata.Runner.Museums;
 

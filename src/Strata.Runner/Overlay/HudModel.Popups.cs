@@ -3,7 +3,7 @@ using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Runner.Museums;
-using static Strata.Runner.Overlay.UiBuild;
+using static Strata.Runner.Overlay.UIBuild;
 
 namespace Strata.Runner.Overlay;
 
@@ -119,7 +119,7 @@ public static partial class HudModel
             input.TextComponent = text;
             input.ContentType = InputContentType.DecimalNumber;
             input.CharacterLimit = 10;
-            input.OnValueChanged.Add(new UiCall(ui, nameof(UI.OnInputChangeValue)));
+            input.OnValueChanged.Add(new UICall(ui, nameof(UI.OnInputChangeValue)));
             fields[i] = input;
         }
         sp.inputFields = fields;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
-using static Strata.Runner.Overlay.UiBuild;
+using static Strata.Runner.Overlay.UIBuild;
 
 namespace Strata.Runner.Overlay;
 
@@ -243,5 +243,5 @@ public static partial class HudModel
 
     /// <summary>A button that calls <paramref name="method"/> with a fixed int.</summary>
     private static void PressWith(GameObject go, Component target, string method, int argument) =>
-        go.AddComponent<Button>().OnClick.Add(new UiCall(target, method, argument.ToString(CultureInfo.InvariantCulture)));
+        go.AddComponent<Button>().OnClick.Add(new UICall(target, method, argument.ToString(CultureInfo.InvariantCulture)));
 }

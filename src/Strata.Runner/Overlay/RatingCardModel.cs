@@ -2,7 +2,7 @@ using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
-using static Strata.Runner.Overlay.UiBuild;
+using static Strata.Runner.Overlay.UIBuild;
 
 namespace Strata.Runner.Overlay;
 
@@ -40,14 +40,14 @@ public static class RatingCardModel
             var star = Centered(panel, "Star " + (i + 1), Center, new Vector2(150), new Vector2(-320 + 160 * i, 0));
             Sprite(star, SpriteNames.Star, new Color(0.1f, 0.12f, 0.25f, 0.85f), catchesPresses: true);
             Sprite(Fill(star, "On", 8), SpriteNames.Star, Gold).GameObject.SetActive(false);
-            star.AddComponent<Button>().OnClick.Add(new UiCall(card, nameof(RatingCard.OnStarPressed), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            star.AddComponent<Button>().OnClick.Add(new UICall(card, nameof(RatingCard.OnStarPressed), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
             card.stars[i] = star;
         }
 
         var notNow = Centered(panel, "NotNow", Center, new Vector2(420, 120), new Vector2(0, -200));
         Sprite(notNow, SpriteNames.Button, Color.FromHex("#7185b8"), catchesPresses: true).CornerRadius = 36;
         Label(Fill(notNow, "Text", 12), "Not now", 54, White);
-        notNow.AddComponent<Button>().OnClick.Add(new UiCall(card, nameof(RatingCard.OnNotNowPressed)));
+        notNow.AddComponent<Button>().OnClick.Add(new UICall(card, nameof(RatingCard.OnNotNowPressed)));
         card.notNow = notNow;
         root.SetActive(false);
         return card;

@@ -6,7 +6,7 @@ using Strata.Engine.UI;
 namespace Strata.Runner.Overlay;
 
 /// <summary>Small helpers for the overlays built in code: laid-out objects, sprites, outlined texts and buttons.</summary>
-internal static class UiBuild
+internal static class UIBuild
 {
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
@@ -89,7 +89,7 @@ internal static class UiBuild
     public static Button Press(GameObject go, Component target, string method)
     {
         var b = go.AddComponent<Button>();
-        b.OnClick.Add(new UiCall(target, method));
+        b.OnClick.Add(new UICall(target, method));
         return b;
     }
 

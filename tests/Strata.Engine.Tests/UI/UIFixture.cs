@@ -5,9 +5,9 @@ using Strata.Engine.UI;
 namespace Strata.Engine.Tests.UI;
 
 /// <summary>A world with one loaded scene, a 1080 × 1920 canvas shown on a 540 × 960 screen, and pointer helpers in canvas units.</summary>
-internal sealed class UiFixture
+internal sealed class UIFixture
 {
-    public UiFixture(float screenWidth = 540, float screenHeight = 960)
+    public UIFixture(float screenWidth = 540, float screenHeight = 960)
     {
         World = new World { ThrowOnComponentError = true };
         World.Scenes.CreateScene("UI");

@@ -4,9 +4,9 @@ using Strata.Engine.UI;
 
 namespace Strata.Engine.Tests.UI;
 
-public class UiKeyboardTests
+public class UIKeyboardTests
 {
-    private static void Keys(UiFixture ui, Key key)
+    private static void Keys(UIFixture ui, Key key)
     {
         ui.World.Input.Feed(false, ui.World.Input.Position);
         ui.World.Input.FeedKeys(PointerInput.KeyMask(key), 0);
@@ -16,7 +16,7 @@ public class UiKeyboardTests
     [Fact]
     public void The_focus_visits_only_buttons_a_press_could_reach_and_enter_clicks_the_focused_one()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var clicks = new List<string>();
         ui.Button("One", 100, 100, 300, 150, clicks);
         var covered = ui.Button("Covered", 100, 400, 300, 150, clicks);
@@ -30,20 +30,20 @@ public class UiKeyboardTests
         for (var i = 0; i < 3; i++)
         {
             Keys(ui, Key.Down);
-            visited.Add(ui.World.Ui.VisibleKeyFocus?.Name);
+            visited.Add(ui.World.UI.VisibleKeyFocus?.Name);
         }
         Keys(ui, Key.Up);
-        visited.Add(ui.World.Ui.VisibleKeyFocus?.Name);
+        visited.Add(ui.World.UI.VisibleKeyFocus?.Name);
         Assert.Equal(["One", "Two", "One", "Two"], visited);
 
         Keys(ui, Key.Enter);
         Assert.Equal(["Two"], clicks);
         Assert.False(ui.World.Input.KeyTap);
-        Assert.NotSame(covered, ui.World.Ui.KeyFocus);
+        Assert.NotSame(covered, ui.World.UI.KeyFocus);
 
         // A mouse press drops the focus; then Space is a tap for the game.
         ui.Tap(new Vector2(900, 1800));
-        Assert.Null(ui.World.Ui.KeyFocus);
+        Assert.Null(ui.World.UI.KeyFocus);
         ui.World.Input.FeedKeys(PointerInput.KeyMask(Key.Space), 0);
         ui.World.Input.Feed(false, ui.World.Input.Position);
         var tapSeen = false;

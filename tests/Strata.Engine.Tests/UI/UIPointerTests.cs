@@ -4,14 +4,14 @@ using Strata.Engine.UI;
 
 namespace Strata.Engine.Tests.UI;
 
-public class UiPointerTests
+public class UIPointerTests
 {
     private static readonly Vector2 Overlap = new(400, 200);
 
     /// <summary>Two overlapping buttons; "Top" comes later in the hierarchy, under a full-canvas "Holder".</summary>
     private sealed class TwoButtons
     {
-        public readonly UiFixture Ui = new();
+        public readonly UIFixture Ui = new();
         public readonly List<string> Clicks = [];
         public readonly Button Bottom;
         public readonly Button Top;
@@ -75,12 +75,12 @@ public class UiPointerTests
     {
         var t = new TwoButtons();
         t.Ui.Down(new Vector2(900, 1800));
-        Assert.False(t.Ui.World.Ui.PointerOverUi);
+        Assert.False(t.Ui.World.UI.PointerOverUi);
         Assert.Empty(t.Clicks);
 
         // Moving onto a button while held is no press.
         t.Ui.Down(Overlap);
-        Assert.True(t.Ui.World.Ui.PointerOverUi);
+        Assert.True(t.Ui.World.UI.PointerOverUi);
         Assert.Empty(t.Clicks);
     }
 
@@ -106,7 +106,7 @@ public class UiPointerTests
     [InlineData(0, -1, "A")]
     public void Canvases_are_tested_from_the_highest_sort_order_down(int orderA, int orderB, string expected)
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var clicks = new List<string>();
         ui.Canvas.SortOrder = orderA;
         ui.Button("A", 0, 0, 1080, 1920, clicks);
@@ -118,7 +118,7 @@ public class UiPointerTests
 
         Assert.Equal([expected], clicks);
         Canvas[] drawOrder = expected == "B" ? [ui.Canvas, second] : [second, ui.Canvas];
-        Assert.Equal(drawOrder, ui.World.Ui.Canvases);
+        Assert.Equal(drawOrder, ui.World.UI.Canvases);
     }
 
     /// <summary>Stands in for the game: the button handler asks it to ignore the frame's tap.</summary>
@@ -140,23 +140,23 @@ public class UiPointerTests
     [Fact]
     public void A_button_fires_in_the_frame_of_the_press_before_the_game_reads_the_tap()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var game = ui.World.CreateObject("Script").AddComponent<GameStub>();
         var clicks = new List<string>();
         var play = ui.Button("Play", 340, 800, 400, 160, clicks);
-        play.OnClick.Add(new UiCall(game, nameof(GameStub.OnPlayPressed)));
+        play.OnClick.Add(new UICall(game, nameof(GameStub.OnPlayPressed)));
 
         ui.Down(new Vector2(540, 880));
         Assert.Equal(["ignored"], game.seen);
         Assert.Equal(["Play"], clicks);
-        Assert.Same(play, ui.World.Ui.PressedButton);
+        Assert.Same(play, ui.World.UI.PressedButton);
         Assert.Equal(play.PressedScale, play.UIRect.VisualScale);
 
         // Held over more frames: no second click; released: back to full size.
         ui.Down(new Vector2(540, 880));
         ui.Up();
         Assert.Equal(["Play"], clicks);
-        Assert.Null(ui.World.Ui.PressedButton);
+        Assert.Null(ui.World.UI.PressedButton);
         Assert.Equal(1f, play.UIRect.VisualScale);
 
         ui.Down(new Vector2(100, 100));
@@ -166,14 +166,14 @@ public class UiPointerTests
     [Fact]
     public void A_button_that_hides_its_own_popup_does_not_stay_pressed()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var popup = ui.Rect("Popup", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var close = ui.Button("Close", 900, 1700, 120, 120, [], popup.Transform);
         close.Clicked += _ => popup.GameObject.SetActive(false);
 
         ui.Down(new Vector2(960, 1760));
         Assert.False(popup.GameObject.ActiveSelf);
-        Assert.Null(ui.World.Ui.PressedButton);
+        Assert.Null(ui.World.UI.PressedButton);
 
         popup.GameObject.SetActive(true);
         Assert.Equal(1f, close.UIRect.VisualScale);
@@ -197,19 +197,19 @@ public class UiPointerTests
     [Fact]
     public void Scene_data_calls_find_their_operation_on_the_target_or_its_object_and_report_missing_ones()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var errors = new List<string>();
         ui.World.Log.AddListener((level, line) => { if (level == LogLevel.Error) errors.Add(line); });
         var script = ui.World.CreateObject("Script");
         var handlers = script.AddComponent<Handlers>();
         var other = script.AddComponent<Other>();
         var button = ui.Button("B", 0, 0, 100, 100, []);
-        button.OnClick.Add(new UiCall(handlers, "Plain"));
-        button.OnClick.Add(new UiCall(handlers, "Level", "3"));
-        button.OnClick.Add(new UiCall(handlers, "Named", "shop"));
-        button.OnClick.Add(new UiCall(handlers, "Elsewhere"));
-        button.OnClick.Add(new UiCall(handlers, "NotAnOperation"));
-        button.OnClick.Add(new UiCall(handlers, "Missing"));
+        button.OnClick.Add(new UICall(handlers, "Plain"));
+        button.OnClick.Add(new UICall(handlers, "Level", "3"));
+        button.OnClick.Add(new UICall(handlers, "Named", "shop"));
+        button.OnClick.Add(new UICall(handlers, "Elsewhere"));
+        button.OnClick.Add(new UICall(handlers, "NotAnOperation"));
+        button.OnClick.Add(new UICall(handlers, "Missing"));
 
         button.Click();
         button.Click();
@@ -224,11 +224,11 @@ public class UiPointerTests
     [Fact]
     public void A_copied_button_calls_the_copy_of_a_target_copied_with_it()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var template = ui.World.CreateTemplate("Card");
         var handlers = template.AddComponent<Handlers>();
         var button = new GameObject(ui.World, "Buy", template.Transform).AddComponent<Button>();
-        button.OnClick.Add(new UiCall(handlers, "Plain"));
+        button.OnClick.Add(new UICall(handlers, "Plain"));
 
         var a = ui.World.Instantiate(template, ui.Canvas.Transform);
         var b = ui.World.Instantiate(template, ui.Canvas.Transform);

@@ -37,7 +37,7 @@ public sealed class PauseTests
 
         // Down puts the focus on the first button (Resume); Enter presses it.
         PressKey(f, Key.Down);
-        Assert.Equal("Resume", f.World.Ui.VisibleKeyFocus?.GameObject.Name);
+        Assert.Equal("Resume", f.World.UI.VisibleKeyFocus?.GameObject.Name);
         PressKey(f, Key.Enter);
         Assert.False(shell.MenuOpen);
         Assert.False(f.World.Paused);
