@@ -1,9 +1,7 @@
-using Strata.Runner.Core;
-
 namespace Strata.Runner.Services.Advertising;
 
 /// <summary>
-/// The ad service the game talks to through <see cref="Ads"/>: it is initialised once with the build's app key,
+/// The ad service the game talks to through its ads controller: it is initialised once with the build's app key,
 /// keeps an interstitial loaded on request, has rewarded videos available when it can, shows either full screen,
 /// and reports everything back through its events. Every event is raised on the main thread, during a frame.
 /// The service object itself is the agent the controller holds on to.
