@@ -24,6 +24,10 @@ public class HostOptionsTests
     {
         Assert.NotNull(HostOptions.Parse(["--autoplay"]).Autoplay);
         Assert.Null(HostOptions.Parse(["--headless"]).Autoplay);
+        Assert.True(HostOptions.Parse(["--autoplay"]).Autoplay!.Skill.IsBest);
+        Assert.Equal(0.25f, HostOptions.Parse(["--autoplay", "--skill", "0.25"]).Autoplay!.Skill.level);
+        Assert.Equal(0f, HostOptions.Parse(["--skill", "0"]).Autoplay!.Skill.level);
+        Assert.True(HostOptions.Parse(["--autoplay", "--skill", "1"]).Autoplay!.Skill.IsBest);
     }
 
     [Theory]
@@ -51,6 +55,9 @@ public class HostOptionsTests
     [InlineData("--ads x", "--ads needs one of house, none, fail, silent, got 'x'")]
     [InlineData("--ads House", "--ads needs one of house, none, fail, silent, got 'House'")]
     [InlineData("--ad-preview banner", "--ad-preview needs interstitial or rewarded, got 'banner'")]
+    [InlineData("--skill 1.5", "--skill needs a skill between 0 and 1, got '1.5'")]
+    [InlineData("--skill -0.1", "--skill needs a skill between 0 and 1, got '-0.1'")]
+    [InlineData("--skill NaN", "--skill needs a skill between 0 and 1, got 'NaN'")]
     [InlineData("--headless --frames", "--frames needs a value")]
     [InlineData("--frames --headless", "--frames needs a value")]
     [InlineData("--trace", "--trace needs a value")]
@@ -115,7 +122,7 @@ public class HostOptionsTests
     private static string Sample(string option) => option switch
     {
         "--frames" or "--seed" or "--seconds" => "3",
-        "--dt" => "0.5",
+        "--dt" or "--skill" => "0.5",
         "--ads" => "none",
         "--ad-preview" => "rewarded",
         _ => "x",

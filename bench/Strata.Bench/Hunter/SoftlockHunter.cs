@@ -369,7 +369,7 @@ internal sealed class SoftlockHunter
         Fail("no-exit", $"no press leaves {_screen}: Esc and every button tried ({string.Join(", ", buttons.Select(b => ShortName(b.Name)))})");
     }
 
-    /// <summary>The buttons a press would reach now (live, interactable, on top at their centre), with their centres on the screen; the house ad's close button too.</summary>
+    /// <summary>The buttons a press would reach now (live, interactable, on top at their centre), with their centres on the screen (the house ad's close button among them).</summary>
     private List<(string Name, Vector2 At)> ReachableButtons()
     {
         _buttons.Clear();
@@ -379,8 +379,6 @@ internal sealed class SoftlockHunter
         _canvases.AddRange(world.UI.Canvases);
         foreach (var canvas in _canvases)
             if (canvas.IsActiveAndEnabled) Collect(world, canvas.Transform, canvas);
-        if (L.HouseAds is { Screen: { IsOpen: true, CloseEnabled: true } screen })
-            _buttons.Add(("/House Ads/Close", screen.CloseButton.Center));
         return _buttons;
     }
 

@@ -27,7 +27,7 @@ public class SceneLoadBench
     [Benchmark]
     public void LoadToFirstFrame()
     {
-        Launch.Of(_world).entrySceneHandled = false;
+        Launch.Of(_world).EntrySceneHandled = false;
         _world.Scenes.LoadScene(Scene);
         _world.Step(RunLevel.Dt);
     }

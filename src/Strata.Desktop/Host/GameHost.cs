@@ -168,7 +168,7 @@ public static class GameHost
         }
         return options.Headless
             ? HeadlessLoop.Run(session)
-            : new WindowHost(session, houseAds).Run();
+            : new WindowHost(session).Run();
     }
 
     private static string? ReadOrNull(string path)

@@ -30,6 +30,8 @@ public sealed class HostOptions
                               fail (every load and show fails), silent (never answers)
           --ad-preview KIND   put a house ad card on screen at once: interstitial or rewarded
           --autoplay          the game plays itself (steers, taps through popups, fights and the stairs)
+          --skill S           the autoplayer's skill from 0 (a beginner) to 1 (its best, the default); its slips
+                              are seeded with --seed; implies --autoplay
           --uncapped          draw as many frames as the machine can (no frame cap, no vertical sync)
           --bench-render NAME play scene NAME uncapped, steering by itself, then print the frame rate
           --seconds S         length of --bench-render in seconds (default 10)
@@ -89,6 +91,8 @@ public sealed class HostOptions
     private static readonly Option<AdUnit?> AdPreviewOption = Valued<AdUnit?>("--ad-preview", "interstitial or rewarded",
         v => v switch { "interstitial" => AdUnit.Interstitial, "rewarded" => AdUnit.RewardedVideo, _ => null });
     private static readonly Option<bool> AutoplayOption = Flag("--autoplay");
+    private static readonly Option<float?> SkillOption = Valued<float?>("--skill", "a skill between 0 and 1",
+        v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= 1 ? s : null);
     private static readonly Option<bool> UncappedOption = Flag("--uncapped");
     private static readonly Option<string?> BenchRenderOption = Text("--bench-render");
     private static readonly Option<float?> SecondsOption = Valued<float?>("--seconds", "a time in seconds between 0 and 3600",
@@ -101,7 +105,7 @@ public sealed class HostOptions
     {
         HeadlessOption, FramesOption, DtOption, SeedOption, DataDirOption, ContentOption, SceneOption, InputOption,
         RecordOption, DebugOption, TraceOption, ScreenshotOption, AdsOption, AdPreviewOption, AutoplayOption,
-        UncappedOption, BenchRenderOption, SecondsOption, ValidateOption, HelpOption,
+        SkillOption, UncappedOption, BenchRenderOption, SecondsOption, ValidateOption, HelpOption,
     };
 
     // "@file" is a file name like any other here, not a file of more arguments.
@@ -125,7 +129,6 @@ public sealed class HostOptions
             Debug = r.GetValue(DebugOption),
             ScreenshotFile = r.GetValue(ScreenshotOption),
             AdPreview = r.GetValue(AdPreviewOption),
-            Autoplay = r.GetValue(AutoplayOption) ? new Autoplay() : null,
             Uncapped = r.GetValue(UncappedOption),
             Validate = r.GetValue(ValidateOption),
             Help = r.GetValue(HelpOption),
@@ -134,6 +137,8 @@ public sealed class HostOptions
         if (r.GetValue(SceneOption) is { } scene) o.Scene = scene;
         if (r.GetValue(AdsOption) is { } ads) o.Ads = ads;
         if (r.GetValue(SecondsOption) is { } seconds) o.Seconds = seconds;
+        if (r.GetValue(SkillOption) is { } skill) o.Autoplay = new Autoplay(AutoplaySkill.Of(skill), o.Seed);
+        else if (r.GetValue(AutoplayOption)) o.Autoplay = new Autoplay();
         if (r.GetValue(BenchRenderOption) is { } bench)
         {
             o.BenchRender = true;

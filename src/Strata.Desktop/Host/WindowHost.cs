@@ -7,7 +7,6 @@ using Strata.Desktop.Render;
 using Strata.Desktop.UI;
 using Strata.Engine.Audio;
 using Strata.Engine.Core;
-using Strata.Runner.Services.Advertising;
 using Strata.Runner.Shell;
 using Color = Raylib_cs.Color;
 
@@ -30,8 +29,6 @@ internal sealed class WindowHost : IPresenter
     private RaylibAudio? _audio;
     private readonly SceneRenderer _scene = new();
     private readonly UIRenderer _ui = new();
-    private readonly AdCardPainter _adCard = new();
-    private readonly HouseAdService? _houseAds;
     private RenderTexture2D _canvas;
     private Letterbox _box;
     private readonly WindowWatch _watch = new();
@@ -53,10 +50,9 @@ internal sealed class WindowHost : IPresenter
     private double _firstFrameMs;
     private long _lastTriangles;
 
-    public WindowHost(HostSession session, HouseAdService? houseAds = null)
+    public WindowHost(HostSession session)
     {
         _session = session;
-        _houseAds = houseAds;
         _world = session.World;
         _options = session.Options;
         _settings = session.Shell.Settings;
@@ -297,11 +293,8 @@ internal sealed class WindowHost : IPresenter
         _scene.Draw(_world, w, h);
         _lastDraws = _scene.DrawCalls;
         _lastTriangles = _scene.Triangles;
-        _ui.Draw(_world, w, h, int.MinValue, GameShell.SortOrder - 1);
+        _ui.Draw(_world, w, h);
         _ui.DrawDebugGui(_world.Gui);
-        if (_houseAds is { Screen.IsOpen: true } ads) _adCard.Draw(_ui, ads.Screen, w, h);
-        // The pause menu and the settings lie over everything, the ad card too.
-        _ui.Draw(_world, w, h, GameShell.SortOrder, int.MaxValue);
         DrawNotice();
         if (_overlay) DrawOverlay(h);
         Raylib.EndTextureMode();

@@ -89,6 +89,22 @@ internal static class ShapePainter
         FanSolid(Poly.AsSpan(0, count), color);
     }
 
+    /// <summary>A rectangle (y down) in <paramref name="top"/> along its top edge shading to <paramref name="bottom"/> along its bottom edge.</summary>
+    public static void VerticalGradient(Raylib_cs.Rectangle r, Color top, Color bottom)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        Vector2 a = new(r.X, r.Y), b = new(r.X + r.Width, r.Y), c = new(r.X + r.Width, r.Y + r.Height), d = new(r.X, r.Y + r.Height);
+        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.Begin(DrawMode.Triangles);
+        Vertex(a, top);
+        Vertex(d, bottom);
+        Vertex(c, bottom);
+        Vertex(a, top);
+        Vertex(c, bottom);
+        Vertex(b, top);
+        Rlgl.End();
+    }
+
     /// <summary>A convex polygon fanned from its first point, in one colour.</summary>
     public static void FanSolid(ReadOnlySpan<Vector2> points, Color color)
     {

@@ -22,6 +22,8 @@ namespace Strata.Desktop.UI;
 public sealed class UIRenderer
 {
     private const int FontPixels = 64;
+    // GL blend factors of the UI's blending (see BeginOverlayBlend).
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private const string ExtraCodepoints = "×÷±°·•…–—‘’‚“”„€£¥¢©®™✓✔✗✘★☆♥♪←↑→↓⇦⇧⇨⇩∞≈≠≤≥";
 
     private readonly List<Graphic> _graphics = [];
@@ -39,11 +41,6 @@ public sealed class UIRenderer
     public Font Font => (_regular ?? throw new InvalidOperationException("UIRenderer.Load has not run")).Font;
 
     public Font BoldFont => (_bold ?? _regular ?? throw new InvalidOperationException("UIRenderer.Load has not run")).Font;
-
-    /// <summary>The loaded fonts and baked sprites, for overlays drawn outside the canvases (the ad card).</summary>
-    internal UIFont RegularUIFont => _regular ?? throw new InvalidOperationException("UIRenderer.Load has not run");
-    internal UIFont BoldUIFont => _bold ?? RegularUIFont;
-    internal SpriteSheet Sprites => _sprites;
 
     /// <summary>Folder of DejaVuSans.ttf and DejaVuSans-Bold.ttf; without them texts use raylib's built-in font.</summary>
     public string FontFolder { get; set; } = "/usr/share/fonts/truetype/dejavu/";
@@ -84,25 +81,28 @@ public sealed class UIRenderer
         _loaded = false;
     }
 
-    /// <summary>Draws every live canvas into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Draw(World world, int width, int height) => Draw(world, width, height, int.MinValue, int.MaxValue);
-
-    /// <summary>Draws the live canvases whose sort order lies in [<paramref name="minOrder"/>, <paramref name="maxOrder"/>], then the keyboard focus frame.</summary>
-    public void Draw(World world, int width, int height, int minOrder, int maxOrder)
+    /// <summary>
+    /// Draws every live canvas into the current target of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels, lowest sort order first; the keyboard focus frame goes right after the canvas of its button, so
+    /// canvases above it cover it too.
+    /// </summary>
+    public void Draw(World world, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (!_loaded || width <= 0 || height <= 0) return;
         var canvases = world.UI.Canvases;
         if (canvases.Count == 0) return;
+        var focus = world.UI.VisibleKeyFocus;
+        var focusCanvas = focus?.UIRect.Canvas;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        BeginOverlayBlend();
         var blink = (Raylib.GetTime() % 1.0) < 0.55;
         for (var ci = 0; ci < canvases.Count; ci++)
         {
             var canvas = canvases[ci];
-            if (canvas.SortOrder < minOrder || canvas.SortOrder > maxOrder) continue;
             var cam = canvas.GetCanvasCamera(width, height);
             _graphics.Clear();
             UISystem.GetGraphics(canvas, _graphics);
@@ -111,12 +111,22 @@ public sealed class UIRenderer
                 if (_graphics[i] is UIModelView view) DrawModelView(view, cam, width, height);
                 else DrawGraphic(_graphics[i], cam, blink);
             }
+            if (focus is not null && canvas == focusCanvas) FocusFrame.Draw(focus.UIRect, cam);
         }
         _graphics.Clear();
-        if (world.UI.VisibleKeyFocus is { UIRect.Canvas: { } fc } focus && fc.SortOrder >= minOrder && fc.SortOrder <= maxOrder)
-            FocusFrame.Draw(focus.UIRect, fc.GetCanvasCamera(width, height));
+        Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Colours blend as usual while the target's alpha only grows: see-through parts of the UI never leave
+    /// see-through pixels in the picture (they would show the window behind it, and holes in screenshots).
+    /// </summary>
+    private static void BeginOverlayBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOne, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     // ---- elements ------------------------------------------------------------------------------------------
@@ -170,9 +180,11 @@ public sealed class UIRenderer
         }
         if (max.X - min.X < 1f || max.Y - min.Y < 1f) return;
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
         ModelViewDrawer(view, new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y), width, height);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        BeginOverlayBlend();
     }
 
     private void DrawImage(Image image, float alpha, float pixelsPerUnit)
@@ -197,6 +209,10 @@ public sealed class UIRenderer
             case Names.Panel:
                 if (radial) ShapePainter.FanSolid(ShapePainter.PieOfRect(r, start, sweep), color);
                 else DrawRounded(sprite, partial ? Down(image.GetFilledRect(area)) : r, image, color);
+                return;
+            case Names.Fade:
+                if (radial) ShapePainter.FanSolid(ShapePainter.PieOfRect(r, start, sweep), color);
+                else ShapePainter.VerticalGradient(partial ? Down(image.GetFilledRect(area)) : r, new Color(color.R, color.G, color.B, (byte)0), color);
                 return;
             case Names.Circle:
             {

@@ -21,6 +21,9 @@ public static class SpriteNames
     /// <summary>A capsule: fully rounded ends, for progress bars and pills.</summary>
     public const string Bar = "bar";
 
+    /// <summary>A rectangle clear along its top edge, shading down to the image's colour along its bottom edge (a darkening towards the foot of the screen).</summary>
+    public const string Fade = "fade";
+
     /// <summary>A filled ellipse.</summary>
     public const string Circle = "circle";
 
@@ -86,5 +89,5 @@ public static class SpriteNames
 
     /// <summary>Every name, for tools and content checks.</summary>
     public static IReadOnlyList<string> All { get; } =
-        [Rect, Rounded, Button, Panel, Bar, Circle, Ring, Glow, Hand, Arrow, Coin, Star, Heart, Lock, Skull, Gear, Check, Cross, Play, Pause, Gem, Bubble, Axe, Pyramid, Temple, Castle];
+        [Rect, Rounded, Button, Panel, Bar, Fade, Circle, Ring, Glow, Hand, Arrow, Coin, Star, Heart, Lock, Skull, Gear, Check, Cross, Play, Pause, Gem, Bubble, Axe, Pyramid, Temple, Castle];
 }

@@ -4,6 +4,7 @@ using Strata.Engine.Physics;
 using Strata.Engine.Rendering;
 using Strata.Runner.Avatar;
 using Strata.Runner.Core;
+using Strata.Runner.Road.Common;
 using Strata.Runner.Road.Enemies;
 using Strata.Runner.Road.Enemies.Looks;
 using Strata.Runner.Road.Gates;
@@ -12,7 +13,6 @@ using Strata.Runner.Road.Hazards.Looks;
 using Strata.Runner.Road.Moves;
 using Strata.Runner.Road.Pickups;
 using Strata.Runner.Road.Pools;
-using Strata.Runner.Road.Common;
 using Strata.Runner.Road.Walls;
 using Strata.Runner.Road.Walls.Looks;
 

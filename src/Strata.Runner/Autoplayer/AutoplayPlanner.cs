@@ -54,15 +54,18 @@ internal sealed class AutoplayPlanner
     /// <summary>The offset of lane <paramref name="lane"/> from the centre line.</summary>
     public float LaneOffset(int lane) => -_half + lane * LaneStep;
 
-    /// <summary>The offset to steer to now, for a hero at <paramref name="x"/> and <paramref name="distance"/> along the course.</summary>
-    public float Plan(Game game, AutoplayCourse course, float distance, float x)
+    /// <summary>
+    /// The offset to steer to now, for a hero at <paramref name="x"/> and <paramref name="distance"/> along the
+    /// course, seeing only what starts within <paramref name="lookAhead"/> of him (at most the slices' reach).
+    /// </summary>
+    public float Plan(Game game, AutoplayCourse course, float distance, float x, float lookAhead = float.PositiveInfinity)
     {
         Array.Clear(_cost);
         var gs = game.globalSettings!;
         var fever = game.feverStarted;
         var speed = fever ? gs.feverRunSpeed : gs.runSpeed;
         var lowOnPoints = game.hero is { } h && h.points < 12;
-        var end = distance + Slices * SliceLength;
+        var end = distance + MathF.Min(Slices * SliceLength, lookAhead);
         var features = course.features;
         for (var i = 0; i < features.Count; i++)
         {

@@ -41,7 +41,7 @@ public static class AdServices
             _ => new NoAdService(),
         };
         var ads = new Ads(service, catalog?.AppKey ?? "");
-        Launch.Of(world).ads = ads;
+        Launch.Of(world).Ads = ads;
         if (world.Trace.Enabled) world.Trace.Emit("ad", "event", "service", "mode", mode);
         return ads;
     }

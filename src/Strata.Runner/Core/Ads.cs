@@ -21,7 +21,7 @@ public sealed class Ads
     public const int MaxRetryExponent = 6;
 
     /// <summary>The ads controller of <paramref name="world"/>'s launch, or null before one is made.</summary>
-    public static Ads? instance(World world) => Launch.Of(world).ads;
+    public static Ads? instance(World world) => Launch.Of(world).Ads;
 
     public bool isInitialized;
     public bool interstitialFinished;

@@ -5,7 +5,7 @@ namespace Strata.Runner.Core;
 
 /// <summary>
 /// The launch's analytics: the build settings, the local event log and the clients of the services, made once
-/// per launch (<see cref="Launch.analytics"/>) and kept across scene loads. The host installs them with the content
+/// per launch (<see cref="Launch.Analytics"/>) and kept across scene loads. The host installs them with the content
 /// folder (for <see cref="AnalyticsSettings"/>) before the first scene; a world without an installed set gets one on first use, with the settings of the
 /// environment and the log in the preferences' data folder (none for an in-memory store).
 /// </summary>
@@ -64,8 +64,8 @@ public sealed class AnalyticsServices : IDisposable
         var log = logDirectory is null ? null : new AnalyticsLog(logDirectory, logMaxBytes);
         var services = new AnalyticsServices(world, settings, log, httpOptions, handler);
         var launch = Launch.Of(world);
-        launch.analytics?.DisposeFor(replaced: true);
-        launch.analytics = services;
+        launch.Analytics?.DisposeFor(replaced: true);
+        launch.Analytics = services;
         if (world.Trace.Enabled) world.Trace.Emit("analytics", "service", "all", "type", "installed", "name", settings.SendsEvents ? "send" : "local");
         return services;
     }
@@ -74,7 +74,7 @@ public sealed class AnalyticsServices : IDisposable
     public static AnalyticsServices For(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return Launch.Of(world).analytics ?? Install(world, null);
+        return Launch.Of(world).Analytics ?? Install(world, null);
     }
 
     /// <summary>Writes what is queued to the log, sends what is queued to the server (within the grace) and stops both.</summary>
@@ -87,6 +87,6 @@ public sealed class AnalyticsServices : IDisposable
         // Problems met since the last event still reach the game's log (and the trace, still open).
         Events.ReportProblems();
         Recorder.ReportProblems();
-        if (!replaced && World.Services.TryGet<Launch>(out var launch) && launch.analytics == this) launch.analytics = null;
+        if (!replaced && World.Services.TryGet<Launch>(out var launch) && launch.Analytics == this) launch.Analytics = null;
     }
 }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Strata.Engine.Components;
 using Strata.Engine.Core;
 using Strata.Engine.Splines;
-using Strata.Runner.Road.Pieces;
 using Strata.Runner.Road.Common;
+using Strata.Runner.Road.Pieces;
 
 namespace Strata.Runner.Core;
 

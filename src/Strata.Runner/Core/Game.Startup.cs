@@ -9,7 +9,7 @@ public sealed partial class Game
 
     protected override void Awake()
     {
-        ads = launch.ads ??= new Ads();
+        ads = launch.Ads ??= new Ads();
         ads.Serve(World);
         StartAnalytics();
     }

@@ -118,15 +118,15 @@ public sealed partial class Game : Component
     /// <summary>The launch's first scene has been examined.</summary>
     internal bool entrySceneHandled
     {
-        get => launch.entrySceneHandled;
-        set => launch.entrySceneHandled = value;
+        get => launch.EntrySceneHandled;
+        set => launch.EntrySceneHandled = value;
     }
 
     /// <summary>The launch's first intro has been reported.</summary>
     internal bool gameStartEventTracked
     {
-        get => launch.gameStartEventTracked;
-        set => launch.gameStartEventTracked = value;
+        get => launch.GameStartEventTracked;
+        set => launch.GameStartEventTracked = value;
     }
 
     public State CurrentState => state;

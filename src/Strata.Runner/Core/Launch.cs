@@ -11,20 +11,26 @@ namespace Strata.Runner.Core;
 /// </summary>
 public sealed class Launch
 {
-    /// <summary>The launch's first scene has been examined.</summary>
-    public bool entrySceneHandled;
+    private Func<GameObject, IReviewService> _reviewServiceFactory = ReviewFlow.DefaultService;
 
-    /// <summary>The launch's first intro has been reported.</summary>
-    public bool gameStartEventTracked;
+    /// <summary>The launch's first scene has been examined (<see cref="Game"/>'s <c>entrySceneHandled</c>).</summary>
+    public bool EntrySceneHandled { get; set; }
+
+    /// <summary>The launch's first intro has been reported (<see cref="Game"/>'s <c>gameStartEventTracked</c>).</summary>
+    public bool GameStartEventTracked { get; set; }
 
     /// <summary>The ads controller (<see cref="Ads.instance"/>): the host's, with its service, else the first Game's.</summary>
-    public Ads? ads;
+    public Ads? Ads { get; set; }
 
     /// <summary>The analytics services: the host's, else the ones made on first use.</summary>
-    public AnalyticsServices? analytics;
+    public AnalyticsServices? Analytics { get; set; }
 
     /// <summary>Makes the review service of a new review flow on its object; the desktop build shows the in-game rating card.</summary>
-    public Func<GameObject, IReviewService> reviewServiceFactory = ReviewFlow.DefaultService;
+    public Func<GameObject, IReviewService> ReviewServiceFactory
+    {
+        get => _reviewServiceFactory;
+        set => _reviewServiceFactory = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The launch of <paramref name="world"/>, starting a fresh one when it has none.</summary>
     public static Launch Of(World world)

@@ -44,7 +44,7 @@ public sealed class ReviewFlow : Component
     protected override void Awake()
     {
         World.KeepAcrossLoads(GameObject);
-        reviewManager = Launch.Of(World).reviewServiceFactory(GameObject);
+        reviewManager = Launch.Of(World).ReviewServiceFactory(GameObject);
     }
 
     /// <summary>Requests the review information ahead of time.</summary>

@@ -2,8 +2,8 @@ using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Runner.Museums;
-using Strata.Runner.Road.Pieces.Looks;
 using Strata.Runner.Road.Common.Looks;
+using Strata.Runner.Road.Pieces.Looks;
 
 namespace Strata.Runner.Endings;
 

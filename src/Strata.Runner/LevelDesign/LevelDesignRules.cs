@@ -5,6 +5,7 @@ using Strata.Engine.Physics;
 using Strata.Engine.SceneFiles;
 using Strata.Runner.Core;
 using Strata.Runner.Endings;
+using Strata.Runner.Road.Common;
 using Strata.Runner.Road.Enemies;
 using Strata.Runner.Road.Gates;
 using Strata.Runner.Road.Hazards;
@@ -12,7 +13,6 @@ using Strata.Runner.Road.Moves;
 using Strata.Runner.Road.Pickups;
 using Strata.Runner.Road.Pieces;
 using Strata.Runner.Road.Pools;
-using Strata.Runner.Road.Common;
 using Strata.Runner.Road.Walls;
 
 namespace Strata.Runner.LevelDesign;

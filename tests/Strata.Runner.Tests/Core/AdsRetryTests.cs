@@ -12,7 +12,7 @@ public sealed class AdsRetryTests
     {
         var f = new LevelFixture(new LevelSetup()) { FrameTime = 0.1f };
         var service = new FakeAdService(f.World) { FailLoads = true };
-        var ads = Launch.Of(f.World).ads = new Ads(service, AdsRig.AppKey);
+        var ads = Launch.Of(f.World).Ads = new Ads(service, AdsRig.AppKey);
         f.World.Scenes.LoadScene(f.Setup.SceneName);
         f.Step();
         Assert.Same(ads, f.Game.ads);
@@ -41,7 +41,7 @@ public sealed class AdsRetryTests
     {
         var f = new LevelFixture(new LevelSetup()) { FrameTime = 0.1f };
         var service = new FakeAdService(f.World) { FailLoads = true };
-        var ads = Launch.Of(f.World).ads = new Ads(service, AdsRig.AppKey);
+        var ads = Launch.Of(f.World).Ads = new Ads(service, AdsRig.AppKey);
         f.World.Scenes.LoadScene(f.Setup.SceneName);
         f.Step();
         ads.Init(f.Settings);

@@ -14,18 +14,18 @@ public sealed class LaunchTests
     {
         var world = new World();
         var launch = Launch.Of(world);
-        launch.entrySceneHandled = true;
-        launch.ads = new Ads();
+        launch.EntrySceneHandled = true;
+        launch.Ads = new Ads();
 
         Assert.Same(launch, Launch.Of(world));
 
         var fresh = Launch.Begin(world);
         Assert.NotSame(launch, fresh);
         Assert.Same(fresh, Launch.Of(world));
-        Assert.False(fresh.entrySceneHandled);
-        Assert.False(fresh.gameStartEventTracked);
+        Assert.False(fresh.EntrySceneHandled);
+        Assert.False(fresh.GameStartEventTracked);
         Assert.Null(Ads.instance(world));
-        Assert.Null(fresh.analytics);
+        Assert.Null(fresh.Analytics);
     }
 
     [Fact]
@@ -39,8 +39,8 @@ public sealed class LaunchTests
         // The second launch goes straight into level 2's scene: as its first scene, the scene names the level,
         // not the stored progress.
         var second = new LevelFixture(new LevelSetup { SceneName = "W1 L2", Preferences = p => p.SetInt("level", 1) });
-        Assert.False(Launch.Of(second.World).entrySceneHandled);
-        Assert.False(Launch.Of(second.World).gameStartEventTracked);
+        Assert.False(Launch.Of(second.World).EntrySceneHandled);
+        Assert.False(Launch.Of(second.World).GameStartEventTracked);
         second.World.Scenes.LoadScene("W1 L2");
         second.Step();
 
@@ -75,7 +75,7 @@ public sealed class LaunchTests
     {
         var faked = new World();
         var service = new FakeReviewService();
-        Launch.Of(faked).reviewServiceFactory = _ => service;
+        Launch.Of(faked).ReviewServiceFactory = _ => service;
         faked.Scenes.CreateScene("Level");
         var plain = new World();
         plain.Scenes.CreateScene("Level");

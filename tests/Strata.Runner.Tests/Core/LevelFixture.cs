@@ -87,7 +87,7 @@ internal sealed class LevelFixture
     public LevelFixture(LevelSetup setup)
     {
         Setup = setup;
-        Launch.Of(World).entrySceneHandled = setup.EntrySceneHandled;
+        Launch.Of(World).EntrySceneHandled = setup.EntrySceneHandled;
         World.Input.SetScreenSize(ScreenWidth, 2000);
         World.Trace.SetSink(e => Trace.Add(Format(e)));
         World.Log.AddListener((level, line) => Log.Add(level + ": " + line));

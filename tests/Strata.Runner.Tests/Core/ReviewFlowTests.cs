@@ -10,7 +10,7 @@ public sealed class ReviewFlowTests
     private readonly FakeReviewService _service = new();
 
     /// <summary>The launch of <paramref name="world"/> gives its review flows the fake service.</summary>
-    private void UseFakeService(World world) => Launch.Of(world).reviewServiceFactory = _ => _service;
+    private void UseFakeService(World world) => Launch.Of(world).ReviewServiceFactory = _ => _service;
 
     private LevelFixture Start(LevelSetup setup)
     {

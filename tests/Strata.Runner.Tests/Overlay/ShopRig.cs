@@ -66,7 +66,7 @@ internal sealed class ShopRig
         var fixture = new LevelFixture(setup);
         var service = new FakeAdService(fixture.World) { RewardedAvailable = videoAvailable };
         var ads = new Ads(service, "0a1b2c3d");
-        Launch.Of(fixture.World).ads = ads;
+        Launch.Of(fixture.World).Ads = ads;
         fixture.World.Scenes.LoadScene(setup.SceneName);
         fixture.Step();
         ads.Init(fixture.Settings);

@@ -4,8 +4,9 @@ namespace Strata.Runner.Services.Advertising;
 
 /// <summary>
 /// Where a house ad card sits on the screen, in screen pixels (origin top left, y down): a portrait card
-/// centred on the screen with its close button across the bottom. The game reads presses against these
-/// rectangles and the desktop window draws the card in them, so both always agree.
+/// centred on the screen with its close button across the bottom. The card's canvas
+/// (<see cref="HouseAdCardCanvas"/>) is laid out in these rectangles, and the autoplayer and scripted players
+/// aim their presses at them, so both always agree.
 /// </summary>
 public static class HouseAdLayout
 {

@@ -3,9 +3,9 @@ using Strata.Engine.UI;
 namespace Strata.Runner.Services.Advertising;
 
 /// <summary>
-/// The house ad on screen, for the window to draw and for presses to be tested against: which card, for which
-/// kind of ad, the countdown, whether the close button works yet, and where the card and its button are
-/// (screen pixels, origin top left). One object per service, reused for every ad.
+/// The house ad on screen, as its canvas shows it and presses aim at it: which card, for which kind of ad, the
+/// countdown, whether the close button works yet, and where the card and its button are (screen pixels, origin
+/// top left). One object per service, reused for every ad.
 /// </summary>
 public sealed class HouseAdScreen
 {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.UI;
 
@@ -8,16 +7,16 @@ namespace Strata.Runner.Services.Advertising;
 /// The desktop build's own ads: cards from content/ads.json (a tip, a world or a skin teaser) shown full screen.
 /// Loading takes a moment, as with a real service. An interstitial card can be closed once its countdown has run
 /// out; a rewarded video is a countdown card that pays only when it runs to the end, and closing it early earns
-/// nothing. The card is read from <see cref="Screen"/> by the window, which draws it, and presses on its close
-/// button come through the engine's pointer, so scripted input closes it headless as well. While a card is up an
-/// invisible top canvas keeps presses away from the game's buttons.
+/// nothing. The card is a canvas of its own (<see cref="HouseAdCardCanvas"/>) above every canvas of the game, so
+/// presses on it never reach the game's buttons; its close button is pressed through the engine's UI like any
+/// other, so scripted input closes it headless as well.
 /// </summary>
 public sealed class HouseAdService : AdServiceComponent
 {
     public const string ObjectName = "House Ads";
 
-    /// <summary>Sort order of the canvas that catches presses while a card is up: above every canvas of the game.</summary>
-    public const int BlockerSortOrder = 30000;
+    /// <summary>Sort order of the card's canvas: above every canvas of the game, below the shell's pause menu.</summary>
+    public const int CardSortOrder = 30000;
 
     public static readonly AdError NotInitialised = new(508, "house ads: the service is not initialised");
     public static readonly AdError NoInterstitial = new(509, "house ads: no interstitial loaded");
@@ -33,14 +32,17 @@ public sealed class HouseAdService : AdServiceComponent
     private int _nextCard;
     private bool _pressFromCard;
     private int _coverFrame = -1;
-    private GameObject? _blocker;
-    private Canvas? _blockerCanvas;
+    private int _closePressFrame = -1;
+    private HouseAdCardCanvas? _card;
 
     /// <summary>The card on screen (see <see cref="HouseAdScreen.IsOpen"/>).</summary>
     public HouseAdScreen Screen { get; } = new();
 
     public AdCatalog? Catalog => _catalog;
     public bool IsInitialised => _initialised;
+
+    /// <summary>The card as it is drawn: its canvas, its parts and its close button.</summary>
+    public HouseAdCardCanvas Card => _card ?? throw new InvalidOperationException("house ads: the service has not woken yet");
 
     public override bool CoversScreen => Screen.IsOpen || _pressFromCard || _coverFrame == World.Time.FrameCount;
 
@@ -56,14 +58,12 @@ public sealed class HouseAdService : AdServiceComponent
     protected override void Awake()
     {
         base.Awake();
-        _blocker = new GameObject(World, "Press Blocker", Transform);
-        _blockerCanvas = _blocker.AddComponent<Canvas>();
-        _blockerCanvas.SortOrder = BlockerSortOrder;
-        var catcher = new GameObject(World, "Catcher", _blocker.Transform).AddComponent<Image>();
-        catcher.Color = Strata.Engine.Rendering.Color.Clear;
-        catcher.RaycastTarget = true;
-        _blocker.SetActive(false);
+        _card = new HouseAdCardCanvas(World, Transform, Screen, CardSortOrder);
+        _card.CloseButton.Clicked += OnClosePressed;
     }
+
+    /// <summary>The close button took a press (the UI hands presses out before the frame's updates, which act on it).</summary>
+    private void OnClosePressed(Button _) => _closePressFrame = World.Time.FrameCount;
 
     // ---- the service -----------------------------------------------------------------------------------------
 
@@ -174,8 +174,11 @@ public sealed class HouseAdService : AdServiceComponent
         if (!Screen.IsOpen) return;
         _coverFrame = frame;
         Screen.Layout(input.ScreenWidth, input.ScreenHeight);
-        if (_blockerCanvas is not null) _blockerCanvas.ReferenceResolution = new Vector2(input.ScreenWidth, input.ScreenHeight);
-        if (Paused) return;
+        if (Paused)
+        {
+            _card?.Refresh(input.ScreenWidth, input.ScreenHeight);
+            return;
+        }
 
         Screen.SecondsLeft = MathF.Max(0, Screen.SecondsLeft - World.Time.UnscaledDeltaTime);
         if (Screen.IsRewarded)
@@ -191,16 +194,16 @@ public sealed class HouseAdService : AdServiceComponent
 
         // Enter, Space or a gamepad's A close a card that may be closed, as its close button does.
         if (input.KeyTap && Screen.CloseEnabled) Close();
-        if (!input.Down) return;
-        if (Screen.CloseEnabled && Screen.CloseButton.Contains(input.Position))
+        else if (_closePressFrame == frame && Screen.CloseEnabled)
         {
             _pressFromCard = input.Held && !input.Up;
             Close();
         }
-        else if (Screen.Panel.Contains(input.Position))
+        else if (input.Down && Screen.Panel.Contains(input.Position))
         {
             Raise(Screen.IsRewarded ? AdCallback.RewardedVideoAdClicked : AdCallback.InterstitialAdClicked);
         }
+        _card?.Refresh(input.ScreenWidth, input.ScreenHeight);
     }
 
     protected override void Deliver(AdCallback callback, AdError? adError, bool flag)
@@ -224,7 +227,7 @@ public sealed class HouseAdService : AdServiceComponent
         var catalog = _catalog!;
         var seconds = unit == AdUnit.Interstitial ? catalog.InterstitialCloseSeconds : catalog.RewardedSeconds;
         Screen.Open(unit, card, seconds, World.Input.ScreenWidth, World.Input.ScreenHeight);
-        _blocker?.SetActive(true);
+        _card?.Refresh(World.Input.ScreenWidth, World.Input.ScreenHeight);
         if (World.Trace.Enabled) World.Trace.Emit("house ad", "event", "open", "type", unit == AdUnit.Interstitial ? "interstitial" : "rewarded", "title", card.Title);
     }
 
@@ -233,7 +236,7 @@ public sealed class HouseAdService : AdServiceComponent
         var unit = Screen.Unit;
         var earned = Screen.RewardEarned;
         Screen.Close();
-        _blocker?.SetActive(false);
+        _card?.Refresh(World.Input.ScreenWidth, World.Input.ScreenHeight);
         _coverFrame = World.Time.FrameCount;
         if (World.Trace.Enabled) World.Trace.Emit("house ad", "event", "close", "type", unit == AdUnit.Interstitial ? "interstitial" : "rewarded", "earned", earned);
         if (unit == AdUnit.Interstitial)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Strata.Engine.Core;
+using Strata.Engine.UI;
 using Strata.Runner.Core;
 using Strata.Runner.Services.Advertising;
+using Strata.Runner.Shell;
 using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Services.Advertising;
@@ -136,6 +138,81 @@ public sealed class HouseAdServiceTests
         Assert.True(h.Ads.CheckInterstitialReady(0));
     }
 
+    [Theory]
+    [InlineData(false, "You can close this in 3 s", "Close in 3", "You can close this in 2 s", "Close in 2", "Thanks for playing Strata Run", "Close")]
+    [InlineData(true, "Watch to the end: reward in 5 s", "Close without reward", "Watch to the end: reward in 4 s", "Close without reward", "Reward earned!", "Collect reward")]
+    public void The_card_is_a_canvas_over_the_game_and_its_close_button_closes_it_as_any_button_is_pressed(
+        bool rewarded, string status, string label, string statusLater, string labelLater, string statusDone, string labelDone)
+    {
+        var h = new House();
+        h.Wait(2);
+        if (rewarded) h.Ads.ShowRewardedVideo();
+        else h.Ads.ShowInterstitialIfReady(0);
+        var screen = h.Service.Screen;
+        var card = h.Service.Card;
+        var root = card.Canvas.Transform;
+        string Text(string path) => root.Find(path)!.GameObject.GetComponent<UIText>()!.Text;
+        bool Shown(string path) => root.Find(path)!.GameObject.ActiveInHierarchy;
+
+        // The card's canvas is live at once, above the game's canvases and below the pause menu, with its parts.
+        Assert.Contains(card.Canvas, h.World.UI.Canvases);
+        Assert.InRange(card.Canvas.SortOrder, 1000, GameShell.SortOrder - 1);
+        Assert.Equal("Steer", Text("Title"));
+        Assert.Equal("Drag left and right.", Text("Text"));
+        Assert.Equal("TIP", Text("Kind/Label"));
+        Assert.Equal(SpriteNames.Hand, root.Find("Icon")!.GameObject.GetComponent<Image>()!.Sprite);
+        Assert.Equal(rewarded, Shown("Reward"));
+        Assert.Equal(!rewarded, Shown("Ad"));
+        Assert.Equal((status, label), (Text("Countdown"), Text("Close/Label")));
+
+        // Every press lands on the card: the button where the layout puts it, the backdrop everywhere else.
+        Assert.True(h.World.UI.Raycast(screen.CloseButton.Center, out var onButton));
+        Assert.Same(card.CloseButton, onButton.Handler);
+        Assert.Equal(rewarded, onButton.Interactable);
+        Assert.True(h.World.UI.Raycast(new Vector2(5, 5), out var outside));
+        Assert.Same(card.Canvas, outside.Canvas);
+
+        h.Wait(1);
+        Assert.Equal((statusLater, labelLater), (Text("Countdown"), Text("Close/Label")));
+        h.Wait(4.1f);
+        Assert.Equal((statusDone, labelDone), (Text("Countdown"), Text("Close/Label")));
+        Assert.True(onButton.Handler!.IsInteractableInHierarchy);
+
+        // The close button is pressed by the UI, as any button is, and the card goes.
+        var clicks = 0;
+        card.CloseButton.Clicked += _ => clicks++;
+        h.Frame(true, screen.CloseButton.Center);
+        Assert.Equal(1, clicks);
+        Assert.False(screen.IsOpen);
+        Assert.DoesNotContain(card.Canvas, h.World.UI.Canvases);
+        h.Frame(false, screen.CloseButton.Center);
+        Assert.Equal(rewarded, h.Ads.rewardedVideoRewardIsEarned);
+    }
+
+    [Fact]
+    public void The_keyboard_reaches_the_close_button_only_once_it_works()
+    {
+        var h = new House();
+        h.Wait(2);
+        h.Ads.ShowInterstitialIfReady(0);
+        var screen = h.Service.Screen;
+        void Press(Key key)
+        {
+            h.World.Input.FeedKeys(PointerInput.KeyMask(key), 0);
+            h.Frame(false, new Vector2(10, 10));
+            h.World.Input.FeedKeys(0, 0);
+        }
+
+        Press(Key.Tab);
+        Assert.Null(h.World.UI.VisibleKeyFocus);
+        h.Wait(3);
+        Press(Key.Tab);
+        Assert.Same(h.Service.Card.CloseButton, h.World.UI.VisibleKeyFocus);
+        Press(Key.Enter);
+        Assert.False(screen.IsOpen);
+        Assert.True(h.Ads.interstitialFinished);
+    }
+
     [Fact]
     public void A_show_without_a_loaded_ad_fails_with_an_error_in_the_next_frame()
     {
@@ -203,7 +280,7 @@ public sealed class HouseAdOverLevelTests
     {
         var f = new LevelFixture(new LevelSetup());
         var service = HouseAdService.Create(f.World, AdCatalog.Parse("""{ "appKey": "0a1b2c3d", "cards": [{ "kind": "tip", "title": "T", "text": "x" }] }"""));
-        var ads = Launch.Of(f.World).ads = new Ads(service, "0a1b2c3d");
+        var ads = Launch.Of(f.World).Ads = new Ads(service, "0a1b2c3d");
         f.World.Scenes.LoadScene(f.Setup.SceneName);
         f.Step();
         ads.Init(f.Settings);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
-using Strata.Runner.Road.Hazards.Looks;
 using Strata.Runner.Road.Common;
 using Strata.Runner.Road.Common.Looks;
+using Strata.Runner.Road.Hazards.Looks;
 
 namespace Strata.Runner.Road.Gates.Looks;
 
