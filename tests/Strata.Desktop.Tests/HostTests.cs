@@ -160,6 +160,8 @@ public class InputScriptTests
     [InlineData("[1,2]", "test: line 1: expected an object")]
     [InlineData("""{"frame":2147483600,"down":true}""", "test: line 1: \"frame\" must be at most 1000000000, got 2147483600")]
     [InlineData("""{"frame":99999999999}""", "test: line 1: \"frame\" must be at most 1000000000, got 99999999999")]
+    [InlineData("""{"session":1,"clock":"yesterday"}""", "test: line 1: \"clock\" must be a local date and time like 2027-01-03T23:20:07")]
+    [InlineData("""{"session":1,"clock":20270103}""", "test: line 1: \"clock\" must be a local date and time like 2027-01-03T23:20:07")]
     public void Bad_lines_name_the_file_and_line(string line, string message) =>
         Assert.Equal(message, Assert.Throws<FormatException>(() => InputScript.Parse([line], "test")).Message);
 

@@ -14,9 +14,13 @@ public sealed class SessionRecordingTests : IDisposable
     private string P(string name) => Path.Combine(_dir, name);
 
     /// <summary>Runs the game in a process of its own, as a player (or a bug report's reader) would.</summary>
-    private static int Strata(params string[] args)
+    private static int Strata(params string[] args) => StrataIn(null, args);
+
+    /// <summary>The game in a process of its own with the time zone <paramref name="timeZone"/> (the machine's when null).</summary>
+    private static int StrataIn(string? timeZone, params string[] args)
     {
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (timeZone is not null) start.Environment["TZ"] = timeZone;
         start.ArgumentList.Add(typeof(GameHost).Assembly.Location);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(start)!;
@@ -57,5 +61,27 @@ public sealed class SessionRecordingTests : IDisposable
         Assert.Contains(first, l => l.Contains("\"state\":\"Run\""));
         Assert.Equal(first, File.ReadAllLines(P("replay.jsonl")));
         Assert.StartsWith("{\"session\":1,\"seed\":5,", File.ReadLines(P("session.jsonl")).First());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_recording_replays_to_the_same_trace_on_another_day(bool launchedBefore)
+    {
+        // The player's date goes to the analytics (first launch day, days since it). A replay on another day
+        // (here a time zone 26 hours away, so the calendar date always differs) must still give the same trace.
+        const string west = "Etc/GMT+12", east = "Etc/GMT-14";
+        Directory.CreateDirectory(P("data"));
+        if (launchedBefore) Assert.Equal(0, StrataIn(west, "--headless", "--frames", "120", "--data-dir", P("data")));
+        File.WriteAllLines(P("play.jsonl"), ["""{"frame":100,"down":true,"up":true,"x":0.5,"y":0.7}"""]);
+        Assert.Equal(0, StrataIn(west, "--headless", "--frames", "200", "--data-dir", P("data"),
+            "--input", P("play.jsonl"), "--record", P("session.jsonl"), "--trace", P("first.jsonl")));
+
+        Assert.Equal(0, StrataIn(east, "--headless", "--frames", "200", "--input", P("session.jsonl"), "--trace", P("replay.jsonl")));
+
+        var first = File.ReadAllLines(P("first.jsonl"));
+        Assert.Contains(first, l => l.Contains("\"name\":\"days_after\"", StringComparison.Ordinal));
+        Assert.Contains(first, l => l.Contains("\"name\":\"reg_day\"", StringComparison.Ordinal));
+        Assert.Equal(first, File.ReadAllLines(P("replay.jsonl")));
     }
 }

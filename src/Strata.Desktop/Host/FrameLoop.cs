@@ -28,6 +28,8 @@ internal sealed class FrameLoop(HostSession session, IInputSource input, IPresen
             Frames++;
             var picture = presenter.Picture;
             var dt = input.Feed(world, Frames, fixedDt ?? presenter.FrameTime, new Vector2(picture.Width, picture.Height));
+            // The game's calendar moves with the frames rather than the machine's clock, so a replay reads the same dates.
+            world.Clock.Advance(TimeSpan.FromSeconds(dt));
             world.Step(dt);
             Simulated += dt;
             presenter.EndFrame(last);

@@ -87,6 +87,9 @@ public static class GameHost
 
         var seed = header?.Seed ?? options.Seed;
         var world = new World(seed) { DeveloperMode = options.Debug || header is { Debug: true } };
+        // The launch's calendar starts from the machine's clock, or from the one a recording began at, and moves
+        // on with the frames (FrameLoop): the first-launch day and the days since replay as they were played.
+        world.Clock.Set(header?.Clock ?? world.Clock.Now);
         // One launch per run: its flags, ads controller and analytics live on this world alone.
         Launch.Begin(world);
         TraceWriter? traceWriter = null;
@@ -121,7 +124,7 @@ public static class GameHost
             : Preferences.DefaultDataDirectory();
         var configDir = options.DataDir is not null || header is not null ? dataDir : Preferences.DefaultConfigDirectory();
         var startHeader = new SessionHeader(seed, header?.Scene ?? options.Scene, header?.Ads ?? options.Ads, contentDir,
-            ReadOrNull(Path.Combine(dataDir, Preferences.FileName)), ReadOrNull(Path.Combine(configDir, PlayerSettings.FileName)), world.DeveloperMode);
+            ReadOrNull(Path.Combine(dataDir, Preferences.FileName)), ReadOrNull(Path.Combine(configDir, PlayerSettings.FileName)), world.DeveloperMode, world.Clock.Now);
         SessionRecorder recorderOrNull;
         try { recorderOrNull = new SessionRecorder(options.RecordFile, startHeader); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
