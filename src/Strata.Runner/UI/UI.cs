@@ -143,6 +143,7 @@ public sealed partial class UI : Component
         }
 
         if (fpsEnabled && World.Time.UnscaledTime > fpsNextUpdateTime) SampleFps();
+        UpdateNotEnough(World.Time.DeltaTime);
     }
 
     // ---- debug overlay -------------------------------------------------------------------------------------
