@@ -18,6 +18,9 @@ public sealed class NewArtifactPopup : Component
     /// <summary>Artifact models: child m is museum m, its child i artifact i of that museum.</summary>
     public Transform? artifact;
 
+    /// <summary>The shown artifact's name, under it.</summary>
+    public UIText? artifactName;
+
     protected override void Awake() => ArtifactHolder.HideAll(artifact);
 
     protected override void Update()
@@ -32,6 +35,7 @@ public sealed class NewArtifactPopup : Component
         GameObject.SetActive(true);
         for (var i = 0; i < titles.Length; i++) titles[i]?.SetActive(i == museumIndex);
         ArtifactHolder.Show(artifact, museumIndex, index);
+        if (artifactName is not null) artifactName.Text = ArtifactModels.DisplayName(museumIndex, index);
         if (World.Trace.Enabled) World.Trace.Emit("popup", "name", "NewArtifactPopup", "museum", museumIndex, "artifact", index);
     }
 

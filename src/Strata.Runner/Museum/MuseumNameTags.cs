@@ -1,0 +1,59 @@
+using System.Numerics;
+using Strata.Engine;
+
+namespace Strata.Runner;
+
+/// <summary>
+/// The name plates of a museum's overlay: one per artifact, on the front of its plinth as the hall's camera sees
+/// it, shown while the artifact stands there (so a new artifact's name appears with it).
+/// </summary>
+public sealed class MuseumNameTags : Component
+{
+    /// <summary>The plates, index = artifact index; each has a text below it.</summary>
+    public GameObject?[] tags = [];
+
+    /// <summary>From an artifact's foot to the front of its plinth, in world units.</summary>
+    public Vector3 plinthFront = new(0f, -0.14f, -0.37f);
+
+    private bool _placed;
+    private Canvas? _canvas;
+
+    protected override void Start()
+    {
+        _canvas = GetComponent<Canvas>();
+        var hall = Hall();
+        for (var i = 0; i < tags.Length && i < ArtifactModels.PerMuseum; i++)
+            if (tags[i]?.GetComponentInChildren<UIText>(true) is { } text)
+                text.Text = ArtifactModels.DisplayName(hall, i).Replace(' ', '\n');
+        foreach (var tag in tags) tag?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        var artifacts = GetComponent<MuseumUI>()?.museum?.artifacts;
+        if (artifacts is null) return;
+        if (!_placed && _canvas is not null && Camera.Main(World) is { } camera)
+        {
+            _placed = true;
+            for (var i = 0; i < tags.Length && i < artifacts.Length; i++)
+            {
+                if (tags[i]?.GetComponent<UIRect>() is not { } rect || artifacts[i] is not { } a) continue;
+                rect.CanvasPosition = _canvas.WorldToCanvasPoint(camera, a.Transform.Position + plinthFront);
+            }
+        }
+        for (var i = 0; i < tags.Length; i++)
+        {
+            var show = _placed && i < artifacts.Length && artifacts[i] is { ActiveSelf: true };
+            if (tags[i] is { } tag && tag.ActiveSelf != show) tag.SetActive(show);
+        }
+    }
+
+    /// <summary>The museum of the hall in this overlay's scene.</summary>
+    private int Hall()
+    {
+        if (GameObject.Scene is { } scene)
+            foreach (var root in scene.RootObjects)
+                if (root.GetComponent<MuseumRoom>() is { } hall) return Math.Clamp(hall.museumIndex, 0, ArtifactModels.Museums - 1);
+        return 0;
+    }
+}
