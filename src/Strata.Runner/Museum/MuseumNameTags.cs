@@ -12,8 +12,14 @@ public sealed class MuseumNameTags : Component
     /// <summary>The plates, index = artifact index; each has a text below it.</summary>
     public GameObject?[] tags = [];
 
-    /// <summary>From an artifact's foot to the front of its plinth, in world units.</summary>
-    public Vector3 plinthFront = new(0f, -0.14f, -0.37f);
+    /// <summary>From an artifact's foot to the front of its plinth, in world units (the middle and front rows).</summary>
+    public Vector3 plinthFront = new(0f, -0.12f, -0.37f);
+
+    /// <summary>From an artifact's foot to the wall above it (the back row, whose plinths the middle row hides).</summary>
+    public Vector3 aboveBackRow = new(0f, 1.28f, 0f);
+
+    /// <summary>The front row's plinth is low and the overlay's bar lies over its front: its plates lie on its top, before the artifacts.</summary>
+    public Vector3 frontRowEdge = new(0f, 0.02f, -0.34f);
 
     private bool _placed;
     private Canvas? _canvas;
@@ -38,7 +44,9 @@ public sealed class MuseumNameTags : Component
             for (var i = 0; i < tags.Length && i < artifacts.Length; i++)
             {
                 if (tags[i]?.GetComponent<UIRect>() is not { } rect || artifacts[i] is not { } a) continue;
-                rect.CanvasPosition = _canvas.WorldToCanvasPoint(camera, a.Transform.Position + plinthFront);
+                var place = Museum.GetPlaceIndex(i);
+                var offset = place <= 2 ? aboveBackRow : place == 5 ? frontRowEdge : plinthFront;
+                rect.CanvasPosition = _canvas.WorldToCanvasPoint(camera, a.Transform.Position + offset);
             }
         }
         for (var i = 0; i < tags.Length; i++)

@@ -248,43 +248,6 @@ public static class MuseumRoomModel
             mb.AddBox(new Vector3(x, -0.2f, -0.05f), new Vector3(1.1f, 0.03f, 0.02f), theme.Accent);
         }
         Draw(banner, "Banner Cloth", mb, lit);
-        BuildSpotlights(shell);
-    }
-
-    /// <summary>A soft beam of light from the ceiling onto every plinth, the way a gallery lights its pieces.</summary>
-    private static void BuildSpotlights(GameObject shell)
-    {
-        var mb = new MeshBuilder { Segments = 20 };
-        foreach (var p in Places)
-        {
-            var top = WallHeight + 0.3f;
-            var bottom = p.Height + 0.02f;
-            var rTop = 0.12f;
-            var rBottom = p.Width * 0.55f;
-            var start = mb.VertexCount;
-            for (var j = 0; j < 2; j++)
-                for (var i = 0; i <= mb.Segments; i++)
-                {
-                    var a = MathF.Tau * i / mb.Segments;
-                    var r = j == 0 ? rBottom : rTop;
-                    var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a) * 0.6f);
-                    mb.AddVertex(new Vector3(p.X + dir.X * r, j == 0 ? bottom : top, p.Z + dir.Z * r), Vector3.Normalize(new Vector3(dir.X, 0f, dir.Z)),
-                        new Color(1f, 1f, 1f, j == 0 ? 0.22f : 0.02f));
-                }
-            var row = mb.Segments + 1;
-            for (var i = 0; i < mb.Segments; i++)
-            {
-                var a = start + i;
-                mb.AddTriangle(a, a + row, a + row + 1);
-                mb.AddTriangle(a, a + row + 1, a + 1);
-            }
-            // A pool of light on the plinth's top.
-            mb.AddCylinder(new Vector3(p.X, p.Height + 0.012f, p.Z), p.Width * 0.5f, 0.004f, new Color(1f, 1f, 1f, 0.35f));
-        }
-        var r2 = Child(shell, "Spotlights", Vector3.Zero).AddComponent<MeshRenderer>();
-        r2.Mesh = mb.ToMesh("Museum Spotlights");
-        r2.SharedMaterial = new Material("Museum Spotlights", new Color(1f, 0.92f, 0.7f, 0.5f), ShaderKind.Transparent) { EmissionColor = new Color(0.8f, 0.7f, 0.45f) };
-        r2.CastShadow = false;
     }
 
     private static void Draw(GameObject parent, string name, MeshBuilder mb, Material material)

@@ -166,7 +166,9 @@ public sealed partial class GameShell : Component
     {
         if (_fpsText is null) return;
         var show = _settings.ShowFps && !FpsShownElsewhere;
-        if (_fpsText.GameObject.ActiveSelf != show) _fpsText.GameObject.SetActive(show);
+        // The counter is the text on a pill: the pill comes and goes with it.
+        var pill = _fpsText.Transform.Parent?.GameObject ?? _fpsText.GameObject;
+        if (pill.ActiveSelf != show) pill.SetActive(show);
         if (!show) return;
         _fpsFrames++;
         _fpsClock += World.Time.UnscaledDeltaTime;

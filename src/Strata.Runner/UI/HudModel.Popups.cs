@@ -52,7 +52,6 @@ public static partial class HudModel
         found.artifact = ArtifactView(popup, new Vector2(0, 60), 600);
         var plate = Centered(popup, "Name", Center, new Vector2(700, 104), new Vector2(0, -236));
         Sprite(plate, SpriteNames.Bar, Color.FromHex("#1c2350"));
-        Sprite(Fill(plate, "Rim"), SpriteNames.Panel, Gold).Thickness = 5;
         found.artifactName = Label(Fill(plate, "Text", 10), "", 62, Gold, outline: 6);
         Label(Centered(popup, "Hint", Center, new Vector2(700, 70), new Vector2(0, -340)), "TAP TO SEE IT IN THE MUSEUM", 42, White);
         BringToFront(popup.Transform.Find("Title")!);
