@@ -156,7 +156,7 @@ internal sealed class WindowHost : IPresenter
             _stats.Add(frameMs, _options.BenchRender);
         }
         if (_options.BenchRender && _stats.Count > 0 && _clock.Elapsed.TotalSeconds - _benchStart >= _options.Seconds) return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay = !_overlay;
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _session.Shell.FpsShownElsewhere = _overlay = !_overlay;
         if (Raylib.IsWindowResized() || _canvas.Texture.Width != (int)_box.Width || _canvas.Texture.Height != (int)_box.Height) Resize();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) _session.Shell.ToggleFullScreen();
         ApplySettings();
@@ -296,7 +296,7 @@ internal sealed class WindowHost : IPresenter
         _ui.Draw(_world, w, h);
         _ui.DrawDebugGui(_world.Gui);
         DrawNotice();
-        if (_overlay) DrawOverlay(h);
+        if (_overlay) DrawOverlay(w);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -310,14 +310,20 @@ internal sealed class WindowHost : IPresenter
         if (takeScreenshot && _options.ScreenshotFile is { } path) SaveScreenshot(path);
     }
 
-    /// <summary>F3: frame rate, frame time, draw calls and triangles of the scene, bottom left.</summary>
-    private void DrawOverlay(int height)
+    /// <summary>
+    /// F3: frame rate, frame time, draw calls and triangles of the scene, one line on a dark pill at the top in
+    /// the middle, above every button and bar of the game (the shell's own frame rate gives way to it).
+    /// </summary>
+    private void DrawOverlay(int width)
     {
         var ms = _stats.RecentMs;
         var text = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{1000.0 / Math.Max(0.01, ms):0} fps  {ms:0.0} ms\n{_lastDraws} draws  {_lastTriangles / 1000.0:0.0}k tris");
-        Raylib.DrawRectangle(6, height - 58, 190, 52, new Color(0, 0, 0, 170));
-        Raylib.DrawTextEx(_ui.Font, text, new Vector2(12, height - 54), 20, 0, new Color(150, 255, 170, 255));
+            $"{1000.0 / Math.Max(0.01, ms):0} fps  {ms:0.0} ms  {_lastDraws} draws  {_lastTriangles / 1000.0:0.0}k tris");
+        const float size = 18;
+        var w = Raylib.MeasureTextEx(_ui.Font, text, size, 0).X + 20;
+        var x = (width - w) * 0.5f;
+        Raylib.DrawRectangleRounded(new Rectangle(x, 4, w, size + 10), 0.5f, 6, new Color(8, 10, 24, 220));
+        Raylib.DrawTextEx(_ui.Font, text, new Vector2(x + 10, 9), size, 0, new Color(200, 255, 190, 255));
     }
 
     /// <summary>Tells the player, for a few seconds, that a saved file had to be recovered, that saving fails, or that it works again.</summary>

@@ -42,6 +42,9 @@ public sealed class UISystem
     /// <summary>The button the keyboard or gamepad moved to (drawn with a focus frame), if any.</summary>
     public Button? KeyFocus { get; private set; }
 
+    /// <summary>Moves the keyboard's focus to <paramref name="button"/> (none: no frame), as the arrows would.</summary>
+    public void SetKeyFocus(Button? button) => KeyFocus = button;
+
     /// <summary>The focused button while it can still be reached (live, interactable and not covered).</summary>
     public Button? VisibleKeyFocus => KeyFocus is { } f && IsReachable(f) ? f : null;
 

@@ -34,6 +34,15 @@ public static partial class ArtifactModels
         return Names[museum][index];
     }
 
+    /// <summary>The name as the overlay and the hall's plaques show it, in capitals: "FLINT AXE".</summary>
+    public static string DisplayName(int museum, int index)
+    {
+        Check(museum, index);
+        return DisplayNames[museum][index];
+    }
+
+    private static readonly string[][] DisplayNames = Array.ConvertAll(Names, m => Array.ConvertAll(m, n => n.ToUpperInvariant()));
+
     /// <summary>The title of a museum's hall.</summary>
     public static string Title(int museum)
     {

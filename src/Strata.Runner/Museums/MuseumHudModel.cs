@@ -37,6 +37,7 @@ public static class MuseumHudModel
             Label(Fill(title, "Text", 14), "MUSEUM", 76, White);
             Label(Centered(root, "Caption", Top, new Vector2(600, 60), new Vector2(0, -50)), "MUSEUM", 44, Color.FromHex("#ffe9a8"), outline: 5);
 
+            BuildNameTags(root);
             BuildProgress(root, ui);
             BuildMessages(root, ui);
             BuildPageDots(root, ui);
@@ -46,6 +47,23 @@ public static class MuseumHudModel
         {
             root.SetActive(wasActive);
         }
+    }
+
+    /// <summary>Ten small brass plates for the artifacts' names; <see cref="MuseumNameTags"/> puts them on the plinths.</summary>
+    private static void BuildNameTags(GameObject root)
+    {
+        var container = Fill(root, "NameTags");
+        var tags = new GameObject?[ArtifactModels.PerMuseum];
+        for (var i = 0; i < tags.Length; i++)
+        {
+            var tag = Centered(container, "Tag " + i, BottomLeft, new Vector2(200, 74), Vector2.Zero);
+            Sprite(tag, SpriteNames.Rounded, Color.FromHex("#2a2030")).CornerRadius = 14;
+            Sprite(Fill(tag, "Rim"), SpriteNames.Panel, Color.FromHex("#d8a84a")).Thickness = 4;
+            var text = Label(Fill(tag, "Text", 7), "", 26, Color.FromHex("#ffe3a0"), outline: 0);
+            text.LineSpacing = 0.9f;
+            tags[i] = tag;
+        }
+        root.AddComponent<MuseumNameTags>().tags = tags;
     }
 
     private static void BuildProgress(GameObject root, MuseumUI ui)

@@ -238,13 +238,18 @@ public static class MuseumRoomModel
         mb.AddCylinder(new Vector3(0f, 0.56f, -0.02f), 0.05f, 4.8f, MathUtil.Euler(0f, 0f, 90f), theme.Accent);
         for (var i = 0; i < 9; i++)
             mb.AddCone(new Vector3(-2f + i * 0.5f, -0.62f, -0.01f), 0.09f, 0.22f, MathUtil.Euler(180f, 0f, 0f), theme.Banner);
+        // The overlay carries the hall's name: the banner shows the epoch's gold medallion instead of a second title.
+        mb.AddCylinder(new Vector3(0f, 0f, -0.05f), 0.36f, 0.04f, MathUtil.Euler(90f, 0f, 0f), theme.Accent);
+        mb.AddCylinder(new Vector3(0f, 0f, -0.07f), 0.28f, 0.03f, MathUtil.Euler(90f, 0f, 0f), HeroModel.Shade(theme.Banner, 0.8f));
+        mb.AddTorus(new Vector3(0f, 0f, -0.08f), 0.3f, 0.025f, MathUtil.Euler(90f, 0f, 0f), theme.Accent);
+        for (var i = 0; i < 2; i++)
+        {
+            var x = (i == 0 ? -1f : 1f) * 1.35f;
+            mb.AddBox(new Vector3(x, 0f, -0.05f), new Vector3(1.3f, 0.07f, 0.02f), theme.Accent);
+            mb.AddBox(new Vector3(x, 0.2f, -0.05f), new Vector3(1.1f, 0.03f, 0.02f), theme.Accent);
+            mb.AddBox(new Vector3(x, -0.2f, -0.05f), new Vector3(1.1f, 0.03f, 0.02f), theme.Accent);
+        }
         Draw(banner, "Banner Cloth", mb, lit);
-        var text = Child(banner, "Title", new Vector3(0f, 0.02f, -0.06f)).AddComponent<TextMesh>();
-        text.Text = ArtifactModels.Title(museum);
-        text.Size = 0.34f;
-        text.Color = Color.White;
-        text.OutlineColor = new Color(0.08f, 0.06f, 0.04f, 0.95f);
-        text.OutlineWidth = 0.12f;
     }
 
     private static void Draw(GameObject parent, string name, MeshBuilder mb, Material material)
@@ -260,11 +265,20 @@ public static class MuseumRoomModel
         foreach (var p in Places)
         {
             var depth = 0.7f;
-            mb.AddBox(new Vector3(p.X, 0.05f, p.Z), new Vector3(p.Width + 0.14f, 0.1f, depth + 0.14f), theme.PlinthTrim);
-            mb.AddBox(new Vector3(p.X, p.Height * 0.5f, p.Z), new Vector3(p.Width, p.Height, depth), theme.Plinth);
+            // A stepped foot, a slightly narrower shaft with a recessed front panel, and a moulded cornice.
+            mb.AddBox(new Vector3(p.X, 0.05f, p.Z), new Vector3(p.Width + 0.18f, 0.1f, depth + 0.18f), theme.PlinthTrim);
+            mb.AddBox(new Vector3(p.X, 0.14f, p.Z), new Vector3(p.Width + 0.08f, 0.08f, depth + 0.08f), HeroModel.Shade(theme.Plinth, 0.92f));
+            mb.AddBox(new Vector3(p.X, p.Height * 0.5f, p.Z), new Vector3(p.Width - 0.04f, p.Height, depth - 0.04f), theme.Plinth);
+            if (p.Height > 0.6f)
+            {
+                var panelH = p.Height - 0.5f;
+                mb.AddBox(new Vector3(p.X, 0.2f + panelH * 0.5f + 0.05f, p.Z - depth * 0.5f + 0.015f), new Vector3(p.Width - 0.26f, panelH, 0.01f), HeroModel.Shade(theme.Plinth, 0.86f));
+                mb.AddBox(new Vector3(p.X, 0.25f + panelH, p.Z - depth * 0.5f + 0.01f), new Vector3(p.Width - 0.2f, 0.025f, 0.012f), theme.Accent);
+                mb.AddBox(new Vector3(p.X, 0.25f, p.Z - depth * 0.5f + 0.01f), new Vector3(p.Width - 0.2f, 0.025f, 0.012f), theme.Accent);
+            }
+            mb.AddBox(new Vector3(p.X, p.Height - 0.1f, p.Z), new Vector3(p.Width + 0.04f, 0.06f, depth + 0.04f), HeroModel.Shade(theme.PlinthTrim, 1.1f));
             // The trim stands a hair above the plinth's top, so the two tops never fight over the same depth.
-            mb.AddBox(new Vector3(p.X, p.Height - 0.02f, p.Z), new Vector3(p.Width + 0.1f, 0.06f, depth + 0.1f), theme.PlinthTrim);
-            mb.AddBox(new Vector3(p.X, p.Height * 0.5f, p.Z - depth * 0.5f - 0.005f), new Vector3(p.Width * 0.7f, 0.05f, 0.01f), theme.Accent);
+            mb.AddBox(new Vector3(p.X, p.Height - 0.02f, p.Z), new Vector3(p.Width + 0.12f, 0.06f, depth + 0.12f), theme.PlinthTrim);
         }
     }
 

@@ -6,7 +6,7 @@ namespace Strata.Runner.Overlay;
 /// <summary>The intro's end-multiplier upgrade button: its parts, refreshed by <see cref="UI"/>.</summary>
 public sealed class ExtraMultiplierButton : Component
 {
-    /// <summary>The multiplier, "X 1.5".</summary>
+    /// <summary>The multiplier a won level pays, "X 1.25".</summary>
     public UIText? value;
 
     /// <summary>Group showing the coin price.</summary>
@@ -19,6 +19,12 @@ public sealed class ExtraMultiplierButton : Component
 
     /// <summary>Hint bubble inviting the first purchase.</summary>
     public GameObject? tooltip;
+
+    /// <summary>A dark veil over the button while its price is above the player's coins.</summary>
+    public GameObject? unaffordable;
+
+    /// <summary>The bubble that says why a press bought nothing; its text is the first text below it.</summary>
+    public GameObject? notEnough;
 
     /// <summary>The button offers a video instead of a price.</summary>
     [RuntimeOnly] public bool isRewarded;

@@ -100,7 +100,8 @@ public static partial class HudModel
 
     private static void BuildSwipeHint(GameObject root, UI ui)
     {
-        var arrow = Centered(root, "Arrow", Bottom, new Vector2(680, 110), new Vector2(0, 515));
+        // Hand and arrow stand above the upgrade buttons and their "UPGRADE!" hints (up to y 460), never over them.
+        var arrow = Centered(root, "Arrow", Bottom, new Vector2(680, 110), new Vector2(0, 700));
         Sprite(Centered(arrow, "Track", Center, new Vector2(500, 26), Vector2.Zero), SpriteNames.Bar, new Color(1, 1, 1, 0.85f));
         var left = Icon(arrow, "Left", SpriteNames.Arrow, White, 110, new Vector2(-285, 0));
         left.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
@@ -109,7 +110,7 @@ public static partial class HudModel
         ui.arrow = arrow;
 
         // The game sways the hand's x by ±172 around the middle.
-        var hand = Centered(root, "Hand", Bottom, new Vector2(168, 210), new Vector2(0, 395));
+        var hand = Centered(root, "Hand", Bottom, new Vector2(168, 210), new Vector2(0, 580));
         Sprite(hand, SpriteNames.Hand, White);
         ui.hand = hand;
     }
@@ -137,33 +138,45 @@ public static partial class HudModel
         ui.artifactsButton = museum;
 
         var points = UpgradeButton(root, "InitialPointsButton", new Vector2(-232, 176), Color.FromHex("#32b85f"), "START POINTS", "", ui, nameof(UI.OnInitialPointsPressed),
-            out var level, out var price, out var priceText, out var rewarded, out var tooltip);
+            out var level, out var price, out var priceText, out var rewarded, out var tooltip, out var unaffordable, out var notEnough);
         var ip = points.AddComponent<InitialPointsButton>();
         ip.level = level;
         ip.price = price;
         ip.priceText = priceText;
         ip.rewarded = rewarded;
         ip.tooltip = tooltip;
+        ip.unaffordable = unaffordable;
+        ip.notEnough = notEnough;
         ui.initialPointsButton = ip;
 
         var multiplier = UpgradeButton(root, "ExtraMultiplierButton", new Vector2(232, 176), Color.FromHex("#f08a24"), "COIN BONUS", "", ui, nameof(UI.OnExtraMultiplierPressed),
-            out var value, out price, out priceText, out rewarded, out tooltip);
+            out var value, out price, out priceText, out rewarded, out tooltip, out unaffordable, out notEnough);
         var em = multiplier.AddComponent<ExtraMultiplierButton>();
         em.value = value;
         em.price = price;
         em.priceText = priceText;
         em.rewarded = rewarded;
         em.tooltip = tooltip;
+        em.unaffordable = unaffordable;
+        em.notEnough = notEnough;
         ui.extraMultiplierButton = em;
     }
 
     private static GameObject UpgradeButton(GameObject root, string name, Vector2 position, Color color, string caption, string value, UI ui, string method,
-        out UIText valueText, out GameObject price, out UIText priceText, out GameObject rewarded, out GameObject tooltip)
+        out UIText valueText, out GameObject price, out UIText priceText, out GameObject rewarded, out GameObject tooltip,
+        out GameObject unaffordable, out GameObject notEnough)
     {
         var b = Centered(root, name, Bottom, new Vector2(412, 236), position);
         Sprite(b, SpriteNames.Button, color, catchesPresses: true).CornerRadius = 44;
         Label(Centered(b, "Caption", Top, new Vector2(380, 52), new Vector2(0, -42)), caption, 38, White, outline: 4);
         valueText = Label(Centered(b, "Value", Center, new Vector2(380, 84), new Vector2(0, 14)), value, 74, White, outline: 7);
+
+        // Too few coins: the button goes dark under a veil with a lock; the price above the veil turns red.
+        unaffordable = Fill(b, "Unaffordable");
+        Sprite(unaffordable, SpriteNames.Rounded, new Color(0.04f, 0.05f, 0.12f, 0.55f)).CornerRadius = 44;
+        Sprite(Centered(unaffordable, "Lock Back", Center, new Vector2(78), new Vector2(160, 14)), SpriteNames.Circle, Color.FromHex("#c8283c"));
+        Icon(unaffordable, "Lock", SpriteNames.Lock, White, 50, new Vector2(160, 16));
+        unaffordable.SetActive(false);
 
         price = Centered(b, "Price", Bottom, new Vector2(250, 66), new Vector2(0, 58));
         priceText = PriceStrip(price);
@@ -188,6 +201,12 @@ public static partial class HudModel
         ba.amplitude = 10;
         ba.bounceDuration = 1;
         tooltip.SetActive(false);
+
+        // Why a press bought nothing, over the button where the invitation would be.
+        notEnough = Centered(b, "NotEnough", Top, new Vector2(400, 86), new Vector2(0, 52));
+        Sprite(notEnough, SpriteNames.Bar, Color.FromHex("#e8364e"));
+        Label(Fill(notEnough, "Text", 8), UI.NotEnoughCoinsText(0), 36, White, outline: 4);
+        notEnough.SetActive(false);
 
         Press(b, ui, method);
         return b;

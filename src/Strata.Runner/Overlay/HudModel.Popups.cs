@@ -39,18 +39,25 @@ public static partial class HudModel
     {
         var popup = Popup(root, "NewArtifactPopup", new Vector2(860, 860), new Vector2(0, 80), "NEW ARTIFACT!", Color.FromHex("#ffb627"));
         var found = popup.AddComponent<NewArtifactPopup>();
-        found.bgRays = Rays(popup, new Vector2(0, 40), 620, new Color(1f, 0.86f, 0.35f, 0.35f));
+        // A warm sunburst: a bright glow with pale gold and white rays turning over it, so the artifact stands
+        // in light rather than on the panel's blue.
+        Icon(popup, "Burst", SpriteNames.Glow, new Color(1f, 0.78f, 0.28f, 0.9f), 760, new Vector2(0, 60));
+        found.bgRays = Rays(popup, new Vector2(0, 60), 820, new Color(1f, 0.93f, 0.55f, 0.8f), new Color(1f, 1f, 0.92f, 0.6f));
         found.bgRaysSpeed = 35;
-        Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.9f, 0.5f, 0.55f), 480, new Vector2(0, 40));
+        Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.97f, 0.8f, 0.85f), 520, new Vector2(0, 60));
         found.titles = new GameObject[MuseumTitles.Length];
         for (var m = 0; m < MuseumTitles.Length; m++)
         {
-            var title = Centered(popup, "Title " + (m + 1), Center, new Vector2(760, 70), new Vector2(0, 300));
-            Label(title, MuseumTitles[m], 50, Color.FromHex("#ffe9a8"), outline: 5);
+            var title = Centered(popup, "Title " + (m + 1), Center, new Vector2(760, 70), new Vector2(0, 318));
+            Label(title, MuseumTitles[m], 50, Color.FromHex("#ffe9a8"), outline: 6);
             found.titles[m] = title;
         }
-        found.artifact = ArtifactView(popup, new Vector2(0, 30), 460);
-        Label(Centered(popup, "Hint", Center, new Vector2(700, 80), new Vector2(0, -320)), "TAP TO SEE IT IN THE MUSEUM", 46, White);
+        found.artifact = ArtifactView(popup, new Vector2(0, 60), 600);
+        var plate = Centered(popup, "Name", Center, new Vector2(700, 104), new Vector2(0, -236));
+        Sprite(plate, SpriteNames.Bar, Color.FromHex("#1c2350"));
+        found.artifactName = Label(Fill(plate, "Text", 10), "", 62, Gold, outline: 6);
+        Label(Centered(popup, "Hint", Center, new Vector2(700, 70), new Vector2(0, -340)), "TAP TO SEE IT IN THE MUSEUM", 42, White);
+        BringToFront(popup.Transform.Find("Title")!);
         ui.newArtifactPopup = found;
     }
 
@@ -70,8 +77,16 @@ public static partial class HudModel
         ui.duplicateArtifactPopup = dup;
     }
 
-    /// <summary>A fan of thin light wedges around a point, turned as one by its object.</summary>
-    private static GameObject Rays(GameObject parent, Vector2 position, float size, Color color)
+    /// <summary>Draws <paramref name="child"/> after its siblings (children draw in order), keeping its place.</summary>
+    private static void BringToFront(Transform child)
+    {
+        var parent = child.Parent!;
+        child.SetParent(parent.Parent, worldPositionStays: false);
+        child.SetParent(parent, worldPositionStays: false);
+    }
+
+    /// <summary>A fan of thin light wedges around a point, turned as one by its object; every other ray in <paramref name="second"/>.</summary>
+    private static GameObject Rays(GameObject parent, Vector2 position, float size, Color color, Color? second = null)
     {
         var rays = Centered(parent, "Rays", Center, new Vector2(size), position);
         const int count = 12;
@@ -81,7 +96,7 @@ public static partial class HudModel
             var rect = ray.GetComponent<UIRect>()!;
             rect.Pivot = new Vector2(0.5f, 0f);
             ray.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.Tau / count);
-            Sprite(ray, SpriteNames.Rounded, color).CornerRadius = size * 0.04f;
+            Sprite(ray, SpriteNames.Rounded, i % 2 == 1 && second is { } c ? c : color).CornerRadius = size * 0.04f;
         }
         return rays;
     }

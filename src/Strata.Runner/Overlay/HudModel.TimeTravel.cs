@@ -64,7 +64,7 @@ public static partial class HudModel
         tt.icon2Off = off.Transform;
         tt.icon2On = on.Transform;
 
-        Label(Centered(popup, "NextCaption", Center, new Vector2(600, 56), new Vector2(0, -215)), "NEXT PERIOD", 44, Color.FromHex("#c9d3ff"), outline: 4);
+        tt.nextCaption = Label(Centered(popup, "NextCaption", Center, new Vector2(600, 56), new Vector2(0, -215)), TimeTravelPopup2.NextCaption, 44, Color.FromHex("#c9d3ff"), outline: 4);
         tt.nextEpochText = Label(Centered(popup, "NextEpoch", Center, new Vector2(800, 90), new Vector2(0, -290)), "ANCIENT EGYPT", 74, Gold, outline: 7);
 
         // The bursts come last so they fly over everything else in the popup.
@@ -84,10 +84,13 @@ public static partial class HudModel
     private static UIText TwoLineTitle(GameObject popup)
     {
         var band = popup.Transform.Find("Title")!.GameObject;
-        band.GetComponent<UIRect>()!.SizeDelta = new Vector2(760, 170);
-        var text = band.Transform.Find("Text")!.GameObject.GetComponent<UIText>()!;
-        text.FontSize = 62;
-        text.LineSpacing = 0.95f;
+        // Tall enough for the two lines with room around them inside the ribbon's rounded ends.
+        band.GetComponent<UIRect>()!.SizeDelta = new Vector2(780, 200);
+        var textObject = band.Transform.Find("Text")!.GameObject;
+        textObject.GetComponent<UIRect>()!.Stretch(22);
+        var text = textObject.GetComponent<UIText>()!;
+        text.FontSize = 56;
+        text.LineSpacing = 1.05f;
         return text;
     }
 

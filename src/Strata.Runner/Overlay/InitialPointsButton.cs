@@ -20,6 +20,12 @@ public sealed class InitialPointsButton : Component
     /// <summary>Hint bubble inviting the first purchase.</summary>
     public GameObject? tooltip;
 
+    /// <summary>A dark veil over the button while its price is above the player's coins.</summary>
+    public GameObject? unaffordable;
+
+    /// <summary>The bubble that says why a press bought nothing; its text is the first text below it.</summary>
+    public GameObject? notEnough;
+
     /// <summary>The button offers a video instead of a price.</summary>
     [RuntimeOnly] public bool isRewarded;
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Runner.Endings;
+using Strata.Engine.UI;
+using Strata.Runner.Museums;
 
 namespace Strata.Runner.Overlay;
 
@@ -19,6 +21,9 @@ public sealed class NewArtifactPopup : Component
     /// <summary>Artifact models: child m is museum m, its child i artifact i of that museum.</summary>
     public Transform? artifact;
 
+    /// <summary>The shown artifact's name, under it.</summary>
+    public UIText? artifactName;
+
     protected override void Awake() => ArtifactHolder.HideAll(artifact);
 
     protected override void Update()
@@ -33,6 +38,7 @@ public sealed class NewArtifactPopup : Component
         GameObject.SetActive(true);
         for (var i = 0; i < titles.Length; i++) titles[i]?.SetActive(i == museumIndex);
         ArtifactHolder.Show(artifact, museumIndex, index);
+        if (artifactName is not null) artifactName.Text = ArtifactModels.DisplayName(museumIndex, index);
         if (World.Trace.Enabled) World.Trace.Emit("popup", "name", "NewArtifactPopup", "museum", museumIndex, "artifact", index);
     }
 

@@ -6,7 +6,7 @@ using static Strata.Runner.Overlay.UIBuild;
 
 namespace Strata.Runner.Overlay;
 
-/// <summary>The look of the rating card: its own canvas above the level's overlay, a dimmer, a card with five stars and "Not now".</summary>
+/// <summary>The look of the rating card: its own canvas above the level's overlay, a dimmer, a card with five stars and "NOT NOW".</summary>
 public static class RatingCardModel
 {
     /// <summary>Draws above the level's overlay.</summary>
@@ -38,7 +38,9 @@ public static class RatingCardModel
         for (var i = 0; i < 5; i++)
         {
             var star = Centered(panel, "Star " + (i + 1), Center, new Vector2(150), new Vector2(-320 + 160 * i, 0));
-            Sprite(star, SpriteNames.Star, new Color(0.1f, 0.12f, 0.25f, 0.85f), catchesPresses: true);
+            // An unlit star is a pale gold outline around a soft fill: plainly a star to press, not a disabled one.
+            Sprite(star, SpriteNames.Star, Color.FromHex("#ffe08a"), catchesPresses: true);
+            Sprite(Fill(star, "Inner", 16), SpriteNames.Star, Color.FromHex("#5a6cc4"));
             Sprite(Fill(star, "On", 8), SpriteNames.Star, Gold).GameObject.SetActive(false);
             star.AddComponent<Button>().OnClick.Add(new UICall(card, nameof(RatingCard.OnStarPressed), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
             card.stars[i] = star;
@@ -46,7 +48,7 @@ public static class RatingCardModel
 
         var notNow = Centered(panel, "NotNow", Center, new Vector2(420, 120), new Vector2(0, -200));
         Sprite(notNow, SpriteNames.Button, Color.FromHex("#7185b8"), catchesPresses: true).CornerRadius = 36;
-        Label(Fill(notNow, "Text", 12), "Not now", 54, White);
+        Label(Fill(notNow, "Text", 12), "NOT NOW", 54, White);
         notNow.AddComponent<Button>().OnClick.Add(new UICall(card, nameof(RatingCard.OnNotNowPressed)));
         card.notNow = notNow;
         root.SetActive(false);

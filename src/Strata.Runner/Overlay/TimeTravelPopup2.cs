@@ -18,6 +18,9 @@ public sealed class TimeTravelPopup2 : Component
     /// <summary>Largest year the counter shows, either side of the common era.</summary>
     public const int MaxYears = 99999;
 
+    /// <summary>The caption over the period's name before and after its unlock.</summary>
+    public const string NextCaption = "NEXT PERIOD", ArrivedCaption = "WELCOME TO";
+
     /// <summary>The bar stops short of its end, where the next epoch's icon sits.</summary>
     public const float BarFillScale = 0.8f;
 
@@ -26,6 +29,9 @@ public sealed class TimeTravelPopup2 : Component
 
     public UIText? title;
     public UIText? nextEpochText;
+
+    /// <summary>The caption over <see cref="nextEpochText"/>: "NEXT PERIOD", and "WELCOME TO" once that period is unlocked.</summary>
+    public UIText? nextCaption;
     public Image? progressBar;
     public Transform? icon1;
     public Transform? icon2Off;
@@ -129,6 +135,8 @@ public sealed class TimeTravelPopup2 : Component
             if (titleChangeTimer <= 0)
             {
                 if (title is not null) title.Text = UnlockedTitle;
+                // The period named below is no longer the next one: the hero has just arrived in it.
+                if (nextCaption is not null) nextCaption.Text = ArrivedCaption;
                 confetti2?.SetActive(true);
                 titleBounceStarted = true;
                 titleBounceTime = 0;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Strata.Engine.Core;
 using Strata.Engine.UI;
 using Strata.Runner.Core;
+using Strata.Engine.Rendering;
 
 namespace Strata.Runner.Overlay;
 
@@ -34,6 +35,7 @@ public sealed partial class UI
         savedExtraMultiplierPrice = price;
         var rewarded = g.level >= gs.extraMultiplierMinLevelForRewarded && g.coins < price && AdsController is { } ads && ads.CheckRewardedVideoIsAvailable();
         ShowPriceOrVideo(b.price, b.priceText, b.rewarded, b.tooltip, rewarded, price, extraMultiplierSize == 0, g.coins, ref _shownMultiplierPrice);
+        ShowAffordable(b.unaffordable, b.priceText, !rewarded && g.coins < price);
         b.isRewarded = rewarded;
     }
 
@@ -63,11 +65,61 @@ public sealed partial class UI
         savedInitialPointsPrice = price;
         var rewarded = g.level >= gs.initialPointsMinLevelForRewarded && g.coins < price && AdsController is { } ads && ads.CheckRewardedVideoIsAvailable();
         ShowPriceOrVideo(b.price, b.priceText, b.rewarded, b.tooltip, rewarded, price, initialPointsLevel == 1, g.coins, ref _shownPointsPrice);
+        ShowAffordable(b.unaffordable, b.priceText, !rewarded && g.coins < price);
         b.isRewarded = rewarded;
     }
 
-    /// <summary>"X 1.5": the multiplier with one decimal.</summary>
-    internal static string MultiplierText(float multiplier) => "X " + multiplier.ToString("F1", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// "X 1.25": the multiplier a won level pays, with as many decimals as it has (up to three), and at least one
+    /// ("X 1.0", "X 1.5"), so a step of a quarter never reads as a rounded tenth.
+    /// </summary>
+    internal static string MultiplierText(float multiplier) => "X " + multiplier.ToString("0.0##", CultureInfo.InvariantCulture);
+
+    private static readonly Color ShortPrice = Color.FromHex("#ff6b7a");
+
+    /// <summary>A price above the player's coins: the button's veil and a red price say so before any press.</summary>
+    private static void ShowAffordable(GameObject? veil, UIText? priceText, bool unaffordable)
+    {
+        veil?.SetActive(unaffordable);
+        if (priceText is not null) priceText.Color = unaffordable ? ShortPrice : Color.White;
+    }
+
+    /// <summary>What a press of an upgrade the player cannot afford says.</summary>
+    internal static string NotEnoughCoinsText(int missing) =>
+        "NEED " + missing.ToString(CultureInfo.InvariantCulture) + (missing == 1 ? " MORE COIN" : " MORE COINS");
+
+    /// <summary>Seconds the reason of a refused purchase stays up.</summary>
+    internal const float NotEnoughSeconds = 1.6f;
+
+    private GameObject? _notEnoughShown;
+    private float _notEnoughTimer;
+
+    /// <summary>A press with too few coins buys nothing: the button's bubble says how many coins are missing.</summary>
+    private void RefusePurchase(Upgrade upgrade, int price, int coins)
+    {
+        var bubble = upgrade == Upgrade.ExtraMultiplier ? extraMultiplierButton?.notEnough : initialPointsButton?.notEnough;
+        if (_notEnoughShown is { } shown && shown != bubble) shown.SetActive(false);
+        if (bubble is not null)
+        {
+            if (bubble.GetComponentInChildren<UIText>(true) is { } text) text.Text = NotEnoughCoinsText(price - coins);
+            bubble.SetActive(true);
+            // Only one reason at a time: the invitation to buy gives way to it.
+            (upgrade == Upgrade.ExtraMultiplier ? extraMultiplierButton?.tooltip : initialPointsButton?.tooltip)?.SetActive(false);
+        }
+        _notEnoughShown = bubble;
+        _notEnoughTimer = NotEnoughSeconds;
+        if (World.Trace.Enabled) World.Trace.Emit("purchase", "item", ItemName(upgrade), "refused", "coins", "price", price, "coins", coins);
+    }
+
+    /// <summary>The reason of a refused purchase goes once its time is up.</summary>
+    private void UpdateNotEnough(float dt)
+    {
+        if (_notEnoughTimer <= 0) return;
+        _notEnoughTimer -= dt;
+        if (_notEnoughTimer > 0) return;
+        _notEnoughShown?.SetActive(false);
+        _notEnoughShown = null;
+    }
 
     private static void ShowPriceOrVideo(GameObject? priceGroup, UIText? priceText, GameObject? rewardedGroup, GameObject? tooltip,
         bool rewarded, int price, bool neverBought, int coins, ref int shownPrice)
@@ -111,6 +163,11 @@ public sealed partial class UI
         }
         if (game is not { } g || Gs is not { } gs) return;
         var price = SavedPrice(upgrade);
+        if (g.coins < price)
+        {
+            RefusePurchase(upgrade, price, g.coins);
+            return;
+        }
         var count = 0;
         if (!g.Wallet.Spend(price, () => count = Raise(upgrade, price, gs, save: false))) return;
         if (coinsText is not null) coinsText.Text = g.coins.ToString(CultureInfo.InvariantCulture);

@@ -147,6 +147,7 @@ public sealed partial class UI : Component
         }
 
         if (fpsEnabled && World.Time.UnscaledTime > fpsNextUpdateTime) SampleFps();
+        UpdateNotEnough(World.Time.DeltaTime);
     }
 
     // ---- debug overlay -------------------------------------------------------------------------------------

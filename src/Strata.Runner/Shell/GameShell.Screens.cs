@@ -15,12 +15,15 @@ public sealed partial class GameShell
     private static readonly Color ButtonGreen = Color.FromHex("#43b86a");
     private static readonly Color ButtonRed = Color.FromHex("#d9465f");
     private static readonly Color ButtonGrey = Color.FromHex("#6a7196");
+    private static readonly Color ToggleOff = Color.FromHex("#454b6b");
+    private static readonly Color ToggleOffText = Color.FromHex("#b4b9d6");
 
     private const string RestartText = "RESTART LEVEL";
     private const string NextLevelText = "NEXT LEVEL";
 
     private UIText? _restartText;
     private UIText? _musicValue, _effectsValue, _muteValue, _fullScreenValue, _capValue, _fpsValue, _steerValue;
+    private Image? _muteToggle, _fullScreenToggle, _fpsToggle;
 
     /// <summary>Asks the host to quit (saving first); the host reads it each frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -34,8 +37,11 @@ public sealed partial class GameShell
         Press(_menuButton, this, nameof(OnMenuPressed));
         _menuButton.SetActive(false);
 
-        var fps = Rect(root, "Fps", BottomLeft, new Vector2(300, 70), new Vector2(24, 24));
-        _fpsText = Label(fps, "", 44, Color.FromHex("#b8ff9a"), TextAlignment.MiddleLeft);
+        // The frame rate sits at the top in the middle, on its own dark pill: clear of every button of the
+        // intro and the run (the level's progress starts below it).
+        var fps = Centered(root, "Fps", Top, new Vector2(230, 60), new Vector2(0, -40));
+        Sprite(fps, SpriteNames.Bar, new Color(0.02f, 0.03f, 0.08f, 0.78f));
+        _fpsText = Label(Fill(fps, "Text", 4), "", 40, Color.FromHex("#c8ffb0"));
         fps.SetActive(false);
 
         _dimmer = Fill(root, "Dimmer");
@@ -52,10 +58,10 @@ public sealed partial class GameShell
         var y = 470f;
         _musicValue = StepperRow(_settingsPanel, "Music", "Music volume", y, nameof(OnMusicDown), nameof(OnMusicUp));
         _effectsValue = StepperRow(_settingsPanel, "Effects", "Effects volume", y -= 125, nameof(OnEffectsDown), nameof(OnEffectsUp));
-        _muteValue = ToggleRow(_settingsPanel, "Mute", "Mute", y -= 125, nameof(OnMutePressed));
-        _fullScreenValue = ToggleRow(_settingsPanel, "FullScreen", "Full screen", y -= 125, nameof(OnFullScreenPressed));
+        _muteValue = ToggleRow(_settingsPanel, "Mute", "Mute", y -= 125, nameof(OnMutePressed), out _muteToggle);
+        _fullScreenValue = ToggleRow(_settingsPanel, "FullScreen", "Full screen", y -= 125, nameof(OnFullScreenPressed), out _fullScreenToggle);
         _capValue = StepperRow(_settingsPanel, "FrameCap", "Frame cap", y -= 125, nameof(OnFrameCapDown), nameof(OnFrameCapUp));
-        _fpsValue = ToggleRow(_settingsPanel, "ShowFps", "Show FPS", y -= 125, nameof(OnShowFpsPressed));
+        _fpsValue = ToggleRow(_settingsPanel, "ShowFps", "Show FPS", y -= 125, nameof(OnShowFpsPressed), out _fpsToggle);
         _steerValue = StepperRow(_settingsPanel, "Steering", "Steering", y -= 125, nameof(OnSteerDown), nameof(OnSteerUp));
         MenuButton(_settingsPanel, "Reset", "RESET PROGRESS", ButtonRed, y -= 160, nameof(OnResetPressed), 600);
         MenuButton(_settingsPanel, "Back", "BACK", ButtonGreen, y - 150, nameof(OnBackPressed), 600);
@@ -103,12 +109,13 @@ public sealed partial class GameShell
         return text;
     }
 
-    private UIText ToggleRow(GameObject panel, string name, string label, float y, string handler)
+    private UIText ToggleRow(GameObject panel, string name, string label, float y, string handler, out Image toggle)
     {
         var row = Centered(panel, name, Center, new Vector2(840, 110), new Vector2(0, y));
         RowLabel(row, label);
         var b = Centered(row, "Toggle", Left, new Vector2(250, 100), new Vector2(600, 0));
-        Sprite(b, SpriteNames.Button, ButtonGrey, catchesPresses: true).CornerRadius = 32;
+        toggle = Sprite(b, SpriteNames.Button, ButtonGrey, catchesPresses: true);
+        toggle.CornerRadius = 32;
         var text = FillLabel(b, "Value", "", 46, White);
         Press(b, this, handler);
         return text;
@@ -127,11 +134,22 @@ public sealed partial class GameShell
         var s = _settings;
         if (_musicValue is not null) _musicValue.Text = PlayerSettings.Percent(s.MusicVolume);
         if (_effectsValue is not null) _effectsValue.Text = PlayerSettings.Percent(s.EffectsVolume);
-        if (_muteValue is not null) _muteValue.Text = s.Mute ? "ON" : "OFF";
-        if (_fullScreenValue is not null) _fullScreenValue.Text = s.FullScreen ? "ON" : "OFF";
+        ShowToggle(_muteValue, _muteToggle, s.Mute);
+        ShowToggle(_fullScreenValue, _fullScreenToggle, s.FullScreen);
         if (_capValue is not null) _capValue.Text = PlayerSettings.CapText(s.FrameCap);
-        if (_fpsValue is not null) _fpsValue.Text = s.ShowFps ? "ON" : "OFF";
+        ShowToggle(_fpsValue, _fpsToggle, s.ShowFps);
         if (_steerValue is not null) _steerValue.Text = s.SteerSensitivity.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + "×";
+    }
+
+    /// <summary>A switched-on toggle is green with "ON"; a switched-off one is dark with a dimmer "OFF".</summary>
+    private static void ShowToggle(UIText? text, Image? toggle, bool on)
+    {
+        if (text is not null)
+        {
+            text.Text = on ? "ON" : "OFF";
+            text.Color = on ? White : ToggleOffText;
+        }
+        if (toggle is not null) toggle.Color = on ? ButtonGreen : ToggleOff;
     }
 
     /// <summary>A setting changed: show it, save, and trace it (the game reads its settings as it plays).</summary>

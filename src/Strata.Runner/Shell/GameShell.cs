@@ -32,6 +32,9 @@ public sealed partial class GameShell : Component
 
     public PlayerSettings Settings => _settings;
 
+    /// <summary>The host shows the frame rate in its own overlay: the shell's counter makes way for it.</summary>
+    public bool FpsShownElsewhere { get; set; }
+
     /// <summary>Retries of refused saves and the messages about the saved files the screen shows.</summary>
     public SaveWatch Saving { get; } = new();
 
@@ -81,7 +84,7 @@ public sealed partial class GameShell : Component
         World.SetPaused(true);
         // A won level is not played again: the restart goes on to the next level, and says so.
         if (_restartText is not null) _restartText.Text = LevelGame() is { LevelWon: true } ? NextLevelText : RestartText;
-        ShowPanel(_pausePanel);
+        ShowPanel(_pausePanel, byKeys: reason == "key");
     }
 
     /// <summary>Closes every screen of the menu and resumes the game.</summary>
@@ -101,8 +104,8 @@ public sealed partial class GameShell : Component
     /// </summary>
     public void Back()
     {
-        if (ConfirmOpen) ShowPanel(_settingsPanel);
-        else if (SettingsOpen) ShowPanel(_pausePanel);
+        if (ConfirmOpen) ShowPanel(_settingsPanel, byKeys: true);
+        else if (SettingsOpen) ShowPanel(_pausePanel, byKeys: true);
         else if (MenuOpen) CloseMenu();
         else if (LevelGame()?.ui?.CloseTopPopup() is { } popup)
         {
@@ -111,13 +114,21 @@ public sealed partial class GameShell : Component
         else OpenMenu("key");
     }
 
-    private void ShowPanel(GameObject? panel)
+    /// <summary>
+    /// Shows one screen of the menu (none: the menu is gone). Reached by the keyboard or gamepad (<paramref
+    /// name="byKeys"/>, or the focus frame was on the button that led here), the frame starts on the screen's first
+    /// button, so the first ↓ moves on from it instead of only showing where the frame is.
+    /// </summary>
+    private void ShowPanel(GameObject? panel, bool byKeys = false)
     {
+        var keys = byKeys || World.UI.KeyFocus is not null;
         _dimmer?.SetActive(panel is not null);
         _pausePanel?.SetActive(panel == _pausePanel && panel is not null);
         _settingsPanel?.SetActive(panel == _settingsPanel && panel is not null);
         _confirmPanel?.SetActive(panel == _confirmPanel && panel is not null);
         if (panel == _settingsPanel) RefreshSettings();
+        if (panel is null) World.UI.SetKeyFocus(null);
+        else if (keys) World.UI.SetKeyFocus(panel.GetComponentInChildren<Button>());
     }
 
     // ---- frame ---------------------------------------------------------------------------------------------
@@ -156,8 +167,10 @@ public sealed partial class GameShell : Component
     private void UpdateFps()
     {
         if (_fpsText is null) return;
-        var show = _settings.ShowFps;
-        if (_fpsText.GameObject.ActiveSelf != show) _fpsText.GameObject.SetActive(show);
+        var show = _settings.ShowFps && !FpsShownElsewhere;
+        // The counter is the text on a pill: the pill comes and goes with it.
+        var pill = _fpsText.Transform.Parent?.GameObject ?? _fpsText.GameObject;
+        if (pill.ActiveSelf != show) pill.SetActive(show);
         if (!show) return;
         _fpsFrames++;
         _fpsClock += World.Time.UnscaledDeltaTime;

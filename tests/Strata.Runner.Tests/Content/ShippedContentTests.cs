@@ -93,6 +93,20 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void The_epochs_years_run_forward_and_each_epoch_begins_where_the_one_before_ends()
+    {
+        var epochs = Settings().epochsV2;
+        for (var i = 0; i < epochs.Length; i++)
+        {
+            var e = epochs[i];
+            Assert.True(e.yearsFrom < e.yearsTo, $"epoch {i + 1} runs from {e.yearsFrom} back to {e.yearsTo}");
+            // The unlock shows the finished epoch's last year under the next epoch's name: it must be that epoch's first.
+            if (i + 1 < epochs.Length)
+                Assert.True(e.yearsTo == epochs[i + 1].yearsFrom, $"epoch {i + 1} ends at {e.yearsTo}, epoch {i + 2} begins at {epochs[i + 1].yearsFrom}");
+        }
+    }
+
+    [Fact]
     public void Points_per_layer_match_the_hero_body_layers()
     {
         var errors = new List<string>();

@@ -40,6 +40,10 @@ public sealed class ArtifactModelTests
     {
         var names = Every().Select(row => ArtifactModels.Name((int)row[0], (int)row[1])).ToList();
         Assert.Equal(40, names.Distinct().Count());
+        // The overlay shows them in capitals: still forty different names, none empty.
+        var shown = Every().Select(row => ArtifactModels.DisplayName((int)row[0], (int)row[1])).ToList();
+        Assert.Equal(40, shown.Distinct(StringComparer.Ordinal).Count());
+        Assert.All(shown, n => Assert.True(n.Length > 0 && !n.Any(char.IsLower)));
         Assert.Throws<ArgumentOutOfRangeException>(() => ArtifactModels.Name(4, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => ArtifactModels.Name(0, 10));
         Assert.Throws<ArgumentOutOfRangeException>(() => ArtifactModels.Build(new GameObject(new World(), "P"), -1, 0));

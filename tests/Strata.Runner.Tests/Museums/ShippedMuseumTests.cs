@@ -55,6 +55,33 @@ public sealed class ShippedMuseumTests
         Assert.Equal(title, museum.ui.completedText is not null ? world.Find("/Museum Canvas/Title/Text")!.GetComponent<UIText>()!.Text : "");
         Assert.Equal(scene, Camera.Main(world)!.GameObject.Scene!.Name);
         Assert.NotNull(world.RenderSettings.MainLight);
+
+        // Every artifact standing in the hall carries its name on a plate over its plinth, inside the picture.
+        var tags = world.FindComponent<MuseumNameTags>()!.tags;
+        Assert.Equal(10, tags.Length);
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.True(tags[i]!.ActiveSelf);
+            Assert.Equal(ArtifactModels.DisplayName(index, i).Replace(' ', '\n'), tags[i]!.GetComponentInChildren<UIText>()!.Text);
+            var at = tags[i]!.GetComponent<UIRect>()!.CanvasPosition;
+            Assert.InRange(at.X, 0, 1080);
+            Assert.InRange(at.Y, 0, 1920);
+        }
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void The_new_artifact_popup_names_the_artifact_it_shows()
+    {
+        var errors = new List<string>();
+        var world = NewWorld(errors);
+        world.Scenes.LoadScene("Level01");
+        for (var i = 0; i < 3; i++) world.Step(Dt);
+        var popup = world.FindComponent<Game>()!.ui!.newArtifactPopup!;
+        popup.Show(1, 3);
+        Assert.Equal("PHARAOH MASK", popup.artifactName!.Text);
+        popup.Show(3, 9);
+        Assert.Equal("KNIGHT HELMET", popup.artifactName.Text);
         Assert.Empty(errors);
     }
 

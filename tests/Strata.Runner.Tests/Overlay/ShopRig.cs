@@ -100,12 +100,20 @@ internal sealed class ShopRig
         m.priceText = Obj(w, "PriceText", m.price.Transform).AddComponent<UIText>();
         m.rewarded = Obj(w, "Rewarded", m.Transform);
         m.tooltip = Obj(w, "Tooltip", m.Transform);
+        m.unaffordable = Obj(w, "Unaffordable", m.Transform);
+        m.notEnough = Obj(w, "NotEnough", m.Transform);
+        Obj(w, "Text", m.notEnough.Transform).AddComponent<UIText>();
+        m.notEnough.SetActive(false);
         var p = ui.initialPointsButton!;
         p.level = Obj(w, "Level", p.Transform).AddComponent<UIText>();
         p.price = Obj(w, "Price", p.Transform);
         p.priceText = Obj(w, "PriceText", p.price.Transform).AddComponent<UIText>();
         p.rewarded = Obj(w, "Rewarded", p.Transform);
         p.tooltip = Obj(w, "Tooltip", p.Transform);
+        p.unaffordable = Obj(w, "Unaffordable", p.Transform);
+        p.notEnough = Obj(w, "NotEnough", p.Transform);
+        Obj(w, "Text", p.notEnough.Transform).AddComponent<UIText>();
+        p.notEnough.SetActive(false);
     }
 
     private static void BuildSkins(World w, Runner.Overlay.UI ui)

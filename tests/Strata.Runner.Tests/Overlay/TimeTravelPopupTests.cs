@@ -200,6 +200,8 @@ public sealed class TimeTravelPopupTests
                 Assert.True(popup.confetti!.ActiveSelf);
                 Assert.False(popup.confetti2!.ActiveSelf);
             }
+            // Until the new title, the period below is the next one; with it, the hero has arrived there.
+            Assert.Equal(popup.title!.Text == TimeTravelPopup2.UnlockedTitle ? "WELCOME TO" : "NEXT PERIOD", popup.nextCaption!.Text);
             if (retitled is null && popup.title!.Text == TimeTravelPopup2.UnlockedTitle)
             {
                 retitled = t;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Strata.Runner.Core;
 using Strata.Runner.Tests.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
 
 namespace Strata.Runner.Tests.Overlay;
 
@@ -66,6 +68,74 @@ public sealed class UpgradeButtonTests
         Assert.True(rig.Ui.shouldIgnoreNextTouchDown && rig.Ui.shouldIgnoreNextTouchUp);
         Assert.Equal(rewarded ? 1 : 0, rig.VideosShown);
         Assert.Equal(coins >= 100 && !rewarded ? coins - 100 : coins, rig.Game.coins);
+    }
+
+    // The label is the multiplier a won level pays: the shipped step of a quarter never reads as a rounded tenth.
+    [Theory]
+    [InlineData(0.25f, 0, "X 1.0")]
+    [InlineData(0.25f, 1, "X 1.25")]
+    [InlineData(0.25f, 2, "X 1.5")]
+    [InlineData(0.25f, 3, "X 1.75")]
+    [InlineData(0.25f, 4, "X 2.0")]
+    [InlineData(0.5f, 3, "X 2.5")]
+    [InlineData(0.1f, 2, "X 1.2")]
+    [InlineData(0.125f, 1, "X 1.125")]
+    public void The_multiplier_label_shows_the_multiplier_the_level_pays(float step, int purchases, string label)
+    {
+        var rig = ShopRig.Start(new LevelSetup
+        {
+            Preferences = p => p.SetInt("extraMultiplierSize", purchases),
+            Settings = gs => gs.extraMultiplierStep = step,
+        });
+
+        Assert.Equal(label, rig.Multiplier.value!.Text);
+        // This level was started with the same purchases: what it pays is what the label says.
+        Assert.Equal(rig.Game.extraMultiplier, float.Parse(label[2..], CultureInfo.InvariantCulture), 0.0005f);
+    }
+
+    [Fact]
+    public void An_upgrade_out_of_reach_looks_it_and_a_press_says_how_many_coins_are_missing()
+    {
+        // The multiplier costs 100 and the start points 120; no video below level 2.
+        var rig = WithCoins(30);
+        var b = rig.Multiplier;
+        Assert.True(b.unaffordable!.ActiveSelf);
+        Assert.True(rig.StartPoints.unaffordable!.ActiveSelf);
+        Assert.NotEqual(Color.White, b.priceText!.Color);
+        Assert.False(b.notEnough!.ActiveSelf);
+
+        rig.Ui.OnExtraMultiplierPressed();
+        Assert.Equal(30, rig.Game.coins);
+        Assert.Equal(0, rig.Prefs.GetInt("extraMultiplierSize", 0));
+        Assert.True(b.notEnough.ActiveSelf);
+        Assert.Equal("NEED 70 MORE COINS", b.notEnough.GetComponentInChildren<UIText>()!.Text);
+        Assert.Contains("purchase item=extraMultiplier refused=coins price=100 coins=30", rig.F.TraceOf("purchase"));
+
+        // A press of the other button moves the reason there; it goes by itself after a moment.
+        rig.Ui.OnInitialPointsPressed();
+        Assert.False(b.notEnough.ActiveSelf);
+        Assert.Equal("NEED 90 MORE COINS", rig.StartPoints.notEnough!.GetComponentInChildren<UIText>()!.Text);
+        rig.F.Step((int)(Runner.Overlay.UI.NotEnoughSeconds / LevelFixture.Dt) + 2);
+        Assert.False(rig.StartPoints.notEnough.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(5000)]
+    public void An_upgrade_in_reach_looks_plain_and_a_press_buys_it_without_a_refusal(int coins)
+    {
+        var rig = WithCoins(coins);
+        var b = rig.Multiplier;
+        Assert.False(b.unaffordable!.ActiveSelf);
+        Assert.Equal(Color.White, b.priceText!.Color);
+
+        rig.Ui.OnExtraMultiplierPressed();
+        Assert.Equal(coins - 100, rig.Game.coins);
+        Assert.Equal(1, rig.Prefs.GetInt("extraMultiplierSize", 0));
+        Assert.False(b.notEnough!.ActiveSelf);
+        Assert.DoesNotContain(rig.F.TraceOf("purchase"), t => t.Contains("refused", StringComparison.Ordinal));
+        // Bought down to 0 coins, the next price (150) is out of reach and the button says so.
+        Assert.Equal(coins - 100 < 150, b.unaffordable.ActiveSelf);
     }
 
     [Fact]

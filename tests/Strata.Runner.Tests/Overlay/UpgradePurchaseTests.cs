@@ -69,7 +69,8 @@ public sealed class UpgradePurchaseTests
         Assert.Equal(o.StartPrice - 1, rig.Game.coins);
         Assert.False(rig.Prefs.HasKey(o.CountKey));
         Assert.False(rig.Prefs.HasKey(o.PriceKey));
-        Assert.Empty(TraceSince(rig, from));
+        // Nothing saved or bought: the trace holds only the refusal the button shows.
+        Assert.Equal([$"purchase item={o.Item} refused=coins price={o.StartPrice} coins={o.StartPrice - 1}"], TraceSince(rig, from));
         Assert.True(rig.Ui.shouldIgnoreNextTouchDown && rig.Ui.shouldIgnoreNextTouchUp);
     }
 

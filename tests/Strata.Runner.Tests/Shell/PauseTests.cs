@@ -35,8 +35,12 @@ public sealed class PauseTests
         Assert.Equal((fever, stateTime, distance, time), (f.Game.feverTimer, f.Game.stateTime, f.Hero.splineDistance, f.World.Time.Time));
         Assert.True(f.Game.feverStarted);
 
-        // Down puts the focus on the first button (Resume); Enter presses it.
+        // Opened from the keyboard, the frame is on the first button (Resume) at once: the first Down moves on to
+        // the next one, Up comes back, Enter presses it.
+        Assert.Equal("Resume", f.World.UI.VisibleKeyFocus?.GameObject.Name);
         PressKey(f, Key.Down);
+        Assert.Equal("Restart", f.World.UI.VisibleKeyFocus?.GameObject.Name);
+        PressKey(f, Key.Up);
         Assert.Equal("Resume", f.World.UI.VisibleKeyFocus?.GameObject.Name);
         PressKey(f, Key.Enter);
         Assert.False(shell.MenuOpen);
@@ -46,6 +50,28 @@ public sealed class PauseTests
         Assert.Equal(fever - 10 * LevelFixture.Dt, f.Game.feverTimer, 4);
         Assert.True(f.Hero.splineDistance > distance);
         Assert.Equal(["pause paused=True", "pause paused=False"], f.TraceOf("pause"));
+    }
+
+    [Fact]
+    public void The_menu_opened_by_its_button_shows_no_frame_and_a_screen_reached_by_keys_starts_on_its_first_button()
+    {
+        var f = LevelFixture.Start();
+        var shell = GameShell.Install(f.World, PlayerSettings.InMemory());
+        f.Step(3);
+
+        shell.OnMenuPressed();
+        Assert.Null(f.World.UI.VisibleKeyFocus);
+        PressKey(f, Key.Down);
+        Assert.Equal("Resume", f.World.UI.VisibleKeyFocus?.GameObject.Name);
+
+        // Enter on Settings: the frame goes with the player to the settings screen's first button.
+        PressKey(f, Key.Down);
+        PressKey(f, Key.Down);
+        Assert.Equal("Settings", f.World.UI.VisibleKeyFocus?.GameObject.Name);
+        PressKey(f, Key.Enter);
+        Assert.True(shell.SettingsOpen);
+        Assert.Equal("Down", f.World.UI.VisibleKeyFocus?.GameObject.Name);
+        Assert.Equal("Music", f.World.UI.VisibleKeyFocus?.Transform.Parent?.GameObject.Name);
     }
 
     [Fact]
