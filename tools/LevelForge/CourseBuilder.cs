@@ -29,9 +29,6 @@ internal sealed class CourseBuilder
     public List<Placement> Placements { get; } = [];
     public List<RouteStep> Route { get; } = [];
 
-    /// <summary>Roughly how many points a hero who never steers ends with: gains minus the harm that lies on the centre line.</summary>
-    public int CentreBudget { get; private set; } = 24;
-
     /// <summary>What the careful route pays: pushed crates, cycling flames and rivals it cannot dodge.</summary>
     public int RouteCost { get; private set; }
 
@@ -62,7 +59,6 @@ internal sealed class CourseBuilder
                 Steer(lane);
                 if (w[0] == "big") Add("HealthItem", "Big Health", 0f, lane, ("HealthItem.isBig", "true"));
                 else Add("HealthItem", "Health", 0f, lane);
-                if (MathF.Abs(lane) < 0.6f) CentreBudget += w[0] == "big" ? 6 : 2;
                 Advance(0f);
                 break;
             }
@@ -71,7 +67,6 @@ internal sealed class CourseBuilder
                 var at = Lane(w, 1);
                 Steer(MathF.Abs(at) < 0.1f ? Pair : 0f);
                 Add("PoisonItem", "Poison", 0f, at);
-                if (MathF.Abs(at) < 0.6f) CentreBudget -= 3;
                 Advance(0f);
                 break;
             }
@@ -80,7 +75,6 @@ internal sealed class CourseBuilder
                 Add("PoisonItem", "Poison", 0f, -Pair);
                 Add("HealthItem", "Health", 0f, 0f);
                 Add("PoisonItem", "Poison", 0f, Pair);
-                CentreBudget += 2;
                 Advance(0f);
                 break;
             case "gates":
@@ -121,14 +115,12 @@ internal sealed class CourseBuilder
                 var lane = Lane(w, 1);
                 Steer(lane);
                 Add("HealthPool", "HealthPool", 1.8f, lane);
-                if (MathF.Abs(lane) < 0.6f) CentreBudget += 3;
                 Advance(3.6f);
                 break;
             }
             case "poisonpool":
                 Steer(-s * 1.45f);
                 Add("PoisonPool", "PoisonPool", 1.8f, s * 1.3f);
-                CentreBudget -= 2;
                 Advance(3.6f);
                 break;
             case "wall":
@@ -149,14 +141,12 @@ internal sealed class CourseBuilder
                 Add(w[0] == "push" ? "PushWall" : "PushWallV2", w[0] == "push" ? "PushWall" : "PushWallV2", 1f, 0f,
                     ("PushWall.counts", "[" + string.Join(", ", counts) + "]"));
                 RouteCost += counts.Min();
-                CentreBudget -= Math.Max(counts[2], counts[3]);
                 Advance(2f);
                 break;
             }
             case "saw":
                 Steer(s == 0 ? Pair : -s * 1.2f);
                 Add("SawCylinder", "Saw", 0.5f, s * 1.4f);
-                if (s == 0) CentreBudget -= 6;
                 Advance(1f);
                 break;
             case "saws":
@@ -175,14 +165,12 @@ internal sealed class CourseBuilder
             case "slicer":
                 Steer(-s * 1.55f);
                 Add("Slicer", "Slicer", 2f, s * 1.3f);
-                CentreBudget -= 6;
                 Advance(4f);
                 break;
             case "glass":
                 Steer(-s * Pair);
                 Add("GlassDoor", "Glass Door", 0.3f, s * 1.35f);
                 Add("HealthGate", "HealthGate", 0.3f, -s * Pair);
-                CentreBudget -= 5;
                 Advance(0.6f);
                 break;
             case "flame":
@@ -191,13 +179,11 @@ internal sealed class CourseBuilder
                 var button = Add("FlamethrowerButton", "Flame Button", 0.5f, s * 1.4f);
                 var flame = Add("Flamethrower", "Flame", 4.5f, 0f);
                 Link(button, "FlamethrowerButton.flamethrower", flame);
-                CentreBudget -= 4;
                 Advance(5f);
                 break;
             }
             case "timed":
                 Add("FlamethrowerTimed", "Cycling Flame", 0.5f, 0f, ("Flamethrower.onDuration", "1.0"), ("Flamethrower.offDuration", "1.4"));
-                CentreBudget -= 3;
                 RouteCost += 3;
                 Advance(1f);
                 break;
@@ -207,7 +193,6 @@ internal sealed class CourseBuilder
                 var button = Add("SawSliderButton", "Saw Slider Button", 0.5f, s * 1.2f);
                 var slider = Add("SawSlider", "Saw Slider", 7.5f, 0f, ("SawSlider.initialPosition", "0.5"));
                 Link(button, "SawSliderLink.sawSlider", slider);
-                CentreBudget -= 6;
                 Advance(8f);
                 break;
             }
@@ -216,7 +201,6 @@ internal sealed class CourseBuilder
                 var name = Next("Colour Trap");
                 Route.Add(new RouteStep(_cursor - _outline.Gap * 0.5f, 0f, name));
                 Placements.Add(new Placement("ColorTrap", name, _cursor + 3.9f, 0f, []));
-                CentreBudget -= 100;
                 Advance(4.6f);
                 break;
             }
@@ -236,13 +220,11 @@ internal sealed class CourseBuilder
                 Steer(-s * 1.5f);
                 Add("RunningEnemy", "Runner", 0f, s * 1.5f);
                 RouteCost += 3;
-                CentreBudget -= 3;
                 Advance(2f);
                 break;
             case "strafer":
                 Add("StrafingEnemy", "Strafer", 0f, 0f);
                 RouteCost += 3;
-                CentreBudget -= 3;
                 Advance(2f);
                 break;
             default:

@@ -23,7 +23,11 @@ namespace Strata.Runner.LevelDesign;
 /// (or before its start), no element kind comes before the level that introduces it (as listed in the
 /// <see cref="ElementIntroductions"/> of the template <see cref="IntroductionsTemplate"/>), middle walls stand on
 /// straight pieces, and every level ends
-/// with the finish its world's level numbers ask for. Each problem is one line naming the file and the object path.
+/// with the finish its world's level numbers ask for. From the third level in play order on, a hero who never
+/// steers must not be able to win: the level's <see cref="CentreBudget"/> must be below zero (unless the level is
+/// waived in the <see cref="DesignWaivers"/> of the same template, which must then still need it). No instant-death
+/// kind (<see cref="KillerKinds"/>) may stand in every level of a world. Each problem is one line naming the file
+/// and the object path.
 /// </summary>
 public static class LevelDesignRules
 {
@@ -37,7 +41,11 @@ public static class LevelDesignRules
     /// <summary>The kind name of a gap in the road.</summary>
     public const string GapKind = "Skip";
 
-    private readonly record struct Placed(string Path, string Kind, float Distance, float Offset, float From, float To, float Left, float Right, bool IsChoice);
+    /// <summary>The kinds that kill a hero outright, whatever his points: the colour trap, a gap in the road, the slide wall.</summary>
+    public static readonly IReadOnlyList<string> KillerKinds = [nameof(ColorTrap), GapKind, nameof(SlideWall)];
+
+    /// <summary>How many levels of play order may be won without steering (the first ones, where the game is learnt).</summary>
+    public const int LevelsWonWithoutSteering = 2;
 
     /// <summary>Every problem of the shipped levels' design, one line each; empty when the levels are sound.</summary>
     public static IReadOnlyList<string> Check(ContentLibrary library)
@@ -65,6 +73,7 @@ public static class LevelDesignRules
         for (var i = 0; i < order.Count; i++) playIndex.TryAdd(order[i].Scene, i);
 
         var introductions = ReadIntroductions(library, world, playIndex, errors);
+        var waived = ReadWaivers(library, world, playIndex, errors);
         var seen = new HashSet<string>();
         var kindsOfLevel = new Dictionary<string, HashSet<string>>();
 
@@ -73,16 +82,7 @@ public static class LevelDesignRules
             var (sceneName, w, number) = order[i];
             if (!seen.Add(sceneName) || !library.Contains(sceneName)) continue;
             var file = $"{ContentLibrary.ScenesFolder}/{sceneName}.json";
-            var levelWorld = new World();
-            levelWorld.Log.AddListener((_, _) => { });
-            // Built into the template scene, which is never loaded: the objects are made but no component wakes.
-            var scene = levelWorld.TemplateScene;
-            library.Build(sceneName, scene, levelWorld);
-
-            Game? game = null;
-            foreach (var root in scene.RootObjects)
-                if (!root.IsTemplate && root.GetComponent<Game>() is { } g) game = g;
-            if (game is null) continue;
+            if (BuildLevel(library, sceneName) is not var (scene, game)) continue;
 
             CheckFinish(file, game, gs.worlds[w], w, number, errors);
             CheckRoad(file, game, scene, errors);
@@ -102,6 +102,7 @@ public static class LevelDesignRules
             kindsOfLevel[sceneName] = kinds;
             CheckChoices(file, placed, errors);
             CheckWalls(file, placed, pieces, errors);
+            CheckCentreBudget(file, game, i, CentreBudget.Of(placed, gs.initialPoints), waived, errors);
 
             if (introductions is null) continue;
             foreach (var kind in kinds)
@@ -116,11 +117,57 @@ public static class LevelDesignRules
             }
         }
 
+        CheckKillers(gs, kindsOfLevel, errors);
         if (introductions is not null)
             foreach (var (kind, by) in introductions)
                 if (kindsOfLevel.TryGetValue(by, out var kinds) && !kinds.Contains(kind))
                     errors.Add($"{ContentLibrary.TemplatesFolder}/{IntroductionsTemplate}.json: /{IntroductionsTemplate}: {by} is to introduce {kind} but holds none");
         return errors;
+    }
+
+    /// <summary>A level scene built to be read, with its <see cref="Game"/>; null when the scene holds no game.</summary>
+    internal static (Scene Scene, Game Game)? BuildLevel(ContentLibrary library, string sceneName)
+    {
+        var levelWorld = new World();
+        levelWorld.Log.AddListener((_, _) => { });
+        // Built into the template scene, which is never loaded: the objects are made but no component wakes.
+        var scene = levelWorld.TemplateScene;
+        library.Build(sceneName, scene, levelWorld);
+        foreach (var root in scene.RootObjects)
+            if (!root.IsTemplate && root.GetComponent<Game>() is { } g) return (scene, g);
+        return null;
+    }
+
+    /// <summary>
+    /// From the third level on a hero who never steers must end below zero; a waived level must still need its
+    /// waiver (else the list names it, so that it is taken off).
+    /// </summary>
+    private static void CheckCentreBudget(string file, Game game, int playIndex, int budget, Waivers? waivers, List<string> errors)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        var keeps = playIndex < LevelsWonWithoutSteering || budget < 0;
+        if (waivers is not null && waivers.Levels.Contains(name))
+        {
+            if (keeps)
+                errors.Add($"{waivers.File}: {waivers.Path}: {nameof(DesignWaivers)}.centreBudgetWaived: {name} needs no waiver (its centre budget is {budget}{(playIndex < LevelsWonWithoutSteering ? $", and it is level {playIndex + 1} in play order" : "")}); take it off the list");
+            return;
+        }
+        if (!keeps)
+            errors.Add($"{file}: {game.GameObject.Transform.Path}: the centre budget is {budget} (what a hero who never steers keeps); from level {LevelsWonWithoutSteering + 1} in play order on (this is level {playIndex + 1}) it must be below zero");
+    }
+
+    /// <summary>No instant-death kind in every level of a world: what ends a run should be a build-up of choices.</summary>
+    private static void CheckKillers(GlobalSettings gs, Dictionary<string, HashSet<string>> kindsOfLevel, List<string> errors)
+    {
+        foreach (var ws in gs.worlds)
+        {
+            if (ws is null) continue;
+            var levels = ws.levels.Where(kindsOfLevel.ContainsKey).Distinct().ToList();
+            if (levels.Count == 0) continue;
+            foreach (var kind in KillerKinds)
+                if (levels.All(l => kindsOfLevel[l].Contains(kind)))
+                    errors.Add($"{ContentLibrary.TemplatesFolder}/Settings.json: {ws.GameObject.Transform.Path}: every level of {ws.GameObject.Name} ({string.Join(", ", levels)}) holds a {kind}; an instant-death kind must not decide a whole world");
+        }
     }
 
     /// <summary>The finish a level's number asks for: boss, then bonus (chest), then artifact; stairs otherwise.</summary>
@@ -186,7 +233,7 @@ public static class LevelDesignRules
     };
 
     /// <summary>Two choices side by side (their spans along the course overlap) must leave the hero room between them.</summary>
-    private static void CheckChoices(string file, List<Placed> placed, List<string> errors)
+    private static void CheckChoices(string file, List<PlacedElement> placed, List<string> errors)
     {
         var need = HeroWidth + ChoiceClearance;
         for (var a = 0; a < placed.Count; a++)
@@ -231,7 +278,7 @@ public static class LevelDesignRules
     /// A middle wall is a straight barrier: on a bend its ends stray from the centre line (0.44 at the ends of an
     /// 8 long wall on the tightest turn) and snag a hero who keeps to his side, so it must stand on a straight.
     /// </summary>
-    private static void CheckWalls(string file, List<Placed> placed, List<(RoadPartName Name, float From, float To)> pieces, List<string> errors)
+    private static void CheckWalls(string file, List<PlacedElement> placed, List<(RoadPartName Name, float From, float To)> pieces, List<string> errors)
     {
         foreach (var p in placed)
         {
@@ -246,12 +293,12 @@ public static class LevelDesignRules
     }
 
     /// <summary>Every element placed on the course, with its kind and its span there (from its triggers).</summary>
-    private static List<Placed> Placements(Scene scene)
+    internal static List<PlacedElement> Placements(Scene scene)
     {
         var found = new List<CoursePlacement>();
         foreach (var root in scene.RootObjects)
             if (!root.IsTemplate) root.GetComponentsInChildren(found, true);
-        var placed = new List<Placed>();
+        var placed = new List<PlacedElement>();
         var colliders = new List<Collider>();
         foreach (var cp in found)
         {
@@ -283,7 +330,7 @@ public static class LevelDesignRules
                 }
             }
             var choice = kind is nameof(HealthGate) or nameof(PoisonGate) or nameof(NumberGate) or nameof(HealthPool) or nameof(PoisonPool);
-            placed.Add(new Placed(go.Transform.Path, kind, cp.distance, cp.offset, cp.distance + from, cp.distance + to, cp.offset + left, cp.offset + right, choice));
+            placed.Add(new PlacedElement(go, go.Transform.Path, kind, cp.distance, cp.offset, cp.distance + from, cp.distance + to, cp.offset + left, cp.offset + right, choice));
         }
         return placed;
     }
@@ -329,7 +376,7 @@ public static class LevelDesignRules
         return null;
     }
 
-    private static string PathOfKind(List<Placed> placed, string kind, Game game)
+    private static string PathOfKind(List<PlacedElement> placed, string kind, Game game)
     {
         foreach (var p in placed)
             if (p.Kind == kind) return p.Path;
@@ -352,6 +399,21 @@ public static class LevelDesignRules
             if (!playIndex.ContainsKey(level))
                 errors.Add($"{file}: {path}: {nameof(ElementIntroductions)}.introducedIn.{kind}: {level} is in no world's levels");
         return result;
+    }
+
+    private sealed record Waivers(string File, string Path, HashSet<string> Levels);
+
+    /// <summary>The levels let off the centre-budget rule; null when the design template has no waivers (none are let off).</summary>
+    private static Waivers? ReadWaivers(ContentLibrary library, World world, Dictionary<string, int> playIndex, List<string> errors)
+    {
+        var file = $"{ContentLibrary.TemplatesFolder}/{IntroductionsTemplate}.json";
+        var root = library.TemplateNames.Contains(IntroductionsTemplate) ? library.GetTemplate(world, IntroductionsTemplate) : null;
+        if (root?.GetComponent<DesignWaivers>() is not { } w) return null;
+        var path = root.Transform.Path;
+        for (var i = 0; i < w.centreBudgetWaived.Length; i++)
+            if (!playIndex.ContainsKey(w.centreBudgetWaived[i]))
+                errors.Add($"{file}: {path}: {nameof(DesignWaivers)}.centreBudgetWaived[{i}]: {w.centreBudgetWaived[i]} is in no world's levels");
+        return new Waivers(file, path, new HashSet<string>(w.centreBudgetWaived, StringComparer.Ordinal));
     }
 
     private static string F(float v) => v.ToString("0.00", CultureInfo.InvariantCulture);

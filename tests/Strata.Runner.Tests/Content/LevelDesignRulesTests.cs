@@ -19,16 +19,17 @@ public sealed class LevelDesignRulesTests
     }
 
     /// <summary>
-    /// A small sound game: one world of two levels on two straight pieces (40 long). LevelA has the stairs, a coin,
-    /// a health gate and a poison gate side by side with a clear gap; LevelB (an artifact level), with a bend, adds a poison flask and a middle wall on its last straight.
-    /// Each case below breaks one thing in it.
+    /// A small sound game: one world of three levels. LevelA, on two straight pieces (40 long), has the stairs, a coin,
+    /// a health gate and a poison gate side by side with a clear gap; LevelB (an artifact level), with a bend, adds a
+    /// poison flask and a middle wall on its last straight; LevelC, the third, has a flask on the centre line, so a
+    /// hero who never steers ends it below zero (he starts with none). Each case below breaks one thing in it.
     /// </summary>
     private static readonly Dictionary<string, string> Sound = new()
     {
         ["templates/Settings.json"] = """
             {"name": "Settings", "components": [{"type": "GlobalSettings", "fields": {"worlds": ["./World 1"]}}],
              "children": [{"name": "World 1", "components": [{"type": "WorldSettings", "fields": {
-               "levels": ["LevelA", "LevelB"], "bossLevelNumbers": [], "bonusLevelNumbers": [], "artifactLevelNumbers": [2], "museumNumber": 1}}]}]}
+               "levels": ["LevelA", "LevelB", "LevelC"], "bossLevelNumbers": [], "bonusLevelNumbers": [], "artifactLevelNumbers": [2], "museumNumber": 1}}]}]}
             """,
         ["templates/LevelDesign.json"] = """
             {"name": "LevelDesign", "components": [{"type": "ElementIntroductions", "fields": {
@@ -57,6 +58,16 @@ public sealed class LevelDesignRulesTests
               ]}
             ]}
             """,
+        ["scenes/LevelC.json"] = """
+            {"objects": [
+              {"name": "Script", "components": [{"type": "Game", "fields": {"roadPartsOrder": ["Straight", "Straight"], "roadParts": "/RoadParts", "finish": "/Finish"}}]},
+              {"template": "RoadParts"},
+              {"name": "Finish", "components": [{"type": "Finish"}]},
+              {"name": "Course", "children": [
+                {"template": "PoisonItem", "name": "Middle Flask", "fields": {"CoursePlacement.distance": 12.0, "CoursePlacement.offset": 0.0}}
+              ]}
+            ]}
+            """,
     };
 
     [Fact]
@@ -77,8 +88,8 @@ public sealed class LevelDesignRulesTests
         { "scenes/LevelB.json", "\"template\": \"PoisonItem\"", "\"template\": \"SawCylinder\"",
             "scenes/LevelB.json: /Course/Flask: no level introduces the element kind SawCylinder" },
         // An introducing level must be one of the worlds' levels, and must hold the kind it is to introduce.
-        { "templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelC\"",
-            "templates/LevelDesign.json: /LevelDesign: ElementIntroductions.introducedIn.Wall: LevelC is in no world's levels" },
+        { "templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelZ\"",
+            "templates/LevelDesign.json: /LevelDesign: ElementIntroductions.introducedIn.Wall: LevelZ is in no world's levels" },
         { "templates/LevelDesign.json", "\"PoisonItem\": \"LevelB\"", "\"PoisonItem\": \"LevelA\"",
             "templates/LevelDesign.json: /LevelDesign: LevelA is to introduce PoisonItem but holds none" },
         // A middle wall on a bend.
@@ -101,6 +112,63 @@ public sealed class LevelDesignRulesTests
         var errors = Check(new() { [file] = Sound[file].Replace(find, replace, StringComparison.Ordinal) });
         Assert.Contains(errors, e => e.StartsWith(error, StringComparison.Ordinal));
         Assert.All(errors, e => Assert.Matches(@"^(scenes|templates)/\w+\.json: (/|\$)", e));
+    }
+
+    private const string Waiver = "}}]}";
+    private const string Waived = "}}, {\"type\": \"DesignWaivers\", \"fields\": {\"centreBudgetWaived\": [";
+    private const string FlaskOnCentre = "\"CoursePlacement.offset\": 0.0}";
+    private const string FlaskOffCentre = "\"CoursePlacement.offset\": 1.5}";
+    private const string TwoStraights = "[\"Straight\", \"Straight\"]";
+    private const string OverAGap = "[\"Straight\", \"Skip\", \"Straight\"]";
+
+    /// <summary>
+    /// The centre budget and the killer kinds, over the small game with a few edits (file, find, replace): each case
+    /// gives the error it must raise, or null when the edited game keeps every rule.
+    /// </summary>
+    public static TheoryData<string, string[], string?> Budgets() => new()
+    {
+        // The third level's flask moves off the centre line: a hero who never steers ends it with his 0 points.
+        { "flask off the centre", ["scenes/LevelC.json", FlaskOnCentre, FlaskOffCentre],
+            "scenes/LevelC.json: /Script: the centre budget is 0 (what a hero who never steers keeps); from level 3 in play order on (this is level 3) it must be below zero" },
+        // He starts with 5 points, 2 left after the flask.
+        { "more points to start with", ["templates/Settings.json", "[\"./World 1\"]}", "[\"./World 1\"], \"initialPoints\": 5}"],
+            "scenes/LevelC.json: /Script: the centre budget is 2 (what a hero" },
+        // A big health item on the centre line is worth 6 to him; one at the side nothing.
+        { "big health on the centre", ["templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelB\", \"HealthItem\": \"LevelC\"", "scenes/LevelC.json", "{\"template\": \"PoisonItem\",", "{\"template\": \"HealthItem\", \"name\": \"Big\", \"fields\": {\"HealthItem.isBig\": true, \"CoursePlacement.distance\": 30.0}},\n{\"template\": \"PoisonItem\","],
+            "scenes/LevelC.json: /Script: the centre budget is 3 (what a hero" },
+        { "big health at the side", ["templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelB\", \"HealthItem\": \"LevelC\"", "scenes/LevelC.json", "{\"template\": \"PoisonItem\",", "{\"template\": \"HealthItem\", \"name\": \"Big\", \"fields\": {\"HealthItem.isBig\": true, \"CoursePlacement.distance\": 30.0, \"CoursePlacement.offset\": 1.6}},\n{\"template\": \"PoisonItem\","],
+            null },
+        // A waiver lets an offender off; a waived level that keeps the rule (or need not) is reported, and so is an unknown one.
+        { "waived offender", ["scenes/LevelC.json", FlaskOnCentre, FlaskOffCentre, "templates/LevelDesign.json", Waiver, Waived + "\"LevelC\"]}}]}"], null },
+        { "waived but keeps it", ["templates/LevelDesign.json", Waiver, Waived + "\"LevelC\"]}}]}"],
+            "templates/LevelDesign.json: /LevelDesign: DesignWaivers.centreBudgetWaived: LevelC needs no waiver (its centre budget is -3); take it off the list" },
+        { "waived first level", ["templates/LevelDesign.json", Waiver, Waived + "\"LevelA\"]}}]}"],
+            "templates/LevelDesign.json: /LevelDesign: DesignWaivers.centreBudgetWaived: LevelA needs no waiver (its centre budget is 0, and it is level 1 in play order); take it off the list" },
+        { "waived unknown level", ["templates/LevelDesign.json", Waiver, Waived + "\"LevelZ\"]}}]}"],
+            "templates/LevelDesign.json: /LevelDesign: DesignWaivers.centreBudgetWaived[0]: LevelZ is in no world's levels" },
+        // A gap in every level of the world decides it; in two of its three it does not.
+        { "a gap in every level", ["templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelB\", \"Skip\": \"LevelA\"",
+            "scenes/LevelA.json", TwoStraights, OverAGap, "scenes/LevelB.json", "[\"Straight\", \"Right30\", \"Straight\"]", "[\"Straight\", \"Right30\", \"Straight\", \"Skip\", \"Straight\"]",
+            "scenes/LevelC.json", TwoStraights, OverAGap],
+            "templates/Settings.json: /Settings/World 1: every level of World 1 (LevelA, LevelB, LevelC) holds a Skip; an instant-death kind must not decide a whole world" },
+        { "a gap in two levels of three", ["templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelB\", \"Skip\": \"LevelA\"",
+            "scenes/LevelA.json", TwoStraights, OverAGap, "scenes/LevelC.json", TwoStraights, OverAGap], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Budgets))]
+    public void The_centre_budget_and_the_killer_kinds_are_checked(string why, string[] edits, string? error)
+    {
+        var changed = new Dictionary<string, string>();
+        for (var i = 0; i < edits.Length; i += 3)
+        {
+            var text = changed.TryGetValue(edits[i], out var t) ? t : Sound[edits[i]];
+            Assert.True(text.Contains(edits[i + 1], StringComparison.Ordinal), $"{why}: {edits[i]} has no {edits[i + 1]}");
+            changed[edits[i]] = text.Replace(edits[i + 1], edits[i + 2], StringComparison.Ordinal);
+        }
+        var errors = Check(changed);
+        if (error is null) Assert.True(errors.Count == 0, why + ":\n" + string.Join("\n", errors));
+        else Assert.True(errors.Any(e => e.StartsWith(error, StringComparison.Ordinal)), why + ":\n" + string.Join("\n", errors));
     }
 
     /// <summary>A kind introduced twice, or by something that is not a level name, is refused with the file (and the field).</summary>
@@ -131,7 +199,7 @@ public sealed class LevelDesignRulesTests
             Directory.CreateDirectory(Path.Combine(dir, "scenes"));
             foreach (var f in Directory.GetFiles(templates, "*.json")) File.Copy(f, Path.Combine(dir, "templates", Path.GetFileName(f)));
             foreach (var (file, text) in Sound) File.WriteAllText(Path.Combine(dir, file), changed.TryGetValue(file, out var c) ? c : text);
-            File.WriteAllText(Path.Combine(dir, "build.json"), """{"scenes": ["LevelA", "LevelB"]}""");
+            File.WriteAllText(Path.Combine(dir, "build.json"), """{"scenes": ["LevelA", "LevelB", "LevelC"]}""");
             var library = new ContentLibrary(dir);
             GameContent.Register(library);
             return (check ?? LevelDesignRules.Check)(library);
