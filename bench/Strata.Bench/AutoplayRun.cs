@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Strata.Runner;
+using Strata.Runner.Autoplayer;
+using Strata.Runner.Core;
 
 namespace Strata.Bench;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Strata.Engine;
+using Strata.Engine.Core;
 
 namespace Strata.Bench;
 
@@ -32,10 +32,10 @@ internal static class DensityRun
     private static (double Us, int Frames, World World, string End) Measure(string content, int frames)
     {
         var world = RunLevel.Running(DenseLevel.Scene, content);
-        var game = Strata.Runner.Game.Find(world)!;
+        var game = Strata.Runner.Core.Game.Find(world)!;
         var clock = Stopwatch.StartNew();
         var n = 0;
-        while (n < frames && game.CurrentState == Strata.Runner.State.Run)
+        while (n < frames && game.CurrentState == Strata.Runner.Core.State.Run)
         {
             RunLevel.Sway(world);
             n++;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
 
 namespace Strata.Bench;
 

@@ -12,7 +12,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Strata.Bench;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
 
 var processStart = Process.GetCurrentProcess().StartTime;
 if (args.Length >= 1 && args[0] == "--micro")
@@ -138,14 +139,14 @@ static void ReportRun(int frames)
     {
         // Long enough for the runtime to replace the first quick code with optimised code.
         var warm = RunLevel.Running(scene);
-        var warmGame = Strata.Runner.Game.Find(warm)!;
-        for (var i = 0; i < 3000 && warmGame.CurrentState == Strata.Runner.State.Run; i++) RunLevel.Sway(warm);
+        var warmGame = Strata.Runner.Core.Game.Find(warm)!;
+        for (var i = 0; i < 3000 && warmGame.CurrentState == Strata.Runner.Core.State.Run; i++) RunLevel.Sway(warm);
         var world = RunLevel.Running(scene);
-        var game = Strata.Runner.Game.Find(world)!;
+        var game = Strata.Runner.Core.Game.Find(world)!;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         int n = 0, allocatingFrames = 0;
-        while (n < frames && game.CurrentState == Strata.Runner.State.Run)
+        while (n < frames && game.CurrentState == Strata.Runner.Core.State.Run)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             RunLevel.Sway(world);

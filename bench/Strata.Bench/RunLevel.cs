@@ -1,6 +1,7 @@
 using System.Numerics;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Engine.Core;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Core;
 
 namespace Strata.Bench;
 

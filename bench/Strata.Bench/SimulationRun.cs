@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Core;
 
 namespace Strata.Bench;
 

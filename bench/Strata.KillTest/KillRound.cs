@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Saving;
 
 namespace Strata.KillTest;
 

@@ -19,7 +19,7 @@
 // and prints "saved n" once Save() has returned true. It stops by itself after a minute.
 using System.Diagnostics;
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Saving;
 
 namespace Strata.KillTest;
 

@@ -1,4 +1,4 @@
-using Strata.Desktop;
+using Strata.Desktop.Host;
 
 // Ctrl+C and SIGTERM are caught before anything is opened: one that comes during the start-up ends the run,
 // saved, as soon as it can.

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.UI;
 
 namespace Strata.Tests;
 

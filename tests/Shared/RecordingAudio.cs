@@ -1,4 +1,5 @@
-using Strata.Engine;
+using Strata.Engine.Audio;
+using Strata.Engine.Core;
 
 namespace Strata.Tests;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Desktop.Host;
+using Strata.Engine.Core;
+using Strata.Runner.Shell;
 
 namespace Strata.Desktop.Tests;
 

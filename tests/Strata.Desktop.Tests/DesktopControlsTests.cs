@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Strata.Engine;
+using Strata.Desktop.Controls;
+using Strata.Engine.Core;
 
 namespace Strata.Desktop.Tests;
 

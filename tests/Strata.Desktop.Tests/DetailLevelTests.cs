@@ -1,6 +1,7 @@
 using System.Numerics;
-using Strata.Engine;
-using Camera = Strata.Engine.Camera;
+using Strata.Desktop.Render;
+using Strata.Engine.Core;
+using Camera = Strata.Engine.Rendering.Camera;
 
 namespace Strata.Desktop.Tests;
 

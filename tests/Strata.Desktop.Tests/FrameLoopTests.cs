@@ -1,6 +1,7 @@
 using System.Numerics;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Desktop.Host;
+using Strata.Engine.Core;
+using Strata.Runner.Shell;
 
 namespace Strata.Desktop.Tests;
 

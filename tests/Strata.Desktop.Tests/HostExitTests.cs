@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Strata.Desktop.Host;
 
 namespace Strata.Desktop.Tests;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strata.Desktop.Host;
 
 namespace Strata.Desktop.Tests;
 

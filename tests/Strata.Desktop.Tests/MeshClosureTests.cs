@@ -1,5 +1,6 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Desktop.Render;
+using Strata.Engine.Rendering;
 
 namespace Strata.Desktop.Tests;
 

@@ -1,3 +1,5 @@
+using Strata.Desktop.Host;
+
 namespace Strata.Desktop.Tests;
 
 /// <summary>A recorded session replays headless to the very same trace.</summary>

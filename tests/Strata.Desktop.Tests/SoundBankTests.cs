@@ -1,4 +1,5 @@
-using Strata.Runner;
+using Strata.Desktop.Audio;
+using Strata.Runner.Shell;
 
 namespace Strata.Desktop.Tests;
 

@@ -1,6 +1,8 @@
 using System.Text.Json;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Desktop.Host;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Analytics;
 
 namespace Strata.Desktop.Tests;
 

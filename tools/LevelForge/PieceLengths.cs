@@ -1,5 +1,6 @@
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Engine.Core;
+using Strata.Runner.Road.Pieces;
+using Strata.Runner.Road.Pieces.Looks;
 
 namespace Strata.LevelForge;
 

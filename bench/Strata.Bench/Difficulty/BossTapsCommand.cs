@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Engine.Core;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Core;
 
 namespace Strata.Bench.Difficulty;
 

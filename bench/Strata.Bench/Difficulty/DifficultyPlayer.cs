@@ -1,6 +1,6 @@
 using System.Globalization;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Engine.Core;
+using Strata.Runner.Autoplayer;
 
 namespace Strata.Bench.Difficulty;
 

@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Autoplayer;
+using Strata.Runner.Avatar;
+using Strata.Runner.Core;
 
 namespace Strata.Bench.Difficulty;
 

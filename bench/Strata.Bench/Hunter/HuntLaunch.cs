@@ -1,6 +1,11 @@
 using System.Numerics;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Advertising;
+using Strata.Runner.Services.Analytics;
+using Strata.Runner.Shell;
 
 namespace Strata.Bench.Hunter;
 

@@ -1,4 +1,4 @@
-using Strata.Runner;
+using Strata.Runner.Core;
 
 namespace Strata.Bench.Hunter;
 

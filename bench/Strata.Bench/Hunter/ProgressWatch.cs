@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
 
 namespace Strata.Bench.Hunter;
 

@@ -1,8 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Engine.SceneFiles;
+using Strata.Engine.UI;
+using Strata.Runner.Autoplayer;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Advertising;
 
 namespace Strata.Bench.Hunter;
 
@@ -371,7 +376,7 @@ internal sealed class SoftlockHunter
         var world = L.World;
         // A raycast sorts the live canvases in place: walk a copy.
         _canvases.Clear();
-        _canvases.AddRange(world.Ui.Canvases);
+        _canvases.AddRange(world.UI.Canvases);
         foreach (var canvas in _canvases)
             if (canvas.IsActiveAndEnabled) Collect(world, canvas.Transform, canvas);
         return _buttons;
@@ -385,7 +390,7 @@ internal sealed class SoftlockHunter
             var c = components[i];
             if (c is not Button { IsActiveAndEnabled: true, IsInteractableInHierarchy: true } b || b.UIRect.Canvas is not { } own) continue;
             var at = own.GetCanvasCamera(world.Input.ScreenWidth, world.Input.ScreenHeight).CanvasToScreen(b.UIRect.GetCanvasRect().Center);
-            if (world.Ui.Raycast(at, out var hit) && hit.Handler == b && hit.Interactable) _buttons.Add((t.Path, at));
+            if (world.UI.Raycast(at, out var hit) && hit.Handler == b && hit.Interactable) _buttons.Add((t.Path, at));
         }
         for (var i = 0; i < t.ChildCount; i++)
         {

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Strata.Engine;
+using Strata.Engine.Core;
 
 namespace Strata.Bench.Micro;
 

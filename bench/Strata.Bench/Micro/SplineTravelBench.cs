@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Strata.Engine;
+using Strata.Engine.Splines;
 
 namespace Strata.Bench.Micro;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Strata.Runner;
+using Strata.Runner.Autoplayer;
 
 namespace Strata.Bench;
 

@@ -1,4 +1,8 @@
-using Strata.Runner;
+using Strata.Runner.Autoplayer;
+using Strata.Runner.Avatar;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Enemies;
+using Strata.Runner.Road.Walls;
 
 namespace Strata.Bench;
 

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Audio;
 
 /// <summary>
 /// ALSA prints its own error lines on stderr while the audio device is looked for (some thirty-five on a machine

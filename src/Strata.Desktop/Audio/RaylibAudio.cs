@@ -1,8 +1,8 @@
 using Raylib_cs;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Engine.Audio;
+using Strata.Runner.Shell;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Audio;
 
 /// <summary>
 /// Plays the game's sound events through Raylib: the bank is synthesised at start-up (<see cref="SoundBank"/>).

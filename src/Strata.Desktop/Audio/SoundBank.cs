@@ -1,7 +1,7 @@
-using Strata.Runner;
-using static Strata.Desktop.Synth;
+using Strata.Runner.Shell;
+using static Strata.Desktop.Audio.Synth;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Audio;
 
 /// <summary>
 /// The game's sounds as data for <see cref="Synth"/>: every effect is a few voices, every music loop a few
@@ -11,28 +11,28 @@ public static class SoundBank
 {
     public static float[] Effect(string name) => name switch
     {
-        Sounds.Coin => Render(0.18f, [new('q', 988, 988, 0, 0.06f, 0.002f, 0.25f), new('q', 1319, 1319, 0.06f, 0.12f, 0.002f, 0.25f)]),
-        Sounds.Health => Render(0.3f, [new('s', 520, 880, 0, 0.3f, 0.01f, 0.45f), new('t', 1040, 1760, 0, 0.3f, 0.01f, 0.15f)]),
-        Sounds.Poison => Render(0.35f, [new('w', 300, 120, 0, 0.35f, 0.01f, 0.3f), new('n', 900, 400, 0, 0.2f, 0.005f, 0.1f)]),
-        Sounds.GateGood => Render(0.4f, [.. Track("C5 E5 G5 C6", 's', 0.08f, 1.5f, 0.35f)]),
-        Sounds.GateBad => Render(0.4f, [.. Track("G4 Eb4 C4", 'q', 0.1f, 1.4f, 0.22f)]),
-        Sounds.PushTick => Render(0.08f, [new('n', 1800, 600, 0, 0.06f, 0.001f, 0.35f), new('s', 140, 80, 0, 0.08f, 0.001f, 0.5f)]),
-        Sounds.Hit => Render(0.25f, [new('n', 5000, 2000, 0, 0.2f, 0.001f, 0.4f), new('w', 220, 90, 0, 0.2f, 0.001f, 0.3f)]),
-        Sounds.GlassBreak => Render(0.5f, [new('n', 9000, 6000, 0, 0.45f, 0.001f, 0.35f), new('s', 2600, 2400, 0, 0.15f, 0.001f, 0.2f), new('s', 3500, 3300, 0.05f, 0.2f, 0.001f, 0.15f)]),
-        Sounds.Flame => Render(0.5f, [new('n', 1400, 700, 0, 0.5f, 0.08f, 0.35f)]),
-        Sounds.FeverStart => Render(0.7f, [.. Track("C5 E5 G5 C6 E6 G6", 'w', 0.07f, 2f, 0.2f)]),
-        Sounds.FeverEnd => Render(0.6f, [.. Track("G5 E5 C5 G4", 't', 0.09f, 2f, 0.35f)]),
-        Sounds.LayerUp => Render(0.25f, [new('s', 660, 1320, 0, 0.22f, 0.005f, 0.35f)]),
-        Sounds.LayerDown => Render(0.25f, [new('s', 660, 330, 0, 0.22f, 0.005f, 0.35f)]),
-        Sounds.SkullDrop => Render(0.8f, [new('t', 400, 60, 0, 0.7f, 0.005f, 0.5f), new('n', 300, 100, 0.5f, 0.3f, 0.001f, 0.3f)]),
-        Sounds.StairsStep => Render(0.1f, [new('s', 180, 120, 0, 0.08f, 0.001f, 0.5f), new('n', 2500, 2500, 0, 0.03f, 0.001f, 0.12f)]),
-        Sounds.Chest => Render(0.9f, [new('w', 110, 160, 0, 0.2f, 0.01f, 0.3f), .. Track(". . C5 E5 G5 C6 E6", 's', 0.08f, 3f, 0.3f)]),
-        Sounds.ArtifactReveal => Render(1.4f, [.. Track("C5 G5 E6 C6 G6", 's', 0.12f, 5f, 0.25f), .. Track("C4 . . . .", 't', 0.12f, 10f, 0.3f)]),
-        Sounds.BossHit => Render(0.2f, [new('q', 200, 90, 0, 0.15f, 0.001f, 0.35f), new('n', 3000, 1000, 0, 0.1f, 0.001f, 0.3f)]),
-        Sounds.BossDamage => Render(0.4f, [new('w', 140, 50, 0, 0.38f, 0.001f, 0.45f), new('n', 1200, 300, 0, 0.3f, 0.001f, 0.3f)]),
-        Sounds.PopupOpen => Render(0.25f, [new('s', 440, 660, 0, 0.12f, 0.005f, 0.3f), new('s', 880, 880, 0.08f, 0.15f, 0.005f, 0.2f)]),
-        Sounds.Button => Render(0.07f, [new('s', 900, 700, 0, 0.06f, 0.001f, 0.35f)]),
-        Sounds.CoinCount => Render(0.08f, [new('q', 1568, 1568, 0, 0.06f, 0.001f, 0.18f)]),
+        Sounds.Coin => Synth.Render(0.18f, [new('q', 988, 988, 0, 0.06f, 0.002f, 0.25f), new('q', 1319, 1319, 0.06f, 0.12f, 0.002f, 0.25f)]),
+        Sounds.Health => Synth.Render(0.3f, [new('s', 520, 880, 0, 0.3f, 0.01f, 0.45f), new('t', 1040, 1760, 0, 0.3f, 0.01f, 0.15f)]),
+        Sounds.Poison => Synth.Render(0.35f, [new('w', 300, 120, 0, 0.35f, 0.01f, 0.3f), new('n', 900, 400, 0, 0.2f, 0.005f, 0.1f)]),
+        Sounds.GateGood => Synth.Render(0.4f, [.. Track("C5 E5 G5 C6", 's', 0.08f, 1.5f, 0.35f)]),
+        Sounds.GateBad => Synth.Render(0.4f, [.. Track("G4 Eb4 C4", 'q', 0.1f, 1.4f, 0.22f)]),
+        Sounds.PushTick => Synth.Render(0.08f, [new('n', 1800, 600, 0, 0.06f, 0.001f, 0.35f), new('s', 140, 80, 0, 0.08f, 0.001f, 0.5f)]),
+        Sounds.Hit => Synth.Render(0.25f, [new('n', 5000, 2000, 0, 0.2f, 0.001f, 0.4f), new('w', 220, 90, 0, 0.2f, 0.001f, 0.3f)]),
+        Sounds.GlassBreak => Synth.Render(0.5f, [new('n', 9000, 6000, 0, 0.45f, 0.001f, 0.35f), new('s', 2600, 2400, 0, 0.15f, 0.001f, 0.2f), new('s', 3500, 3300, 0.05f, 0.2f, 0.001f, 0.15f)]),
+        Sounds.Flame => Synth.Render(0.5f, [new('n', 1400, 700, 0, 0.5f, 0.08f, 0.35f)]),
+        Sounds.FeverStart => Synth.Render(0.7f, [.. Track("C5 E5 G5 C6 E6 G6", 'w', 0.07f, 2f, 0.2f)]),
+        Sounds.FeverEnd => Synth.Render(0.6f, [.. Track("G5 E5 C5 G4", 't', 0.09f, 2f, 0.35f)]),
+        Sounds.LayerUp => Synth.Render(0.25f, [new('s', 660, 1320, 0, 0.22f, 0.005f, 0.35f)]),
+        Sounds.LayerDown => Synth.Render(0.25f, [new('s', 660, 330, 0, 0.22f, 0.005f, 0.35f)]),
+        Sounds.SkullDrop => Synth.Render(0.8f, [new('t', 400, 60, 0, 0.7f, 0.005f, 0.5f), new('n', 300, 100, 0.5f, 0.3f, 0.001f, 0.3f)]),
+        Sounds.StairsStep => Synth.Render(0.1f, [new('s', 180, 120, 0, 0.08f, 0.001f, 0.5f), new('n', 2500, 2500, 0, 0.03f, 0.001f, 0.12f)]),
+        Sounds.Chest => Synth.Render(0.9f, [new('w', 110, 160, 0, 0.2f, 0.01f, 0.3f), .. Track(". . C5 E5 G5 C6 E6", 's', 0.08f, 3f, 0.3f)]),
+        Sounds.ArtifactReveal => Synth.Render(1.4f, [.. Track("C5 G5 E6 C6 G6", 's', 0.12f, 5f, 0.25f), .. Track("C4 . . . .", 't', 0.12f, 10f, 0.3f)]),
+        Sounds.BossHit => Synth.Render(0.2f, [new('q', 200, 90, 0, 0.15f, 0.001f, 0.35f), new('n', 3000, 1000, 0, 0.1f, 0.001f, 0.3f)]),
+        Sounds.BossDamage => Synth.Render(0.4f, [new('w', 140, 50, 0, 0.38f, 0.001f, 0.45f), new('n', 1200, 300, 0, 0.3f, 0.001f, 0.3f)]),
+        Sounds.PopupOpen => Synth.Render(0.25f, [new('s', 440, 660, 0, 0.12f, 0.005f, 0.3f), new('s', 880, 880, 0.08f, 0.15f, 0.005f, 0.2f)]),
+        Sounds.Button => Synth.Render(0.07f, [new('s', 900, 700, 0, 0.06f, 0.001f, 0.35f)]),
+        Sounds.CoinCount => Synth.Render(0.08f, [new('q', 1568, 1568, 0, 0.06f, 0.001f, 0.18f)]),
         _ => throw new ArgumentException($"no sound named '{name}'", nameof(name)),
     };
 
@@ -57,6 +57,6 @@ public static class SoundBank
             .. Track(bass, 't', step * 2, 1.8f, 0.3f),
             .. (calm ? [] : Track(hats, 'n', step, 0.25f, 0.03f, 0.001f)),
         ];
-        return Render(seconds, voices);
+        return Synth.Render(seconds, voices);
     }
 }

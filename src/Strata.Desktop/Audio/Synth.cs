@@ -1,4 +1,4 @@
-namespace Strata.Desktop;
+namespace Strata.Desktop.Audio;
 
 /// <summary>
 /// A small synthesiser: oscillators (sine, square, saw, triangle, noise) with a pitch glide and an

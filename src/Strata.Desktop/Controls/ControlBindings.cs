@@ -1,7 +1,7 @@
 using Raylib_cs;
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Controls;
 
 /// <summary>
 /// Which key and which gamepad button is which of the game's keys. Several may name the same game key; the game

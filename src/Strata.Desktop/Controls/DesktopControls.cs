@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Controls;
 
 /// <summary>
 /// The keyboard and gamepad as the game's keys and steering axis, by a table of <see cref="ControlBindings"/>.

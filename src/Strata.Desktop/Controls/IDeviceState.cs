@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Controls;
 
 /// <summary>The keyboard and the first gamepad as one frame sees them.</summary>
 public interface IDeviceState

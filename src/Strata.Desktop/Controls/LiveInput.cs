@@ -1,6 +1,7 @@
 using System.Numerics;
+using Strata.Desktop.Host;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Controls;
 
 /// <summary>The player at the window: the left button (each press and release the window saw), the keys and the gamepad.</summary>
 internal sealed class LiveInput(DesktopControls controls, RaylibDevices devices, PointerTracker pointer, IPresenter window) : IFrameSource

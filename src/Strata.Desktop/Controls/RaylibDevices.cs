@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Controls;
 
 /// <summary>The keyboard, the first gamepad, the mouse and typed text as raylib reports them for this frame.</summary>
 internal sealed class RaylibDevices : IDeviceState

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Engine.Core;
+using Strata.Runner.Autoplayer;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>
 /// The bot plays like a player: it writes the pointer before the frame. It plays the world's pointer itself, so

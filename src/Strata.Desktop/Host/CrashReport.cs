@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>
 /// The report of a crash, for a bug report: the exception, the last trace and log lines and the session's recording.

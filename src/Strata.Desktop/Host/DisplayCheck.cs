@@ -1,6 +1,6 @@
 using System.Net.Sockets;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>
 /// Opening a window without a display crashes the graphics library, so the host first checks that an X server

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>
 /// Everything the player did in one frame, as the host hands it to the world (and to a recording). <see cref="Presses"/>

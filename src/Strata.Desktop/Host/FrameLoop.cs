@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>
 /// The one frame loop of both hosts: each frame the presenter looks at its window, the input source feeds the

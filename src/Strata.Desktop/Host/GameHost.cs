@@ -1,7 +1,11 @@
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Advertising;
+using Strata.Runner.Shell;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>Puts the game together: content, preferences, trace and log, then runs it headless or in a window.</summary>
 public static class GameHost

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>Runs the game without a window: fixed (or recorded) frame time, scripted input, no graphics calls.</summary>
 internal static class HeadlessLoop

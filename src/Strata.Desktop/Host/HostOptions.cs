@@ -1,9 +1,11 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Strata.Runner;
+using Strata.Runner.Autoplayer;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Advertising;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>The command line of the game.</summary>
 public sealed class HostOptions

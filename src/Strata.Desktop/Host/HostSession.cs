@@ -1,7 +1,7 @@
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Engine.Core;
+using Strata.Runner.Shell;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>One run of the game as the loops see it: the world, its input source and recording, the quit signals and the crash report.</summary>
 internal sealed class HostSession(World world, HostOptions options, InputScript? input, SessionRecorder recorder, HostSignals signals,

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>
 /// SIGTERM and SIGINT (Ctrl+C) ask the game to save and quit like the window's close button; they are caught from

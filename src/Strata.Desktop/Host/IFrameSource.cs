@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>Input that comes as a player's hands give it, frame by frame: it can be recorded and replayed as it was.</summary>
 internal interface IFrameSource

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>Where the input of a frame comes from: the player's hands (recorded), a script, the bot, the bench's sway.</summary>
 internal interface IInputSource

@@ -1,4 +1,4 @@
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>What shows the game (the window) or stands in for it (nothing, headless), as the frame loop asks it.</summary>
 internal interface IPresenter

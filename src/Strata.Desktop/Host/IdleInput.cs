@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>Nobody plays: the pointer rests in the middle of the screen, no key is down.</summary>
 internal sealed class IdleInput : IFrameSource

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>
 /// A scripted pointer read from JSON lines: <c>{"frame":30,"down":true,"x":0.5,"y":0.8}</c>,
@@ -31,7 +31,7 @@ public sealed class InputScript
     /// <summary>The recorded session's start (seed, scene, saved data), when the file is a recording.</summary>
     public SessionHeader? Header { get; }
 
-    /// <summary>Keys that went down in the frame last asked for, as <see cref="Strata.Engine.PointerInput.KeyMask"/> bits.</summary>
+    /// <summary>Keys that went down in the frame last asked for, as <see cref="Strata.Engine.Core.PointerInput.KeyMask"/> bits.</summary>
     public uint KeysPressed { get; private set; }
     public uint KeysHeld { get; private set; }
     public float Steer { get; private set; }

@@ -1,4 +1,4 @@
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>Chooses a run's input: the bot, else a script, else what the host offers; a script and the player's devices are recorded.</summary>
 internal static class InputSources

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>Keys by name in scripts and recordings ("Escape", "Left", ...), as masks of <see cref="PointerInput.KeyMask"/>.</summary>
 public static class KeyNames

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>Where the portrait canvas sits in a window of any shape: as large as fits, centred, bars around.</summary>
 public readonly record struct Letterbox(float X, float Y, float Width, float Height)

@@ -1,4 +1,4 @@
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>No window: the portrait canvas at its reference size stands in for the screen, every frame takes the default time.</summary>
 internal sealed class NoPresenter : IPresenter

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>
 /// The left button between two frames, as the frame hands it to the game: fed each press and release as it

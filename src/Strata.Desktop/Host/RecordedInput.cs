@@ -1,7 +1,7 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>A player's input fed to the world and written to the session's recording, frame by frame.</summary>
 internal sealed class RecordedInput(IFrameSource source, SessionRecorder recorder) : IInputSource

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>The frames of an <c>--input</c> script or a recording.</summary>
 internal sealed class ScriptInput(InputScript script) : IFrameSource

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>
 /// The first line of a recorded session: what the game started from, so that a replay starts the same. The saved

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>
 /// Writes what the player did, frame by frame, in the <c>--input</c> format: a header with the start, then a line

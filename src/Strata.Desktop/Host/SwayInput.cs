@@ -1,7 +1,7 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>The render bench's player: a tap to start, then hold and sway so the hero steers through the level.</summary>
 internal sealed class SwayInput : IInputSource

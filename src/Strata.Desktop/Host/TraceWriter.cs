@@ -1,9 +1,9 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>Writes trace events as JSON lines: frame, time, kind, then the event's own fields.</summary>
 public sealed class TraceWriter : IDisposable

@@ -1,11 +1,16 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Strata.Engine;
-using Strata.Runner;
+using Strata.Desktop.Audio;
+using Strata.Desktop.Controls;
+using Strata.Desktop.Render;
+using Strata.Desktop.UI;
+using Strata.Engine.Audio;
+using Strata.Engine.Core;
+using Strata.Runner.Shell;
 using Color = Raylib_cs.Color;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>
 /// The game in a real window: a letterboxed portrait canvas, mouse and touch input, F11 full screen, F3 the frame
@@ -23,7 +28,7 @@ internal sealed class WindowHost : IPresenter
     private int _settingsVersion = -1;
     private RaylibAudio? _audio;
     private readonly SceneRenderer _scene = new();
-    private readonly UiRenderer _ui = new();
+    private readonly UIRenderer _ui = new();
     private RenderTexture2D _canvas;
     private Letterbox _box;
     private readonly WindowWatch _watch = new();

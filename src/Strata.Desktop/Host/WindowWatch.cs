@@ -1,4 +1,4 @@
-namespace Strata.Desktop;
+namespace Strata.Desktop.Host;
 
 /// <summary>
 /// Decides, once a frame, whether the window's fate since the last frame pauses the game: it was minimised, it

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>Frame times of a run: the average frame rate and percentiles of the frame time.</summary>
 public sealed class FrameStats

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
-using Camera = Strata.Engine.Camera;
-using EColor = Strata.Engine.Color;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Camera = Strata.Engine.Rendering.Camera;
+using EColor = Strata.Engine.Rendering.Color;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>
 /// What every pass of a frame shares: the main camera's pose and frustum (engine space unless named Gl), the

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineColor = Strata.Engine.Color;
-using EngineMesh = Strata.Engine.Mesh;
+using EngineColor = Strata.Engine.Rendering.Color;
+using EngineMesh = Strata.Engine.Rendering.Mesh;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>One uploaded mesh.</summary>
 internal sealed class GpuMesh

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineMesh = Strata.Engine.Mesh;
-using EngineShape = Strata.Engine.PrimitiveShape;
+using EngineMesh = Strata.Engine.Rendering.Mesh;
+using EngineShape = Strata.Engine.Rendering.PrimitiveShape;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>
 /// The GPU copies of engine meshes. Built-in shapes are uploaded once (box and plane made by raylib, the round
@@ -127,7 +127,7 @@ internal sealed unsafe class GpuMeshCache
         if (pending is null)
         {
             var cells = FrameView.LodCells[level];
-            (Vector3[] v, Vector3[] n, Engine.Color[]? c, int[] i) = (source.Vertices, source.Normals, source.Colors, source.Indices);
+            (Vector3[] v, Vector3[] n, Engine.Rendering.Color[]? c, int[] i) = (source.Vertices, source.Normals, source.Colors, source.Indices);
             pending = Task.Run(() => MeshLod.Simplify(v, n, c, i, cells));
         }
         if (!pending.IsCompleted) return Finer(gpu, level);
@@ -165,7 +165,7 @@ internal sealed unsafe class GpuMeshCache
         Array.Clear(gpu.PendingLods);
     }
 
-    private static void Fill(GpuMesh gpu, Vector3[] vertices, Vector3[] normals, Engine.Color[]? colors, int[] indices)
+    private static void Fill(GpuMesh gpu, Vector3[] vertices, Vector3[] normals, Engine.Rendering.Color[]? colors, int[] indices)
     {
         if (vertices.Length == 0 || indices.Length < 3)
         {
@@ -195,7 +195,7 @@ internal sealed unsafe class GpuMeshCache
             m.Normals[i * 3] = n.X;
             m.Normals[i * 3 + 1] = n.Y;
             m.Normals[i * 3 + 2] = n.Z;
-            var c = colors is null ? Engine.Color.White : colors[src];
+            var c = colors is null ? Engine.Rendering.Color.White : colors[src];
             c.ToBytes(out m.Colors[i * 4], out m.Colors[i * 4 + 1], out m.Colors[i * 4 + 2], out m.Colors[i * 4 + 3]);
         }
         if (indexed)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>
 /// Whether a mesh is a closed, consistently wound shell: every edge (by position, so the split vertices of flat

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Material = Strata.Engine.Material;
+using Material = Strata.Engine.Rendering.Material;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>A mesh draw put off for sorting: the mesh, its material, the GL model matrix, a distance key the order it was gathered in, and whether its back faces may be culled.</summary>
 internal readonly record struct MeshDraw(GpuMesh Mesh, Material Material, Matrix4x4 Model, float Key, int Order = 0, int CullFace = -1)

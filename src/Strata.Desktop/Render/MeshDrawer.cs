@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Material = Strata.Engine.Material;
+using Material = Strata.Engine.Rendering.Material;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>
 /// Issues the mesh draws of the scene and of the overlay's model views: one raylib material whose colour and

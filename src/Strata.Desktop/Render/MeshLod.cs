@@ -1,8 +1,8 @@
 using System.Numerics;
-using EngineColor = Strata.Engine.Color;
-using EngineMesh = Strata.Engine.Mesh;
+using EngineColor = Strata.Engine.Rendering.Color;
+using EngineMesh = Strata.Engine.Rendering.Mesh;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>
 /// Coarser copies of a mesh for when it covers few pixels: vertices that fall into the same cell of a grid over

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using Strata.Engine;
-using Material = Strata.Engine.Material;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Material = Strata.Engine.Rendering.Material;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>
 /// The models of a <see cref="UIModelView"/> drawn lit into a rectangle of the overlay, over what is there, with

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Strata.Engine;
-using Material = Strata.Engine.Material;
+using Strata.Engine.Rendering;
+using Material = Strata.Engine.Rendering.Material;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>
 /// The solid meshes of the scene: culled against the view, drawn from a coarser copy when small on screen.

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Strata.Engine;
-using EColor = Strata.Engine.Color;
+using Strata.Engine.Rendering;
+using EColor = Strata.Engine.Rendering.Color;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>
 /// Particles as camera-facing quads, without writing depth: the alpha-blended looks first, then the additive

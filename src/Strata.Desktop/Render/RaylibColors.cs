@@ -1,7 +1,7 @@
-using EColor = Strata.Engine.Color;
+using EColor = Strata.Engine.Rendering.Color;
 using RColor = Raylib_cs.Color;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>Engine colours (0..1 floats) to raylib's bytes.</summary>
 internal static class RaylibColors

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Strata.Engine;
-using Material = Strata.Engine.Material;
+using Strata.Engine.Rendering;
+using Material = Strata.Engine.Rendering.Material;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>
 /// One linked scene shader with its uniform locations, and the values last sent to it: a uniform belongs to the

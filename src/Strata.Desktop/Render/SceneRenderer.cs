@@ -1,9 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using Strata.Engine;
-using Camera = Strata.Engine.Camera;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Camera = Strata.Engine.Rendering.Camera;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>
 /// Draws the 3D scene of a world through its main camera as a sequence of passes: opaque meshes, blob shadows,

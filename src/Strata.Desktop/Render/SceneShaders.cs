@@ -1,4 +1,4 @@
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>
 /// GLSL 330 sources of the scene shader: one directional light with a sky-tinted ambient, soft specular and

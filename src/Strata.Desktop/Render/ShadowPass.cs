@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>
 /// Blob shadows: a soft dark dot on the shadow plane under every shadow caster that is near it, fading with the

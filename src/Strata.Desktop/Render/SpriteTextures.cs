@@ -1,7 +1,7 @@
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>The small textures the scene draws quads with: a soft round dot (shadows, puffs) and a four-ray star (sparkles).</summary>
 internal static class SpriteTextures

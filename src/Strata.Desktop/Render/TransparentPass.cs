@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Material = Strata.Engine.Material;
+using Material = Strata.Engine.Rendering.Material;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>
 /// See-through surfaces, gathered while the opaque ones are drawn and drawn after them far to near without

@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Desktop;
+namespace Strata.Desktop.Render;
 
 /// <summary>
 /// World-space text drawn over the scene as 2D: each label is projected to the canvas (its anchor and one cap

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Audio;
 
 /// <summary>
 /// The sounds of a world, named by the game and played by the host: short effects, one looping music track and

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Audio;
 
 /// <summary>No sound at all: headless runs, tests and machines without an audio device.</summary>
 public sealed class SilentAudio : IAudio

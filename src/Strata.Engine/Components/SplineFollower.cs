@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+
+namespace Strata.Engine.Components;
 
 /// <summary>Moves its object along a <see cref="SplinePath"/> at a steady speed, facing the direction of travel.</summary>
 public sealed class SplineFollower : Component

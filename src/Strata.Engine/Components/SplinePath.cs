@@ -1,6 +1,8 @@
 using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.Splines;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Components;
 
 /// <summary>
 /// A spline laid along the object: control points in the object's local space, evaluated in world space.

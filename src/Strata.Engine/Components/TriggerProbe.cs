@@ -1,4 +1,7 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+
+namespace Strata.Engine.Components;
 
 /// <summary>Writes every trigger contact of its object to the log and the trace: a tool for test scenes.</summary>
 public sealed class TriggerProbe : Component

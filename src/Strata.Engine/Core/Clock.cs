@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>
 /// The local calendar date and time of day, for bookkeeping by date (first launch, days played). It reads the

@@ -1,4 +1,7 @@
-namespace Strata.Engine;
+using Strata.Engine.DebugPanels;
+using Strata.Engine.Physics;
+
+namespace Strata.Engine.Core;
 
 /// <summary>
 /// A piece of behaviour attached to a <see cref="GameObject"/>.

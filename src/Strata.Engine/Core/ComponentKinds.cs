@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Strata.Engine.DebugPanels;
+using Strata.Engine.Physics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>Which frame callbacks a component type overrides, so the world only calls those.</summary>
 internal readonly struct ComponentKinds

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>The clock of a world: frame time, game time since start, unscaled time and the frame counter.</summary>
 public sealed class FrameTime

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>An object of a scene: a name, a tag, an active switch, a transform and a list of components.</summary>
 public sealed class GameObject

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>The world's seedable source of random numbers; the same seed gives the same game.</summary>
 public sealed class GameRandom

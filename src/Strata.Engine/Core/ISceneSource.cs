@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>Something that can fill a scene by name: the scene files under content/, or code-built scenes.</summary>
 public interface ISceneSource

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>Calls a component's parameterless operation by name after a delay of game time.</summary>
 public sealed class Invoker

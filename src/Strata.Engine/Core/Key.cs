@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>The keyboard keys the host reports to the game.</summary>
 public enum Key

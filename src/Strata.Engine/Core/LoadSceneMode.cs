@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 public enum LoadSceneMode
 {

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>The world's log: plain text lines with a level, passed to every listener.</summary>
 public sealed class Log

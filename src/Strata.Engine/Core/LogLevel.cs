@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 public enum LogLevel
 {

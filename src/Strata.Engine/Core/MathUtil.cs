@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>
 /// Rotation helpers. The world is left-handed: +X right, +Y up, +Z forward; a positive angle about +Y turns

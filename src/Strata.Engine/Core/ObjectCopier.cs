@@ -1,6 +1,7 @@
 using System.Collections;
+using Strata.Engine.Rendering;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>
 /// Deep copy of an object tree. Every scene-data field of every component is copied; references to objects,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>
 /// The primary pointer (mouse or first touch) and the few keys the game reads, as the host reported them for the

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>
 /// Marks a reference scene field that the component cannot work without: an object of a scene file whose

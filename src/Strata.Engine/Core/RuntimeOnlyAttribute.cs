@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>Marks a public field as run-time state: scene files cannot set it and object copies start it afresh.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>A loaded scene: a named set of root objects.</summary>
 public sealed class Scene

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>
 /// The fields of a component type that are scene data: public instance fields (not marked

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>The progress of a scene load that was asked for; done by the start of the next frame.</summary>
 public sealed class SceneLoadRequest(string sceneName)

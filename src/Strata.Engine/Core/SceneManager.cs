@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>
 /// Loads and unloads scenes by name or build index. Loads are asynchronous: a request made during a frame is

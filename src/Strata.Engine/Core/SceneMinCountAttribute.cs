@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>
 /// Marks a list scene field that the component needs at least <see cref="Min"/> entries in: an object of a scene

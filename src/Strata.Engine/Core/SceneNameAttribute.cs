@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>
 /// Marks a string or string-array scene field whose values name scenes the game loads: each must be a scene of

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>Marks a number scene field (or the items of a number array) that must lie between two bounds.</summary>
 [AttributeUsage(AttributeTargets.Field)]

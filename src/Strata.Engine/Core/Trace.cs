@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>
 /// A stream of structured events (log lines, scene loads, game state changes) for replays and tests.

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>One trace record: the frame and game time it happened at, its kind and its named fields.</summary>
 public readonly struct TraceEvent

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object, relative to its parent, with the ordered list of its children.

@@ -1,6 +1,12 @@
 using System.Runtime.ExceptionServices;
+using Strata.Engine.Audio;
+using Strata.Engine.DebugPanels;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Engine.Saving;
+using Strata.Engine.UI;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Core;
 
 /// <summary>
 /// The running engine: the scenes and their objects, the clock, input, physics, log and the frame step that
@@ -30,7 +36,7 @@ public sealed class World
         Invoker = new Invoker(this);
         Physics = new PhysicsWorld(this);
         Gui = new DebugGui(Input);
-        Ui = new UiSystem(this);
+        UI = new UISystem(this);
         TemplateScene = new Scene("Templates", -1);
     }
 
@@ -52,7 +58,7 @@ public sealed class World
     public DebugGui Gui { get; }
 
     /// <summary>Routes the pointer to buttons and fields; runs after the starts and before the updates of each frame.</summary>
-    public UiSystem Ui { get; }
+    public UISystem UI { get; }
 
     /// <summary>The player's saved preferences; the host opens the real file, tests get an in-memory store.</summary>
     public Preferences Preferences { get; set; } = Preferences.InMemory();
@@ -81,7 +87,7 @@ public sealed class World
         Time.Advance(deltaTime);
         if (Scenes.HasPending) Scenes.ApplyPending();
         RunStarts();
-        Ui.ProcessPointer();
+        UI.ProcessPointer();
 
         // While paused only the components that serve the pause (its menu, its music) are stepped; the game,
         // physics and delayed calls stand still.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Physics;
 
 /// <summary>An axis-aligned box in world space, given by its centre and its half size (extents).</summary>
 public readonly struct Bounds : IEquatable<Bounds>

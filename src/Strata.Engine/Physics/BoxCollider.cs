@@ -1,6 +1,7 @@
 using System.Numerics;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Physics;
 
 /// <summary>A box of <see cref="Size"/> in local space, turning and scaling with the object (an oriented box in the world).</summary>
 public sealed class BoxCollider : Collider

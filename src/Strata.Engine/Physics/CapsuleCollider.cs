@@ -1,6 +1,7 @@
 using System.Numerics;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Physics;
 
 /// <summary>
 /// A capsule: a cylinder with half-sphere ends, <see cref="Height"/> long overall (ends included) along the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Physics;
 
 /// <summary>
 /// A shape attached to an object, for trigger detection, overlap and ray queries and the floor contact of a

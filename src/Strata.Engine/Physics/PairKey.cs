@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Physics;
 
 /// <summary>Two collider ids, lower first; pairs sort by the lower id, then the higher one (registration order).</summary>
 internal readonly struct PairKey : IComparable<PairKey>, IEquatable<PairKey>

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Physics;
 
 /// <summary>
 /// The physics of a <see cref="World"/>: moves rigid bodies, lands them on the floor, reports trigger overlaps

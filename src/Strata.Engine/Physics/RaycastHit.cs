@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Physics;
 
 /// <summary>Where a ray met a collider: the collider, the point, the surface normal there and the distance along the ray.</summary>
 public readonly struct RaycastHit

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Physics;
 
 /// <summary>
 /// Lets the physics world move the object: gravity, forces, velocity, spin, and landing on the world's floor

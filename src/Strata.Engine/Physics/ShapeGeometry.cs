@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Physics;
 
 /// <summary>
 /// Exact tests between world shapes: overlap, the smallest push that separates two shapes, closest points and

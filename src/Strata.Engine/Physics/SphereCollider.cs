@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+
+namespace Strata.Engine.Physics;
 
 /// <summary>A ball of <see cref="Radius"/>; its world radius scales with the largest of the object's world scale components.</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Physics;
 
 /// <summary>
 /// Broad phase: the colliders sorted by the low end of their world box along one axis, so that only colliders

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Physics;
 
 /// <summary>Two overlapping colliders, at least one a trigger; <see cref="Low"/> is the one registered first.</summary>
 internal struct TriggerPair

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Physics;
 
 /// <summary>
 /// A collider's shape in world space, rebuilt only when its transform or shape settings change.

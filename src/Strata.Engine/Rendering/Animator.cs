@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+
+namespace Strata.Engine.Rendering;
 
 /// <summary>
 /// Named parameters and the current state of each animation layer, for procedural pose code to read. There is

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>
 /// A perspective view of the world from the object's position along its forward axis (+Z), +Y up, +X to the

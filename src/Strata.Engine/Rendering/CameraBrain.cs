@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+
+namespace Strata.Engine.Rendering;
 
 /// <summary>
 /// Drives the <see cref="Camera"/> on its object from the <see cref="VirtualCamera"/>s: in its late update it

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>Where a camera is, where it looks and how wide it sees (vertical field of view in degrees).</summary>
 public readonly record struct CameraPose(Vector3 Position, Quaternion Rotation, float FieldOfView)

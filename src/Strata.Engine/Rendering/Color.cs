@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>
 /// A colour with red, green, blue and alpha channels, each in 0..1 (values outside are kept, the renderer clamps).

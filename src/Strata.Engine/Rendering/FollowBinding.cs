@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>The frame a <see cref="VirtualCamera.FollowOffset"/> is measured in.</summary>
 public enum FollowBinding

@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+
+namespace Strata.Engine.Rendering;
 
 /// <summary>
 /// A directional light, like the sun: it shines along its object's forward axis (+Z) with the same strength

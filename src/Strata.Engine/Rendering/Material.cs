@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+
+namespace Strata.Engine.Rendering;
 
 /// <summary>
 /// The look of a surface: colour, emission, shader and named float properties. Materials are shared by

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Strata.Engine.Physics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>
 /// The shape a <see cref="MeshRenderer"/> draws: either one of the shared built-in shapes

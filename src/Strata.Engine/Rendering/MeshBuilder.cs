@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>
 /// Collects coloured triangles into one <see cref="Mesh"/>: single triangles and quads, boxes, spheres,

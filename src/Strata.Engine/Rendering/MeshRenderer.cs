@@ -1,6 +1,8 @@
 using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>
 /// Draws a <see cref="Mesh"/> at its object's placement, once per material.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>One live particle, in world space.</summary>
 public struct Particle

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>How a <see cref="ParticleSystem"/>'s particles look and move.</summary>
 public enum ParticleLook

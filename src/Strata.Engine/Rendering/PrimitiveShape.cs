@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>
 /// Built-in mesh shapes, all centred on the object's origin at unit size (scale the object to resize them):

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>A component that sits in one <see cref="RenderList{T}"/> while it is live.</summary>
 internal interface IRenderListed

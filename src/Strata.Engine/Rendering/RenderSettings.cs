@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.UI;
+
+namespace Strata.Engine.Rendering;
 
 /// <summary>
 /// How a world's 3D scene is lit and fogged, and the live cameras, lights, renderers, texts, particle systems and UI model views

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>How the renderer shades a <see cref="Material"/>.</summary>
 public enum ShaderKind

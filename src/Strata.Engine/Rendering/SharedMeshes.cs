@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>
 /// Procedural meshes that always come out the same, built once per process and shared by every world: a model

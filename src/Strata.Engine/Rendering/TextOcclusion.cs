@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>
 /// Whether a world-space text stands behind a nearer object, as the camera sees it. Texts are drawn over the

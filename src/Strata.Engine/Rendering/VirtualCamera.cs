@@ -1,6 +1,7 @@
 using System.Numerics;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Rendering;
 
 /// <summary>
 /// A camera placement the <see cref="CameraBrain"/> can pick: it follows a target at an offset, aims at another

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Strata.Engine;
+namespace Strata.Engine.SceneFiles;
 
 /// <summary>Reads a JSON content file, turning a missing file or malformed JSON into an error line.</summary>
 internal static class ContentFile

@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.SceneFiles;
 
 /// <summary>
 /// The game's content folder: <c>build.json</c> (the build order), <c>scenes/&lt;Name&gt;.json</c> and

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Strata.Engine;
+namespace Strata.Engine.SceneFiles;
 
 /// <summary>
 /// Sane sizes for content files, checked before anything is built so that a broken or hostile file fails at once

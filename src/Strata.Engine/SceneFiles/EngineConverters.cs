@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Strata.Engine.Rendering;
 
-namespace Strata.Engine;
+namespace Strata.Engine.SceneFiles;
 
 /// <summary>
 /// How scene files write the engine's own value types: colours as "#rrggbb[aa]" or [r, g, b(, a)] in 0..1,

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Strata.Engine;
+namespace Strata.Engine.SceneFiles;
 
 /// <summary>Builds the JSON paths used in content error lines ("objects[0].components[1].fields.runSpeed") and short value descriptions.</summary>
 internal static class JsonPath

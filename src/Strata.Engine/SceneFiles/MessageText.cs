@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Strata.Engine;
+namespace Strata.Engine.SceneFiles;
 
 /// <summary>
 /// Puts values read from a data file into an error line without breaking its one-line <c>file: json.path: problem</c>

@@ -1,7 +1,8 @@
 using System.Reflection;
 using System.Text.Json;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.SceneFiles;
 
 /// <summary>A field value of a content file, set once every object of the file exists (so references can be resolved).</summary>
 /// <param name="Target">The component whose field is set.</param>

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
-namespace Strata.Engine;
+namespace Strata.Engine.SceneFiles;
 
 /// <summary>
 /// Readers for value types that scene files write in their own way (a colour as "#ff8800" or [r, g, b, a], say).

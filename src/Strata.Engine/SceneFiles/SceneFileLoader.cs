@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.SceneFiles;
 
 /// <summary>
 /// Builds the objects of one scene or template file. First every object, component and child is created (template

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.SceneFiles;
 
 /// <summary>
 /// Procedural models by name. An object with <c>"model": "HeroBody"</c> in a scene or template file is handed to

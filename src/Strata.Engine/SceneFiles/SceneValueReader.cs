@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using System.Text.Json;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.SceneFiles;
 
 /// <summary>
 /// Turns JSON values of a content file into field values: numbers, bools, strings, enums, vectors, rotations,

@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+
+namespace Strata.Engine.SceneFiles;
 
 /// <summary>
 /// A procedural model built once per process into a world of its own, never live; objects of the model get a

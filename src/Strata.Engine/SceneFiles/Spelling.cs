@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.SceneFiles;
 
 /// <summary>"Did you mean" hints for misspelt names in content files.</summary>
 internal static class Spelling

@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+
+namespace Strata.Engine.SceneFiles;
 
 /// <summary>The templates of one content library loaded into one world: each file is read once, on first use.</summary>
 internal sealed class TemplateCache

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Splines;
 
 /// <summary>
 /// A curve through world-space control points, addressed by arc-length percent:

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Splines;
 
 /// <summary>Which way to move along a <see cref="Spline"/>.</summary>
 public enum SplineDirection

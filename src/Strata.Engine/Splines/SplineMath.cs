@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Splines;
 
 /// <summary>
 /// Small rotation helpers for the engine's left-handed convention:

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.Splines;
 
 /// <summary>A point on a <see cref="Spline"/> with its orientation.</summary>
 public readonly struct SplineSample

@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.Splines;
 
 /// <summary>How a <see cref="Spline"/> joins its control points.</summary>
 public enum SplineType

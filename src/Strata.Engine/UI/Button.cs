@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// Fires <see cref="OnClick"/> and <see cref="Clicked"/> in the very frame the pointer goes down on it, before any
@@ -7,11 +9,11 @@ namespace Strata.Engine;
 /// </summary>
 public sealed class Button : Selectable
 {
-    [SceneField] private List<UiCall> onClick = [];
+    [SceneField] private List<UICall> onClick = [];
     [SceneField] private float pressedScale = 0.95f;
 
     /// <summary>The operations called on a press, in order (scene data).</summary>
-    public List<UiCall> OnClick => onClick;
+    public List<UICall> OnClick => onClick;
 
     /// <summary>Size the button shows at while held, 1 for none.</summary>
     public float PressedScale { get => pressedScale; set => pressedScale = value; }
@@ -48,7 +50,7 @@ public sealed class Button : Selectable
     protected internal override void CopyFrom(Component source, ObjectCopier copier)
     {
         var from = ((Button)source).onClick;
-        onClick = new List<UiCall>(from.Count);
+        onClick = new List<UICall>(from.Count);
         foreach (var call in from) onClick.Add(call.CopyFor(copier));
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Engine;
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// The root of a screen overlay. Its rectangle is <see cref="ReferenceResolution"/> canvas units (portrait
@@ -55,7 +57,7 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels (origin top left, y down) to canvas units.</summary>
     public Vector2 ScreenToCanvas(Vector2 screenPixels) => CanvasCamera.ScreenToCanvas(screenPixels);
 
-    protected internal override void OnEnable() => World.Ui.Register(this);
+    protected internal override void OnEnable() => World.UI.Register(this);
 
-    protected internal override void OnDisable() => World.Ui.Unregister(this);
+    protected internal override void OnDisable() => World.UI.Unregister(this);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Strata.Engine;
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// How a canvas of <see cref="Reference"/> units sits on a screen of <see cref="ScreenWidth"/> × <see cref="ScreenHeight"/>

@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// Settings for a whole part of a canvas: <see cref="Alpha"/> multiplies the alpha of every graphic below (popups

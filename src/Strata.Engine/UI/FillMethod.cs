@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.UI;
 
 /// <summary>How an <see cref="Image"/> shows a <see cref="Image.FillAmount"/> below 1.</summary>
 public enum FillMethod

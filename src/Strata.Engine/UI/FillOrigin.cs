@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// Where a fill starts. Horizontal fills start at the left unless <see cref="Right"/>; vertical fills at the

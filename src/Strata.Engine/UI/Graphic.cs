@@ -1,4 +1,7 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// Something a canvas draws in its object's <see cref="UIRect"/> (added, filling the parent, when the object has

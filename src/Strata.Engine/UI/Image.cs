@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// A procedural sprite (see <see cref="SpriteNames"/>) drawn in the object's rectangle in <see cref="Graphic.Color"/>,

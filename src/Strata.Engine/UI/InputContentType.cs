@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.UI;
 
 /// <summary>Which characters an <see cref="InputField"/> accepts when typed.</summary>
 public enum InputContentType

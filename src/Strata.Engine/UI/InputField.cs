@@ -1,6 +1,8 @@
 using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Engine;
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// An editable line of text. A press on it starts editing (a press anywhere else, Enter or Escape ends it); while
@@ -16,7 +18,7 @@ public sealed class InputField : Selectable
     [SceneField] private string placeholder = "";
     [SceneField] private int characterLimit;
     [SceneField] private InputContentType contentType;
-    [SceneField] private List<UiCall> onValueChanged = [];
+    [SceneField] private List<UICall> onValueChanged = [];
     [SceneField] private UIText? textComponent;
     [SceneField] private UIText? placeholderComponent;
 
@@ -42,7 +44,7 @@ public sealed class InputField : Selectable
     public InputContentType ContentType { get => contentType; set => contentType = value; }
 
     /// <summary>Operations called with the new text on every change (scene data).</summary>
-    public List<UiCall> OnValueChanged => onValueChanged;
+    public List<UICall> OnValueChanged => onValueChanged;
 
     public UIText? TextComponent { get => textComponent; set { textComponent = value; Refresh(); } }
     public UIText? PlaceholderComponent { get => placeholderComponent; set { placeholderComponent = value; Refresh(); } }
@@ -58,7 +60,7 @@ public sealed class InputField : Selectable
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
     /// <summary>Starts editing, as a press would.</summary>
-    public void Focus() => World.Ui.Focus(this);
+    public void Focus() => World.UI.Focus(this);
 
     protected internal override void Awake()
     {
@@ -69,10 +71,10 @@ public sealed class InputField : Selectable
 
     protected internal override void OnDisable()
     {
-        if (IsFocused) World.Ui.Unfocus(this);
+        if (IsFocused) World.UI.Unfocus(this);
     }
 
-    internal override void Press() => World.Ui.Focus(this);
+    internal override void Press() => World.UI.Focus(this);
 
     internal void SetFocused(bool focused)
     {
@@ -177,7 +179,7 @@ public sealed class InputField : Selectable
     protected internal override void CopyFrom(Component source, ObjectCopier copier)
     {
         var from = ((InputField)source).onValueChanged;
-        onValueChanged = new List<UiCall>(from.Count);
+        onValueChanged = new List<UICall>(from.Count);
         foreach (var call in from) onValueChanged.Add(call.CopyFor(copier));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// A texture the host knows by <see cref="TextureName"/> (an image file of the content, or one the host

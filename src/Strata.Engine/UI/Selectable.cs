@@ -1,4 +1,6 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// A UI element that takes presses: <see cref="Button"/> and <see cref="InputField"/>. It catches a press on its

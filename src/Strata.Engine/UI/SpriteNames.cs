@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// The procedural sprites the renderer draws for an <see cref="Image"/>. Each fills the image's rectangle in the

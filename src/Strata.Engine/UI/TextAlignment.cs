@@ -1,4 +1,4 @@
-namespace Strata.Engine;
+namespace Strata.Engine.UI;
 
 /// <summary>Where a <see cref="UIText"/> sits in its rectangle.</summary>
 public enum TextAlignment

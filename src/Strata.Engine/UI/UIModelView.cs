@@ -1,6 +1,9 @@
 using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
 
-namespace Strata.Engine;
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// A little 3D picture inside a UI rectangle: the mesh renderers on the objects below this one are drawn by the

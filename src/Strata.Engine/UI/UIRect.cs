@@ -1,6 +1,7 @@
 using System.Numerics;
+using Strata.Engine.Core;
 
-namespace Strata.Engine;
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// The layout rectangle of a UI object, placed in its parent's rectangle (the nearest ancestor with a

@@ -1,4 +1,7 @@
-namespace Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+
+namespace Strata.Engine.UI;
 
 /// <summary>
 /// A line (or lines: '\n' breaks, <see cref="WordWrap"/> wraps) of text in the object's rectangle. Sizes are in

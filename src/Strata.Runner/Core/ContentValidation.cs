@@ -1,6 +1,10 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.LevelDesign;
+using Strata.Runner.Services.Advertising;
+using Strata.Runner.Services.Analytics;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// What <c>strata --validate</c> checks: every scene and template file, build.json, ads.json, analytics.json, the

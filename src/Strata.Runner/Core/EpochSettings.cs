@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>One historical epoch: a run of consecutive worlds and the years the time-travel popup counts through.</summary>
 public sealed class EpochSettings : Component

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Services.Analytics;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// What the game reports to the analytics services: their start-up, the launch's first intro (first-launch

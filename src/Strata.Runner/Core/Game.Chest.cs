@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>The chest finish: the hero walks up to the chest, it opens and its bonus joins the level's coins.</summary>
 public sealed partial class Game

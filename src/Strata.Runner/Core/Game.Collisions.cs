@@ -1,8 +1,17 @@
 using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Avatar;
+using Strata.Runner.Road.Enemies;
+using Strata.Runner.Road.Gates;
+using Strata.Runner.Road.Hazards;
+using Strata.Runner.Road.Moves;
+using Strata.Runner.Road.Pickups;
+using Strata.Runner.Road.Pools;
+using Strata.Runner.Road.Walls;
+using Strata.Runner.Shell;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// The rules applied when the hero touches a road element. Each element detects the hero by itself and reports

@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Avatar;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// A lost level: the hero's end depends on how he was lost (skull drop, a fall off the road, a slide wall, a

@@ -1,4 +1,6 @@
-namespace Strata.Runner;
+using Strata.Runner.Shell;
+
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// Fever and rush: harm fills the rush bar; a full bar starts a fever in which the hero runs faster and breaks

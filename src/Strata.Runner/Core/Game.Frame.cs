@@ -1,7 +1,7 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// The frame every state shares, the loading screen, the intro and the touch queries all input goes through.

@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// Leaving a level before its own flow does: a restart from the menu, a reset of the progress, a launch after the

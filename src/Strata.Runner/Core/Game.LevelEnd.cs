@@ -1,7 +1,7 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// After a won level: the reward is multiplied and paid with a coin fly-over into the balance, an interstitial

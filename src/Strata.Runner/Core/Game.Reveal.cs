@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Endings;
+using Strata.Runner.Shell;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// Artifacts on the finish: the choice of the level's artifact, the walk up to a finish's stand point that the

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Components;
+using Strata.Engine.Core;
+using Strata.Engine.Splines;
+using Strata.Runner.Road.Common;
+using Strata.Runner.Road.Pieces;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// The level's road: copied piece by piece from the templates (a lead-in straight, the listed pieces, a run-out

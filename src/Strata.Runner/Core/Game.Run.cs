@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Avatar;
+using Strata.Runner.Shell;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// The run: the hero moves along the road's splines by himself, follows the player's drag sideways, turns towards

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Avatar;
+using Strata.Runner.Endings;
+using Strata.Runner.Shell;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// The stairs finish: the hero walks in, climbs a staircase of 20 stairs paying points for each stair above the

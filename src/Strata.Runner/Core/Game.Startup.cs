@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>Start of a level: the services, the level number resolved to a world and an epoch, and the progress restored.</summary>
 public sealed partial class Game

@@ -1,7 +1,15 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Components;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Avatar;
+using Strata.Runner.Endings;
+using Strata.Runner.Overlay;
+using Strata.Runner.Road.Pieces;
+using Strata.Runner.Road.Walls;
+using Strata.Runner.Services.Analytics;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// The controller of a level, on the root object "Script" of every scene. This file holds its fields; its behaviour

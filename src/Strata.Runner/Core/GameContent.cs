@@ -1,6 +1,19 @@
-using Strata.Engine;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Avatar;
+using Strata.Runner.Endings;
+using Strata.Runner.LevelDesign;
+using Strata.Runner.Museums;
+using Strata.Runner.Overlay;
+using Strata.Runner.Road.Enemies.Looks;
+using Strata.Runner.Road.Gates.Looks;
+using Strata.Runner.Road.Hazards.Looks;
+using Strata.Runner.Road.Moves.Looks;
+using Strata.Runner.Road.Pickups.Looks;
+using Strata.Runner.Road.Pieces.Looks;
+using Strata.Runner.Road.Pools.Looks;
+using Strata.Runner.Road.Walls.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>Teaches the content library the game's component types and procedural models.</summary>
 public static class GameContent

@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>All tuning of the game: scene data, read-only while playing (the debug tuning popup aside).</summary>
 public sealed class GlobalSettings : Component

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>The tags on the hero's two triggers, which the road's elements test to tell him from anything else.</summary>
 public static class HeroTags

@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Services.Review;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// What lives as long as one launch of the game and is shared by all its scenes: the two once-per-launch flags of

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// Poses a character's limb pivots every frame from its animator: a subclass computes the target value of each

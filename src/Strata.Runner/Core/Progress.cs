@@ -1,7 +1,8 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// The player's progress as the preferences file keeps it: every saved value of the game, each with its name in

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>The road pieces a level's road is made of.</summary>
 public enum RoadPartName

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>The states of a level, in the order a level can pass through them.</summary>
 public enum State

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>
 /// The player's coins in a level (<see cref="Game.coins"/>): the one way they change. Each change is stored and

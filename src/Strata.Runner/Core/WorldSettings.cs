@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Core;
 
 /// <summary>One world: its level scenes in play order and the decorations of its level map.</summary>
 public sealed class WorldSettings : Component

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Shell;
 
 /// <summary>How the window paces its frames.</summary>
 public enum FrameCap

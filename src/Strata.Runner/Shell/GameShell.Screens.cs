@@ -1,8 +1,11 @@
 using System.Numerics;
-using Strata.Engine;
-using static Strata.Runner.UiBuild;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
+using static Strata.Runner.Overlay.UIBuild;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Shell;
 
 /// <summary>The shell's screens, built in code, and their buttons' handlers.</summary>
 public sealed partial class GameShell

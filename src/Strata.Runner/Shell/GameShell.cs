@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Shell;
 
 /// <summary>
 /// The desktop shell over every scene: a menu button on the intro and the run, the pause menu (Resume, Restart
@@ -61,7 +63,7 @@ public sealed partial class GameShell : Component
         root.SetActive(true);
         // The game reads the player's settings (the steering sensitivity) from the world it plays in.
         world.Services.Set(settings);
-        world.Ui.PressSound = Sounds.Button;
+        world.UI.PressSound = Sounds.Button;
         return shell;
     }
 
@@ -124,7 +126,7 @@ public sealed partial class GameShell : Component
     {
         var input = World.Input;
         if (input.KeyPressed(Key.Escape)) Back();
-        World.Ui.HorizontalNavigation = MenuOpen;
+        World.UI.HorizontalNavigation = MenuOpen;
         // Looked up again after a scene load (not every frame: a scene without a game stays without one).
         if (_game is { IsDestroyed: true } || (_game is null && World.Scenes.ActiveScene != _lookedIn))
         {

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Shell;
 
 /// <summary>
 /// The player's settings (sound, display, steering), kept apart from the progress in a store of their own

@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Shell;
 
 /// <summary>
 /// Keeps an eye on the two saved files (progress and settings) for the shell: tries again, every few seconds,

@@ -1,4 +1,4 @@
-namespace Strata.Runner;
+namespace Strata.Runner.Shell;
 
 /// <summary>The names of the game's sound effects and music loops (the host's sound bank holds one sound per name).</summary>
 public static class Sounds

@@ -1,3 +1,7 @@
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Engine.Tests.Saving;
+
 namespace Strata.Engine.Tests.Core;
 
 /// <summary>Pause, quit and shutdown of a world: who hears them, how often, and that the progress is written.</summary>

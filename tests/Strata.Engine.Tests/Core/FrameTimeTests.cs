@@ -1,3 +1,5 @@
+using Strata.Engine.Core;
+
 namespace Strata.Engine.Tests.Core;
 
 /// <summary>A frame that took long (a minimised window, a stall) moves game time on by no more than one short frame.</summary>

@@ -1,3 +1,5 @@
+using Strata.Engine.Core;
+
 namespace Strata.Engine.Tests.Core;
 
 /// <summary>A component that writes every callback it receives into a shared event list.</summary>

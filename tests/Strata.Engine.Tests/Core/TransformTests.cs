@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strata.Engine.Core;
 using static Strata.Tests.Approx;
 
 namespace Strata.Engine.Tests.Core;

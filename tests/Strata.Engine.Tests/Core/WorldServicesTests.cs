@@ -1,3 +1,5 @@
+using Strata.Engine.Core;
+
 namespace Strata.Engine.Tests.Core;
 
 public sealed class WorldServicesTests

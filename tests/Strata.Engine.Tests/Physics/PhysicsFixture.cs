@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
 
 namespace Strata.Engine.Tests.Physics;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
 
 namespace Strata.Engine.Tests.Physics;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strata.Engine.Physics;
 
 namespace Strata.Engine.Tests.Physics;
 

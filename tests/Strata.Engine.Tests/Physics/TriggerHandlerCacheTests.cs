@@ -1,3 +1,6 @@
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+
 namespace Strata.Engine.Tests.Physics;
 
 /// <summary>Trigger callbacks go only to the components that handle them, and that list follows component changes.</summary>

@@ -1,3 +1,5 @@
+using Strata.Engine.Rendering;
+
 namespace Strata.Engine.Tests.Rendering;
 
 public class ColorTests

@@ -1,3 +1,6 @@
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+
 namespace Strata.Engine.Tests.Rendering;
 
 public class MaterialTests

@@ -1,3 +1,6 @@
+using Strata.Engine.Core;
+using Strata.Engine.SceneFiles;
+
 namespace Strata.Engine.Tests.SceneFiles;
 
 /// <summary>A throw-away content directory written file by file; deleted when disposed.</summary>

@@ -1,3 +1,6 @@
+using Strata.Engine.Core;
+using Strata.Engine.SceneFiles;
+
 namespace Strata.Engine.Tests.SceneFiles;
 
 public sealed class ContentLibraryTests

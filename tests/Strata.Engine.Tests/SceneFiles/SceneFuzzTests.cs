@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using CsCheck;
+using Strata.Engine.Core;
 
 namespace Strata.Engine.Tests.SceneFiles;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Strata.Engine.Core;
+using Strata.Engine.SceneFiles;
 
 namespace Strata.Engine.Tests.SceneFiles;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Strata.Engine.Components;
+using Strata.Engine.Core;
+using Strata.Engine.SceneFiles;
 
 namespace Strata.Engine.Tests.Smoke;
 

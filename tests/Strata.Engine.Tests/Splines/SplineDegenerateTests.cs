@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strata.Engine.Splines;
 using static Strata.Engine.Tests.Splines.SplineFixtures;
 
 namespace Strata.Engine.Tests.Splines;

@@ -1,3 +1,4 @@
+using Strata.Engine.Splines;
 using static Strata.Engine.Tests.Splines.SplineFixtures;
 
 namespace Strata.Engine.Tests.Splines;

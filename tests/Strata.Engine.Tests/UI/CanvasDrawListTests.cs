@@ -1,3 +1,6 @@
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+
 namespace Strata.Engine.Tests.UI;
 
 public class CanvasDrawListTests
@@ -5,7 +8,7 @@ public class CanvasDrawListTests
     [Fact]
     public void Graphics_come_in_hierarchy_order_with_the_alpha_of_their_groups()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var panel = ui.Box("Panel", 0, 0, 500, 500);
         var panelImage = panel.GameObject.AddComponent<Image>();
         panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
@@ -30,13 +33,13 @@ public class CanvasDrawListTests
         var shown = fadedGroupOff.GameObject.AddComponent<Image>();
 
         var list = new List<Graphic>();
-        UiSystem.GetGraphics(ui.Canvas, list);
+        UISystem.GetGraphics(ui.Canvas, list);
 
         Assert.Equal<Graphic>([panelImage, title, iconImage, footer, shown], list);
         Assert.Equal([0.5f, 0.4f, 0.25f, 1f, 1f], list.ConvertAll(g => g.DrawAlpha));
 
         list.Clear();
-        UiSystem.GetGraphics(inner.GameObject.GetComponent<Canvas>()!, list);
+        UISystem.GetGraphics(inner.GameObject.GetComponent<Canvas>()!, list);
         Assert.Equal<Graphic>([innerImage], list);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 using static Strata.Tests.Approx;
 
 namespace Strata.Engine.Tests.UI;
@@ -17,7 +19,7 @@ public class CanvasPointTests
     [InlineData(1080, 2400, 0, 1920, 0, 240)]
     public void Canvas_and_screen_points_map_both_ways_through_a_uniform_fit(float sw, float sh, float cx, float cy, float px, float py)
     {
-        var ui = new UiFixture(sw, sh);
+        var ui = new UIFixture(sw, sh);
         Near(new Vector2(px, py), ui.Canvas.CanvasToScreen(new Vector2(cx, cy)), 1e-2f);
         Near(new Vector2(cx, cy), ui.Canvas.ScreenToCanvas(new Vector2(px, py)), 1e-2f);
     }
@@ -29,7 +31,7 @@ public class CanvasPointTests
     [InlineData(-1, -1, 0, 0)]       // bottom-left corner
     public void A_world_point_seen_by_a_camera_lands_where_it_shows_on_the_canvas(float edgeX, float edgeY, float cx, float cy)
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var cam = ui.World.CreateObject("Camera").AddComponent<Camera>();
         cam.FieldOfView = 60;
         cam.Aspect = 540f / 960f;

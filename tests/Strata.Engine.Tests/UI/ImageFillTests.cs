@@ -1,3 +1,5 @@
+using Strata.Engine.UI;
+
 namespace Strata.Engine.Tests.UI;
 
 public class ImageFillTests
@@ -40,7 +42,7 @@ public class ImageFillTests
     [Fact]
     public void Preserve_aspect_fits_the_icon_inside_the_rectangle_centred()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var rect = ui.Box("Hand", 0, 0, 400, 200);
         var image = rect.GameObject.AddComponent<Image>();
         image.Sprite = SpriteNames.Hand;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
 
 namespace Strata.Engine.Tests.UI;
 
@@ -12,9 +14,9 @@ public class InputFieldTests
         public void OnValue(string text) => values.Add(text);
     }
 
-    private static (UiFixture Ui, InputField Field) MakeField()
+    private static (UIFixture Ui, InputField Field) MakeField()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var field = ui.Box("Field", 100, 1000, 600, 120).GameObject.AddComponent<InputField>();
         return (ui, field);
     }
@@ -24,7 +26,7 @@ public class InputFieldTests
     {
         var (ui, field) = MakeField();
         var settings = ui.World.CreateObject("Settings").AddComponent<Settings>();
-        field.OnValueChanged.Add(new UiCall(settings, nameof(Settings.OnValue)));
+        field.OnValueChanged.Add(new UICall(settings, nameof(Settings.OnValue)));
         var events = new List<string>();
         var ended = new List<string>();
         field.ValueChanged += events.Add;
@@ -64,7 +66,7 @@ public class InputFieldTests
         ui.Tap(OnField);
         ui.Type("", keys: PointerInput.KeyMask(Key.Enter));
         Assert.False(field.IsFocused);
-        Assert.Null(ui.World.Ui.FocusedField);
+        Assert.Null(ui.World.UI.FocusedField);
     }
 
     [Theory]

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
 
 namespace Strata.Engine.Tests.UI;
 
@@ -18,7 +22,7 @@ public sealed class UIModelViewTests
     [Fact]
     public void A_view_owns_the_live_renderers_below_it_but_not_those_of_a_nested_view()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var popup = ui.Box("Popup", 100, 100, 800, 800);
         var view = popup.GameObject.AddComponent<UIModelView>();
         var own = Model(popup.GameObject, "Artifact", Vector3.Zero);
@@ -59,7 +63,7 @@ public sealed class UIModelViewTests
     [MemberData(nameof(Framings))]
     public void The_camera_frames_the_whole_model_however_it_turns(float aspect, float elevation, bool spinning)
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var rect = ui.Box("View", 200, 300, 600, 600);
         rect.Transform.LocalScale = new Vector3(1.5f);
         var view = rect.GameObject.AddComponent<UIModelView>();
@@ -92,7 +96,7 @@ public sealed class UIModelViewTests
     [Fact]
     public void The_turntable_spins_in_real_time_about_the_middle_of_the_models()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var view = ui.Box("View", 0, 0, 300, 300).GameObject.AddComponent<UIModelView>();
         view.SpinDegreesPerSecond = 90f;
         ui.World.Time.TimeScale = 0f;

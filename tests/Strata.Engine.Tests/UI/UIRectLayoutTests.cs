@@ -1,4 +1,6 @@
 using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
 using static Strata.Tests.Approx;
 
 namespace Strata.Engine.Tests.UI;
@@ -21,7 +23,7 @@ public class UIRectLayoutTests
     public void Anchors_pivot_size_and_position_place_the_rectangle_on_the_canvas(string what, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, Vector2 position, Rect expected)
     {
         _ = what;
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var rect = ui.Rect("R", anchorMin, anchorMax, pivot, size, position);
         Near(expected, rect.GetCanvasRect());
     }
@@ -29,7 +31,7 @@ public class UIRectLayoutTests
     [Fact]
     public void Children_are_laid_out_in_the_scaled_rectangle_of_their_parent()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var panel = ui.Rect("Panel", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(400, 400), new(100, 0));
         panel.Transform.LocalScale = new Vector3(2, 2, 1);
         var inner = ui.Rect("Inner", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(-100, -100), Vector2.Zero, panel.Transform);
@@ -45,7 +47,7 @@ public class UIRectLayoutTests
     [Fact]
     public void A_rotation_about_z_turns_the_rectangle_counter_clockwise_round_its_pivot()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var bar = ui.Rect("Bar", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(200, 100), Vector2.Zero);
         bar.Transform.LocalRotation = MathUtil.Euler(0, 0, 90);
 
@@ -60,7 +62,7 @@ public class UIRectLayoutTests
     [Fact]
     public void The_cached_layout_follows_every_change_above_it()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var a = ui.Rect("A", Vector2.Zero, Vector2.Zero, Vector2.Zero, new(400, 400), new(100, 100));
         var b = ui.Rect("B", Vector2.Zero, Vector2.Zero, Vector2.Zero, new(200, 200), new(600, 600));
         var child = ui.Rect("Child", Vector2.One, Vector2.One, Vector2.One, new(50, 50), Vector2.Zero, a.Transform);
@@ -88,7 +90,7 @@ public class UIRectLayoutTests
     [Fact]
     public void An_object_without_a_rectangle_in_between_is_looked_past()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var panel = ui.Box("Panel", 100, 200, 400, 300);
         var group = new GameObject(ui.World, "Group", panel.Transform);
         group.Transform.LocalPosition = new Vector3(1000, 1000, 0);
@@ -99,7 +101,7 @@ public class UIRectLayoutTests
     [Fact]
     public void Setting_the_canvas_position_puts_the_pivot_there_under_a_moved_and_scaled_parent()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var panel = ui.Box("Panel", 300, 500, 200, 200);
         panel.Transform.LocalScale = new Vector3(1.5f, 0.5f, 1);
         var coin = ui.Rect("Coin", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(60, 60), new(10, 10), panel.Transform);
@@ -113,7 +115,7 @@ public class UIRectLayoutTests
     [Fact]
     public void A_graphic_without_a_rectangle_gets_one_that_fills_its_parent()
     {
-        var ui = new UiFixture();
+        var ui = new UIFixture();
         var button = ui.Box("Button", 100, 100, 300, 120);
         var label = new GameObject(ui.World, "Label", button.Transform).AddComponent<UIText>();
         Near(new Rect(100, 100, 300, 120), label.UIRect.GetCanvasRect());

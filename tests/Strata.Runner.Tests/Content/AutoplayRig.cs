@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Runner.Autoplayer;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Tests.Content;
 

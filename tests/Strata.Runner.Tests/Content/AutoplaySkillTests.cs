@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Strata.Runner.Autoplayer;
 
 namespace Strata.Runner.Tests.Content;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Strata.Runner.Core;
 using Xunit.Abstractions;
 
 namespace Strata.Runner.Tests.Content;

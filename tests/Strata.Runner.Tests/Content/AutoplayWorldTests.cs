@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Strata.Runner.Core;
 using Xunit.Abstractions;
 
 namespace Strata.Runner.Tests.Content;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Tests.Content;
 

@@ -1,4 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Tests.Content;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Common;
+using Strata.Runner.Road.Hazards;
 
 namespace Strata.Runner.Tests.Content;
 

@@ -1,4 +1,12 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.Saving;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Enemies;
+using Strata.Runner.Road.Enemies.Looks;
+using Strata.Runner.Road.Pieces;
+using Strata.Runner.Scenery;
 
 namespace Strata.Runner.Tests.Content;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Common;
+using Strata.Runner.Road.Hazards;
 
 namespace Strata.Runner.Tests.Content;
 

@@ -1,4 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Core;
+using Strata.Runner.LevelDesign;
 
 namespace Strata.Runner.Tests.Content;
 

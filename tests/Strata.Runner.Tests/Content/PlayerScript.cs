@@ -1,6 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
+using Strata.Runner.Museums;
+using Strata.Runner.Overlay;
+using Strata.Runner.Services.Advertising;
 
 namespace Strata.Runner.Tests.Content;
 

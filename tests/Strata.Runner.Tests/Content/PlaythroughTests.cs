@@ -1,5 +1,7 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Tests.Content;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Tests.Content;
 

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Strata.Engine;
+using Strata.Engine.Saving;
 
 namespace Strata.Runner.Tests.Content;
 

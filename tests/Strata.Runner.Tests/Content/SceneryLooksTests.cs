@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
-using Strata.Engine;
+using Strata.Engine.Rendering;
+using Strata.Runner.Core;
+using Strata.Runner.Scenery;
 
 namespace Strata.Runner.Tests.Content;
 

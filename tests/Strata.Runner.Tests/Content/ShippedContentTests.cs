@@ -1,9 +1,22 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.Saving;
+using Strata.Engine.SceneFiles;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Common;
+using Strata.Runner.Road.Gates;
+using Strata.Runner.Road.Hazards;
+using Strata.Runner.Road.Moves;
+using Strata.Runner.Road.Pickups;
+using Strata.Runner.Road.Pieces;
+using Strata.Runner.Road.Pieces.Looks;
+using Strata.Runner.Road.Walls;
+using Strata.Runner.Scenery;
 
 namespace Strata.Runner.Tests.Content;
 
-using Hero = Strata.Runner.Hero;
+using Hero = Strata.Runner.Avatar.Hero;
 
 /// <summary>The game's own content folder: it loads clean, its levels are reachable and playable headless.</summary>
 public class ShippedContentTests

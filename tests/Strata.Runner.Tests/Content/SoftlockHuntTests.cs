@@ -1,6 +1,7 @@
 using System.Globalization;
 using Strata.Bench.Hunter;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
 using Xunit.Abstractions;
 
 namespace Strata.Runner.Tests.Content;

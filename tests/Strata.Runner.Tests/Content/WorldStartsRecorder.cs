@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Tests.Content;
 

@@ -1,4 +1,11 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Enemies;
+using Strata.Runner.Road.Gates;
+using Strata.Runner.Road.Hazards;
+using Strata.Runner.Road.Pickups;
+using Strata.Runner.Road.Walls;
 
 namespace Strata.Runner.Tests.Core;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Gates;
+using Strata.Runner.Road.Moves;
+using Strata.Runner.Road.Pickups;
 
 namespace Strata.Runner.Tests.Core;
 

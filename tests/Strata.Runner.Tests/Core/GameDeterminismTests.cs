@@ -1,4 +1,7 @@
 using System.Numerics;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Pickups;
+using Strata.Runner.Road.Pools;
 
 namespace Strata.Runner.Tests.Core;
 

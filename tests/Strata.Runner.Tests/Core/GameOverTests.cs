@@ -1,4 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Pieces;
 
 namespace Strata.Runner.Tests.Core;
 

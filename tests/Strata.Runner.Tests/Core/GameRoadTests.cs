@@ -1,5 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Common;
 using static Strata.Tests.Approx;
 
 namespace Strata.Runner.Tests.Core;

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Avatar;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Pools;
+using Strata.Runner.Road.Walls;
 
 namespace Strata.Runner.Tests.Core;
 

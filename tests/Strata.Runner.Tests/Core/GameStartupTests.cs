@@ -1,3 +1,5 @@
+using Strata.Runner.Core;
+
 namespace Strata.Runner.Tests.Core;
 
 public sealed class GameStartupTests

@@ -1,5 +1,8 @@
-using Strata.Engine;
-using Strata.Runner.Tests.Review;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
+using Strata.Runner.Overlay;
+using Strata.Runner.Services.Advertising;
+using Strata.Runner.Tests.Services.Review;
 
 namespace Strata.Runner.Tests.Core;
 

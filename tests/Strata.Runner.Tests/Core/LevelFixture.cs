@@ -1,14 +1,26 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Strata.Engine;
+using Strata.Engine.Components;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Engine.Saving;
+using Strata.Engine.Splines;
+using Strata.Engine.UI;
+using Strata.Runner.Avatar;
+using Strata.Runner.Core;
+using Strata.Runner.Endings;
+using Strata.Runner.Overlay;
+using Strata.Runner.Road.Common;
+using Strata.Runner.Road.Pieces;
 
 namespace Strata.Runner.Tests.Core;
 
 // The game's types, also where test folders of the same name exist.
-using Finish = global::Strata.Runner.Finish;
-using Hero = global::Strata.Runner.Hero;
-using HudController = global::Strata.Runner.UI;
+using Finish = global::Strata.Runner.Endings.Finish;
+using Hero = global::Strata.Runner.Avatar.Hero;
+using HudController = global::Strata.Runner.Overlay.UI;
 
 /// <summary>What a fixture level is made of; every value has a small sensible default.</summary>
 internal sealed class LevelSetup

@@ -1,4 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Runner.Core;
 using Strata.Runner.Tests.Content;
 
 namespace Strata.Runner.Tests.Core;

@@ -1,4 +1,4 @@
-using Strata.Engine;
+using Strata.Engine.Saving;
 
 namespace Strata.Runner.Tests.Core;
 

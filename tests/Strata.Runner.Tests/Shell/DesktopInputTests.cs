@@ -1,5 +1,7 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
+using Strata.Runner.Shell;
 using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Shell;

@@ -1,10 +1,16 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
+using Strata.Runner.Overlay;
+using Strata.Runner.Services.Review;
+using Strata.Runner.Shell;
 using Strata.Runner.Tests.Content;
 
 namespace Strata.Runner.Tests.Shell;
 
-using MuseumController = global::Strata.Runner.Museum;
+using MuseumController = global::Strata.Runner.Museums.Museum;
 
 /// <summary>
 /// The shipped game under the desktop shell, played headless by the scripted player: restarting over a museum or
@@ -325,7 +331,7 @@ public sealed class EscapeOverPopupsTests
         "hats" => ui.hatsPopup!.GameObject.ActiveSelf,
         "tuning" => ui.settingsPopup!.GameObject.ActiveSelf,
         "rating card" => ui.ratingCardStarted,
-        _ => world.FindComponent<Runner.Museum>() is not null || ui.museumStarted,
+        _ => world.FindComponent<Runner.Museums.Museum>() is not null || ui.museumStarted,
     };
 
     [Theory]

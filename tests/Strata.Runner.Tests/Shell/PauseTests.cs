@@ -1,5 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
+using Strata.Runner.Services.Advertising;
+using Strata.Runner.Shell;
 using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Shell;
@@ -33,7 +37,7 @@ public sealed class PauseTests
 
         // Down puts the focus on the first button (Resume); Enter presses it.
         PressKey(f, Key.Down);
-        Assert.Equal("Resume", f.World.Ui.VisibleKeyFocus?.GameObject.Name);
+        Assert.Equal("Resume", f.World.UI.VisibleKeyFocus?.GameObject.Name);
         PressKey(f, Key.Enter);
         Assert.False(shell.MenuOpen);
         Assert.False(f.World.Paused);

@@ -1,3 +1,5 @@
+using Strata.Runner.Shell;
+
 namespace Strata.Runner.Tests.Shell;
 
 public sealed class PlayerSettingsTests : IDisposable
@@ -28,7 +30,7 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal((0.3f, 1f, true, true, FrameCap.Fps120, true, 1.5f), (back.MusicVolume, back.EffectsVolume, back.Mute, back.FullScreen, back.FrameCap, back.ShowFps, back.SteerSensitivity));
         Assert.Equal((12, 34, 600, 1000), (back.WindowX, back.WindowY, back.WindowWidth, back.WindowHeight));
         Assert.True(File.Exists(Path.Combine(_dir, PlayerSettings.FileName)));
-        Assert.False(File.Exists(Path.Combine(_dir, Strata.Engine.Preferences.FileName)));
+        Assert.False(File.Exists(Path.Combine(_dir, Strata.Engine.Saving.Preferences.FileName)));
     }
 
     [Theory]

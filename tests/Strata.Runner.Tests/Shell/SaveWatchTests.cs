@@ -1,4 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Saving;
+using Strata.Runner.Core;
+using Strata.Runner.Shell;
 using Strata.Runner.Tests.Core;
 
 namespace Strata.Runner.Tests.Shell;

@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Saving;
+using Strata.Runner.Core;
+using Strata.Runner.Shell;
 using Strata.Runner.Tests.Content;
 using Strata.Tests;
 

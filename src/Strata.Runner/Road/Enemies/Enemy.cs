@@ -1,7 +1,11 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Common;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Enemies;
 
 /// <summary>
 /// A rival character on the road. A <see cref="Type.RunningTowards"/> enemy waits until the hero enters its

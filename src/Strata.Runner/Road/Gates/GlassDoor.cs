@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Road.Common;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Gates;
 
 /// <summary>A pane of glass across the road: it always shatters, and costs points outside a fever.</summary>
 public sealed class GlassDoor : Component, IBreakable

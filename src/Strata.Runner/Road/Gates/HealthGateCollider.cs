@@ -1,4 +1,6 @@
-namespace Strata.Runner;
+using Strata.Runner.Road.Common;
+
+namespace Strata.Runner.Road.Gates;
 
 /// <summary>Sits on the trigger of a health gate and reports the hero entering it to the level's controller.</summary>
 public sealed class HealthGateCollider : HeroTriggerCollider

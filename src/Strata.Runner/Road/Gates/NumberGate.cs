@@ -1,7 +1,10 @@
 using System.Globalization;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Gates;
 
 /// <summary>A gate showing a number that is added to or taken from the hero's points; it reports the hero itself.</summary>
 public sealed class NumberGate : Component

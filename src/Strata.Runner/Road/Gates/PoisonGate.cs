@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Gates;
 
 /// <summary>A gate that costs points outside a fever; acts once, like <see cref="HealthGate"/>.</summary>
 public sealed class PoisonGate : Component

@@ -1,6 +1,8 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards;
 
 /// <summary>
 /// A row of saws in one of three colours behind three floor buttons, one of each colour. Only the button of the

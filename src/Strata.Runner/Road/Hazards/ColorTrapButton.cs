@@ -1,6 +1,8 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards;
 
 /// <summary>
 /// One of a <see cref="ColorTrap"/>'s three floor buttons. Only the button of the saws' colour has its

@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards;
 
 /// <summary>
 /// A flame across the road, either steady (it keeps the state it was placed with) or cycling on for

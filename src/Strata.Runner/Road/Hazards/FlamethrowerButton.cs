@@ -1,7 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Common;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards;
 
 /// <summary>The green floor button of a <see cref="Flamethrower"/>: stepping on it turns the flame off (in a fever it breaks instead).</summary>
 public sealed class FlamethrowerButton : Component, IBreakable

@@ -1,6 +1,8 @@
-using Strata.Engine;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Common;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards;
 
 /// <summary>The trigger of a <see cref="Flamethrower"/>'s flame. It burns the hero once per level, however often he runs through.</summary>
 public sealed class FlamethrowerCollider : HeroTriggerCollider

@@ -1,6 +1,8 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards;
 
 /// <summary>
 /// A damaging trigger that reports a hero inside at once and then once a second for as long as he stays

@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards;
 
 /// <summary>
 /// A saw that slides from side to side across the road on a rail, <see cref="GlobalSettings.sawSliderWidth"/>

@@ -1,6 +1,8 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards;
 
 /// <summary>
 /// The floor button of a <see cref="SawSlider"/>, on the trigger object of the button. Stepping on it sinks the

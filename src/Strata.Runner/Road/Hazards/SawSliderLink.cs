@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards;
 
 /// <summary>
 /// On the root of a saw slider's floor button: names the <see cref="SawSlider"/> the button sinks, and hands it to

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Common;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards;
 
 /// <summary>Spinning blades with two damaging triggers; touching them costs points, and in a fever they break.</summary>
 public sealed class Slicer : Component, IBreakable

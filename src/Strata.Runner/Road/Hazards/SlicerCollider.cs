@@ -1,4 +1,6 @@
-namespace Strata.Runner;
+using Strata.Runner.Core;
+
+namespace Strata.Runner.Road.Hazards;
 
 /// <summary>One damaging trigger of a <see cref="Slicer"/>.</summary>
 public sealed class SlicerCollider : RepeatingHitCollider

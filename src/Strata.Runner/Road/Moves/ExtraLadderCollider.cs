@@ -1,4 +1,6 @@
-namespace Strata.Runner;
+using Strata.Runner.Road.Common;
+
+namespace Strata.Runner.Road.Moves;
 
 /// <summary>
 /// The trigger at the foot of the extra ladder of the stairs finish: the hero entering it starts the climb. It

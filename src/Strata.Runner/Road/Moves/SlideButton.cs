@@ -1,6 +1,8 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Moves;
 
 /// <summary>
 /// A pad on the road that makes the hero slide: crossing it prepares its <see cref="wall"/>, so that the wall

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
+using Strata.Runner.Road.Common;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Moves;
 
 /// <summary>
 /// A beam across the road at chest height that only a sliding hero gets through. Its slide button prepares it

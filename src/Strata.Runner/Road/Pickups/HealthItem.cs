@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pickups;
 
 /// <summary>A health pickup (small, or big when <see cref="isBig"/>); spins until collected.</summary>
 public sealed class HealthItem : Component

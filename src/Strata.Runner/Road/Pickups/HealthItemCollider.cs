@@ -1,4 +1,6 @@
-namespace Strata.Runner;
+using Strata.Runner.Road.Common;
+
+namespace Strata.Runner.Road.Pickups;
 
 /// <summary>Sits on the trigger of a health item and reports the hero entering it to the level's controller.</summary>
 public sealed class HealthItemCollider : HeroTriggerCollider

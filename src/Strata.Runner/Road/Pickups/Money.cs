@@ -1,6 +1,7 @@
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pickups;
 
 /// <summary>A coin pickup; spins until collected.</summary>
 public sealed class Money : Component

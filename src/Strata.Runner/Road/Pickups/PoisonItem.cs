@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pickups;
 
 /// <summary>A poison pickup: costs points outside a fever.</summary>
 public sealed class PoisonItem : Component

@@ -1,6 +1,9 @@
-using Strata.Engine;
+using Strata.Engine.Components;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pieces;
 
 /// <summary>
 /// One piece of road: its spline ends where the next piece starts. Only the gap piece carries a trigger; a hero

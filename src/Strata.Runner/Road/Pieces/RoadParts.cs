@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pieces;
 
 /// <summary>The road piece templates a level copies its road from.</summary>
 public sealed class RoadParts : Component

@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pools;
 
 /// <summary>
 /// An area that costs points at intervals while the hero stands in it; with <see cref="useLocalSettings"/> it

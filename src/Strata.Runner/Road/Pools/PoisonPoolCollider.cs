@@ -1,4 +1,6 @@
-namespace Strata.Runner;
+using Strata.Runner.Road.Common;
+
+namespace Strata.Runner.Road.Pools;
 
 /// <summary>Sits on the trigger of a poison pool and reports the hero entering and leaving it to the level's controller.</summary>
 public sealed class PoisonPoolCollider : HeroTriggerCollider

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Walls;
 
 /// <summary>One numbered block of a <see cref="PushWall"/>: it shrinks and moves back as it is pushed and bursts at zero.</summary>
 public sealed class PushBlock : Component

@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Walls;
 
 /// <summary>
 /// A row of numbered blocks across the road. The hero stops and pushes the block in front of him: each push tick

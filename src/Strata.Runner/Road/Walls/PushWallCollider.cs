@@ -1,4 +1,6 @@
-namespace Strata.Runner;
+using Strata.Runner.Road.Common;
+
+namespace Strata.Runner.Road.Walls;
 
 /// <summary>Sits on the trigger of a push wall and reports the hero running into it.</summary>
 public sealed class PushWallCollider : HeroTriggerCollider

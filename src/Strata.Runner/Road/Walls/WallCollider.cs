@@ -1,4 +1,6 @@
-namespace Strata.Runner;
+using Strata.Runner.Road.Common;
+
+namespace Strata.Runner.Road.Walls;
 
 /// <summary>Sits on the trigger of a middle wall and reports the hero entering and leaving it.</summary>
 public sealed class WallCollider : HeroTriggerCollider

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Scenery;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Enemies.Looks;
 
 /// <summary>
 /// Dresses a rival for the epoch of the level's landscape once the scene is built: a fur hood and pelt in the

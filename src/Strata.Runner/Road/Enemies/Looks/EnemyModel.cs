@@ -1,7 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Pieces.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Enemies.Looks;
 
 /// <summary>
 /// Builds an enemy in code: the <see cref="Enemy"/> with its two triggers on the root (the wake-up sphere, then

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Enemies.Looks;
 
 /// <summary>
 /// Poses an enemy character's pivots every frame from its animator: a ready stance while it waits, a running

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common;
+using Strata.Runner.Road.Common.Looks;
+using Strata.Runner.Road.Hazards.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Gates.Looks;
 
 /// <summary>
 /// A glass door: a see-through pane with a harmful red-purple tint and bright glints, 2.4 wide and 2.4 high, in a

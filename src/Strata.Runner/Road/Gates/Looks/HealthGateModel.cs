@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Gates.Looks;
 
 /// <summary>
 /// A health gate: a glowing green arch over half the road, filled with a see-through green and blue pane and

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards.Looks;
 
 /// <summary>
 /// A colour trap: a striped steel gate over the road with three spinning saws under it, filling the road, and

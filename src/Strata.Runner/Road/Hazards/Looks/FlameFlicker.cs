@@ -1,7 +1,7 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards.Looks;
 
 /// <summary>Makes a flame's glowing core breathe: its cross-section swells and shrinks a little, never twice the same way.</summary>
 public sealed class FlameFlicker : Component

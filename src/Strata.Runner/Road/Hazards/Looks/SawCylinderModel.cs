@@ -1,7 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards.Looks;
 
 /// <summary>
 /// A saw cylinder: a red drum with three steel saw blades stacked on it, spinning about its upright axis, about

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards.Looks;
 
 /// <summary>
 /// The floor button of a saw slider: a glowing blue pad with a white saw mark in a dark socket. The pad and the

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards.Looks;
 
 /// <summary>
 /// A saw slider: a saw cylinder (<see cref="SawCylinderModel"/>, on the child "Saw") riding a low steel rail

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Hazards.Looks;
 
 /// <summary>
 /// A slicer: a dark post with two red bars sweeping round it at hip height, 3.5 across, with white tips. The post

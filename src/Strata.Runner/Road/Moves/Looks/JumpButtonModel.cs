@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Moves.Looks;
 
 /// <summary>
 /// Builds a jump button: a low green ramp rising away from the runner with a white arrow pointing up it, the

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Moves.Looks;
 
 /// <summary>
 /// Builds a slide button: a glowing blue pad on the road with a white arrow pointing back at the runner ("get

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Pieces.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Moves.Looks;
 
 /// <summary>
 /// Builds a slide wall: a red beam with white warning stripes across the road at chest height, between two posts

@@ -1,6 +1,6 @@
-using Strata.Engine;
+using Strata.Engine.Core;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pickups.Looks;
 
 /// <summary>
 /// Part of the health item's look: a big item (<see cref="HealthItem.isBig"/>) shows its helix, and reaches out

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pickups.Looks;
 
 /// <summary>
 /// A health item: a glowing green and blue DNA helix floating over the road that spins about its upright axis,

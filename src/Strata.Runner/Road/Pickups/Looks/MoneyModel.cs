@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pickups.Looks;
 
 /// <summary>
 /// Money: a standing gold coin with a raised star on both faces, spinning over the road, with a ball trigger

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pickups.Looks;
 
 /// <summary>
 /// A poison item: a glowing purple flask with a cork and a white skull on the side facing the runner, standing

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pickups.Looks;
 
 /// <summary>
 /// The looks of the pickups on the road, each one mesh (one draw) on the object that spins: a standing gold coin

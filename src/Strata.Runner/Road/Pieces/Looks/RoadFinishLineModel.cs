@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pieces.Looks;
 
 /// <summary>
 /// The finish line: a checkered band across the road and an arch ("Arch"), with a checkered banner over it

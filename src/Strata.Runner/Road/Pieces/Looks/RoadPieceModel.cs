@@ -1,7 +1,11 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Components;
+using Strata.Engine.Core;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Engine.Splines;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pieces.Looks;
 
 /// <summary>
 /// The six road pieces as procedural models: each is one object with its <see cref="SplinePath"/> (control points

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Rendering;
+using Strata.Engine.Splines;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pieces.Looks;
 
 /// <summary>
 /// The look of the road: a raised causeway of sand-coloured paving with curbs, a dashed centre line, bollards and

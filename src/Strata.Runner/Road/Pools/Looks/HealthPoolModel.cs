@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pools.Looks;
 
 /// <summary>
 /// A health pool: a flat glowing green pad on the road with a pale rim, a few bubble domes and green bubbles

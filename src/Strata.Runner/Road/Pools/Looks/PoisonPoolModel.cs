@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Pools.Looks;
 
 /// <summary>
 /// A poison pool: a flat glowing purple pad on the road with a dark rim and violet bubbles rising from it, and a

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Walls.Looks;
 
 /// <summary>
 /// A push wall: a row of six numbered blocks across the road, edge to edge, and a trigger just in front of them.

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Runner.Avatar;
+using Strata.Runner.Road.Common.Looks;
 
-namespace Strata.Runner;
+namespace Strata.Runner.Road.Walls.Looks;
 
 /// <summary>
 /// A middle wall: a low red and white barrier along the centre line of the road, <see cref="Length"/> long and

@@ -1,0 +1,89 @@
+using System.Text;
+
+namespace Strata.Desktop.UI;
+
+/// <summary>
+/// The baked sprite pictures kept on disk between starts, in the player's cache folder. The file belongs to
+/// one build of the game (its module id is in the name and the header) and to one list of sprites; anything
+/// else, or any damage, and the sprites are painted afresh.
+/// </summary>
+internal static class SpriteCache
+{
+    private const uint Magic = 0x53505231; // "SPR1"
+
+    public readonly record struct Picture(string Name, int Width, int Height, byte[] Rgba);
+
+    /// <summary>The cache file of this build; null when there is no cache folder.</summary>
+    public static string? FilePath
+    {
+        get
+        {
+            var folder = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            if (string.IsNullOrEmpty(folder))
+            {
+                var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+                if (string.IsNullOrEmpty(home)) return null;
+                folder = Path.Combine(home, ".cache");
+            }
+            return Path.Combine(folder, "strata-run", $"sprites-{Build:N}.bin");
+        }
+    }
+
+    private static Guid Build => typeof(SpriteCache).Assembly.ManifestModule.ModuleVersionId;
+
+    /// <summary>The pictures of <paramref name="names"/> in that order, or null when the cache cannot give them all.</summary>
+    public static Picture[]? TryRead(IReadOnlyList<string> names)
+    {
+        if (FilePath is not { } path || !File.Exists(path)) return null;
+        try
+        {
+            using var reader = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
+            if (reader.ReadUInt32() != Magic || new Guid(reader.ReadBytes(16)) != Build || reader.ReadInt32() != names.Count) return null;
+            var pictures = new Picture[names.Count];
+            for (var i = 0; i < names.Count; i++)
+            {
+                var name = reader.ReadString();
+                int width = reader.ReadInt32(), height = reader.ReadInt32();
+                if (name != names[i] || width is < 1 or > 4096 || height is < 1 or > 4096) return null;
+                var rgba = reader.ReadBytes(width * height * 4);
+                if (rgba.Length != width * height * 4) return null;
+                pictures[i] = new Picture(name, width, height, rgba);
+            }
+            return pictures;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Writes the cache (a temporary file renamed into place); a failure only costs the next start its speed.</summary>
+    public static void TryWrite(IReadOnlyList<Picture> pictures)
+    {
+        if (FilePath is not { } path) return;
+        var temp = path + "." + Environment.ProcessId + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var writer = new BinaryWriter(File.Create(temp), Encoding.UTF8))
+            {
+                writer.Write(Magic);
+                writer.Write(Build.ToByteArray());
+                writer.Write(pictures.Count);
+                foreach (var p in pictures)
+                {
+                    writer.Write(p.Name);
+                    writer.Write(p.Width);
+                    writer.Write(p.Height);
+                    writer.Write(p.Rgba);
+                }
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); }
+            catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Strata.Engine.DebugPanels;
+
+public enum GuiCommandKind
+{
+    Label,
+    Slider,
+    Toggle,
+}

@@ -1,8 +1,0 @@
-namespace Strata.Engine;
-
-public enum GuiCommandKind
-{
-    Label,
-    Slider,
-    Toggle,
-}

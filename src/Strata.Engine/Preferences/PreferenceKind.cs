@@ -1,9 +1,0 @@
-namespace Strata.Engine;
-
-/// <summary>The type a preference value was stored with.</summary>
-internal enum PreferenceKind : byte
-{
-    Int,
-    Float,
-    String,
-}

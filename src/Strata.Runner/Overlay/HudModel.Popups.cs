@@ -1,0 +1,164 @@
+using System.Numerics;
+using Strata.Engine.Core;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Strata.Runner.Museums;
+using static Strata.Runner.Overlay.UIBuild;
+
+namespace Strata.Runner.Overlay;
+
+public static partial class HudModel
+{
+    private static void BuildLevelCompletePopup(GameObject root, UI ui)
+    {
+        var popup = Popup(root, "LevelCompletePopup", new Vector2(860, 860), new Vector2(0, 80), "LEVEL COMPLETE!", Color.FromHex("#2fbf5b"));
+        var lc = popup.AddComponent<LevelCompletePopup>();
+        Label(Centered(popup, "Caption", Center, new Vector2(700, 70), new Vector2(0, 230)), "YOUR REWARD", 50, Color.FromHex("#c9d3ff"), outline: 5);
+        Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.85f, 0.3f, 0.55f), 420, new Vector2(0, 40));
+        lc.rewardIcon = Icon(popup, "RewardIcon", SpriteNames.Coin, Gold, 220, new Vector2(0, 40)).GameObject;
+        lc.rewardText = Label(Centered(popup, "RewardText", Center, new Vector2(700, 130), new Vector2(0, -140)), "0", 120, Gold, outline: 10);
+        lc.nextButton = WideButton(popup, "NextButton", new Vector2(500, 140), new Vector2(0, -320), Color.FromHex("#2fbf5b"), "CONTINUE", 62);
+        ui.levelCompletePopup = lc;
+    }
+
+    private static void BuildLevelFailedPopup(GameObject root, UI ui)
+    {
+        var popup = Popup(root, "LevelFailedPopup", new Vector2(860, 760), new Vector2(0, 80), "LEVEL FAILED", Color.FromHex("#ff4d5e"));
+        Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.3f, 0.35f, 0.45f), 400, new Vector2(0, 60));
+        Icon(popup, "Skull", SpriteNames.Skull, Color.FromHex("#f4efe4"), 250, new Vector2(0, 60));
+        var retry = Centered(popup, "Retry", Center, new Vector2(560, 130), new Vector2(0, -240));
+        Sprite(retry, SpriteNames.Button, Color.FromHex("#ff8a1f")).CornerRadius = 40;
+        Label(Fill(retry, "Text", 12), "TAP TO RETRY", 60, White);
+        ui.levelFailedPopup = popup;
+    }
+
+    /// <summary>Museum names under the new-artifact title, one per museum.</summary>
+    private static readonly string[] MuseumTitles = ["STONE AGE MUSEUM", "EGYPTIAN MUSEUM", "GREEK MUSEUM", "MEDIEVAL MUSEUM"];
+
+    private static void BuildNewArtifactPopup(GameObject root, UI ui)
+    {
+        var popup = Popup(root, "NewArtifactPopup", new Vector2(860, 860), new Vector2(0, 80), "NEW ARTIFACT!", Color.FromHex("#ffb627"));
+        var found = popup.AddComponent<NewArtifactPopup>();
+        found.bgRays = Rays(popup, new Vector2(0, 40), 620, new Color(1f, 0.86f, 0.35f, 0.35f));
+        found.bgRaysSpeed = 35;
+        Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.9f, 0.5f, 0.55f), 480, new Vector2(0, 40));
+        found.titles = new GameObject[MuseumTitles.Length];
+        for (var m = 0; m < MuseumTitles.Length; m++)
+        {
+            var title = Centered(popup, "Title " + (m + 1), Center, new Vector2(760, 70), new Vector2(0, 300));
+            Label(title, MuseumTitles[m], 50, Color.FromHex("#ffe9a8"), outline: 5);
+            found.titles[m] = title;
+        }
+        found.artifact = ArtifactView(popup, new Vector2(0, 30), 460);
+        Label(Centered(popup, "Hint", Center, new Vector2(700, 80), new Vector2(0, -320)), "TAP TO SEE IT IN THE MUSEUM", 46, White);
+        ui.newArtifactPopup = found;
+    }
+
+    private static void BuildDuplicateArtifactPopup(GameObject root, UI ui)
+    {
+        var popup = Popup(root, "DuplicateArtifactPopup", new Vector2(860, 860), new Vector2(0, 80), "DUPLICATE!", Color.FromHex("#f08a24"));
+        var dup = popup.AddComponent<DuplicateArtifactPopup>();
+        Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.75f, 0.35f, 0.45f), 420, new Vector2(0, 110));
+        dup.artifact = ArtifactView(popup, new Vector2(0, 110), 380);
+        Label(Centered(popup, "Caption", Center, new Vector2(760, 70), new Vector2(0, -110)), "YOU HAVE IT ALREADY", 50, Color.FromHex("#c9d3ff"), outline: 5);
+        var sell = WideButton(popup, "SellButton", new Vector2(520, 140), new Vector2(0, -280), Color.FromHex("#2fbf5b"), "SELL", 62);
+        sell.Transform.Find("Text")!.GameObject.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-110, 6);
+        var coin = Icon(sell, "Coin", SpriteNames.Coin, Gold, 84, new Vector2(40, 6));
+        Label(Centered(sell, "Amount", Center, new Vector2(150, 80), new Vector2(150, 6)), "100", 56, White);
+        dup.sellButton = sell;
+        dup.moneyTransferSource = coin.Transform;
+        ui.duplicateArtifactPopup = dup;
+    }
+
+    /// <summary>A fan of thin light wedges around a point, turned as one by its object.</summary>
+    private static GameObject Rays(GameObject parent, Vector2 position, float size, Color color)
+    {
+        var rays = Centered(parent, "Rays", Center, new Vector2(size), position);
+        const int count = 12;
+        for (var i = 0; i < count; i++)
+        {
+            var ray = Centered(rays, "Ray " + (i + 1), Center, new Vector2(size * 0.09f, size * 0.5f), Vector2.Zero);
+            var rect = ray.GetComponent<UIRect>()!;
+            rect.Pivot = new Vector2(0.5f, 0f);
+            ray.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.Tau / count);
+            Sprite(ray, SpriteNames.Rounded, color).CornerRadius = size * 0.04f;
+        }
+        return rays;
+    }
+
+    /// <summary>The 3D artifact shown in a popup: every museum's models under a view, only the shown one active.</summary>
+    private static Transform ArtifactView(GameObject popup, Vector2 position, float size)
+    {
+        var view = Centered(popup, "Artifact", Center, new Vector2(size), position);
+        var v = view.AddComponent<UIModelView>();
+        v.SpinDegreesPerSecond = 40;
+        v.Elevation = 12;
+        ArtifactModels.BuildHolder(view);
+        return view.Transform;
+    }
+
+    private static void BuildSettingsPopup(GameObject root, UI ui)
+    {
+        var popup = Popup(root, "SettingsPopup", new Vector2(920, 760), new Vector2(0, 120), "TUNING", Color.FromHex("#7185b8"));
+        var sp = popup.AddComponent<SettingsPopup>();
+        string[] captions = ["Drag sensitivity", "Run speed", "Upstairs speed"];
+        var fields = new InputField[captions.Length];
+        for (var i = 0; i < captions.Length; i++)
+        {
+            var y = 140 - i * 160f;
+            Label(Centered(popup, "Label " + (i + 1), Center, new Vector2(420, 90), new Vector2(-190, y)), captions[i], 48, White, TextAlignment.MiddleLeft, 5);
+            var field = Centered(popup, "Field " + (i + 1), Center, new Vector2(340, 110), new Vector2(215, y));
+            Sprite(field, SpriteNames.Rounded, Color.FromHex("#f6f3ff"), catchesPresses: true).CornerRadius = 26;
+            var text = Fill(field, "Text", 18).AddComponent<UIText>();
+            text.FontSize = 54;
+            text.Bold = true;
+            text.Color = Color.FromHex("#1d2240");
+            text.Alignment = TextAlignment.MiddleCenter;
+            text.ShrinkToFit = true;
+            var input = field.AddComponent<InputField>();
+            input.TextComponent = text;
+            input.ContentType = InputContentType.DecimalNumber;
+            input.CharacterLimit = 10;
+            input.OnValueChanged.Add(new UICall(ui, nameof(UI.OnInputChangeValue)));
+            fields[i] = input;
+        }
+        sp.inputFields = fields;
+        CloseButton(popup, ui, nameof(UI.OnSettingsPressed));
+        ui.settingsPopup = sp;
+    }
+
+    private static void BuildMuseumDimmer(GameObject root, UI ui)
+    {
+        var fade2 = Fill(root, "Fade2");
+        Sprite(fade2, SpriteNames.Rect, new Color(0.03f, 0.04f, 0.1f, 0.94f), catchesPresses: true);
+        Label(Centered(fade2, "Text", Center, new Vector2(800, 100), Vector2.Zero), "LOADING...", 64, White);
+        ui.fade2 = fade2;
+    }
+
+    private static void BuildTransfer(GameObject root, UI ui)
+    {
+        var layer = Fill(root, "Transfer");
+        var ta = layer.AddComponent<TransferAnimation>();
+        var sample = Centered(layer, "Coin", Center, new Vector2(110), Vector2.Zero);
+        Sprite(sample, SpriteNames.Coin, Gold);
+        sample.SetActive(false);
+        ta.parent = layer.Transform;
+        ta.sample = sample;
+        ta.target = ui.coinsIcon?.Transform;
+        ta.text = ui.coinsText;
+        ta.duration1 = 0.35f;
+        ta.duration2 = 0.25f;
+        ta.duration3 = 0.55f;
+        ta.count = 12;
+        ta.radiusMin = 80;
+        ta.radiusMax = 230;
+        ta.scale = 0.8f;
+        ui.transferAnimation = ta;
+    }
+
+    private static void BuildDebugLines(GameObject root, UI ui)
+    {
+        ui.fpsText = Label(Rect(root, "FpsText", TopLeft, new Vector2(540, 44), new Vector2(190, -10)), "FPS: 0", 34, White, TextAlignment.MiddleLeft, 4);
+        ui.debugText = Label(Rect(root, "DebugText", TopLeft, new Vector2(540, 44), new Vector2(190, -54)), "", 30, White, TextAlignment.MiddleLeft, 4);
+    }
+}

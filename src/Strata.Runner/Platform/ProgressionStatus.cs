@@ -1,9 +1,0 @@
-namespace Strata.Runner;
-
-/// <summary>The status of a progression event.</summary>
-public enum ProgressionStatus
-{
-    Start,
-    Complete,
-    Fail,
-}
