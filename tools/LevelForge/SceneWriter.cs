@@ -10,11 +10,13 @@ internal static class SceneWriter
     private const string BossTuning = """
         // Boss fight tuning (the same rule in every boss level): the boss attacks every bossHitInterval (2.5) seconds
         // whatever the hero does (bossHitInterruptionDisabled); each attack costs bossHitDamage (25) of the hero's 100
-        // health and locks his taps for a second. A tap starts a swing only once the last blow has landed (0.22 to 0.26 s),
-        // so at 4 taps a second every tap lands and at 5 or 6 every second one: a blow every 0.25 to 0.4 s. The boss takes
-        // 10 blows (heroHitDamage 10), which at these paces span one or two of its attacks: a hero who arrives with more
-        // than half his health (2 x 25 = 50) always wins, one with a quarter or less always loses. Keep 2 x bossHitDamage
-        // near 50 and 10 x heroHitDamage at 100 when retuning.
+        // health and locks his taps for a second. A tap is thrown away while the last swing's blow is on its way, so the
+        // swings land 0.06 s after the tap, less than the gap between two taps of the quickest thumb (15 a second): every
+        // tap outside the lock is a blow, and a faster tapper never lands fewer. (With 0.22 s, taps 0.2 s apart swung
+        // only every second time and 5 taps a second lost fights that 4 won.) The boss takes 15 blows (heroHitDamage 7):
+        // a hero with a quarter of his health or less has only the 2.2 s before the first impact and loses below about
+        // 7 taps a second; with more he has 1.5 s more after each attack he survives, so more than a quarter wins at
+        // 4 to 6 taps a second and more than half at 3. Keep the swing delays under 0.07 s when retuning.
 
         """;
 
@@ -26,8 +28,8 @@ internal static class SceneWriter
             "artifact" => ("finish3", "  {\"name\": \"Finish\", \"model\": \"ArtifactFinish\"},"),
             "boss" => ("finish2", $$$"""
                   {"name": "Finish", "model": "BossFinish", "components": [{"type": "Finish2", "fields": {
-                    "heroHitDamage": 10, "heroRandomHitAnimations": false,
-                    "heroHit1ImpactDelay": 0.22, "heroHit2ImpactDelay": 0.22, "heroHit3ImpactDelay": 0.26, "heroFatalityImpactDelay": 0.55,
+                    "heroHitDamage": 7, "heroRandomHitAnimations": false,
+                    "heroHit1ImpactDelay": 0.06, "heroHit2ImpactDelay": 0.06, "heroHit3ImpactDelay": 0.06, "heroFatalityImpactDelay": 0.55,
                     "bossType": "{{{outline.Boss}}}", "bossHitDamage": 25, "bossHitInterval": 2.5, "bossHitInterruptionDisabled": true,
                     "bossHitImpactDelay": 0.42, "bossHitImpactDelay2": 0.3}}]},
                 """.TrimEnd()),

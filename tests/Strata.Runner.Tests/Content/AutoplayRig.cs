@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Strata.Engine.Core;
 using Strata.Engine.Saving;
 using Strata.Runner.Autoplayer;
@@ -68,6 +69,46 @@ public abstract class AutoplayRig
         AdServices.Install(world, AdServices.House, content);
         world.Scenes.LoadScene(scene);
         return run;
+    }
+
+    /// <summary>
+    /// One launch of the game, from "Entry" with <paramref name="start"/> as the saved progress in <paramref name="folder"/>
+    /// (none: fresh progress), in which the autoplayer plays world <paramref name="index"/> (from 0) of
+    /// <paramref name="worlds"/> until the game runs the next world's first level (after the last world: the first
+    /// world's, once the game has stored that all levels are completed), a minute of play a level at most. The
+    /// world tests and the recording of their starts both play through here, so that each world test replays
+    /// exactly the launch that the recording made.
+    /// </summary>
+    internal static WorldLaunch PlayWorld(List<List<string>> worlds, int index, JsonObject? start, string folder)
+    {
+        var last = index == worlds.Count - 1;
+        var next = last ? 0 : index + 1;
+        var run = Start(Game.EntrySceneName, saved: SavedProgress.Open(folder, start));
+        var prefs = run.World.Preferences;
+        var played = new List<string>();
+        JsonObject? reached = null;
+        run.World.Trace.SetSink(e =>
+        {
+            if (e.Kind == "state") run.States.Add(Convert.ToString(e.Field(0).Value, CultureInfo.InvariantCulture)!);
+            else if (e.Kind == "nextLevel")
+            {
+                played.Add(Convert.ToString(e.Field(3).Value, CultureInfo.InvariantCulture)!);
+                if (reached is null && Convert.ToInt32(e.Field(1).Value, CultureInfo.InvariantCulture) == next) reached = SavedProgress.Read(folder);
+            }
+        });
+        var moved = Step(run, () => reached is not null && Game.Find(run.World) is { CurrentState: State.Run } g && g.worldIndex == next
+            && (!last || prefs.GetInt("allLevelsCompleted", 0) == 1), 60 * worlds[index].Count);
+        return new WorldLaunch
+        {
+            Moved = moved,
+            Played = played,
+            States = run.States,
+            Errors = run.Errors,
+            Reached = reached,
+            Level = prefs.GetInt("level", 1),
+            Ended = Game.Find(run.World)?.CurrentState.ToString() ?? "no level",
+            PlayTime = run.World.Time.Time,
+        };
     }
 
     protected static bool Step(Run run, Func<bool> done, float seconds)

@@ -5,9 +5,10 @@ namespace Strata.Runner.Tests.Content;
 
 /// <summary>
 /// The progress the game saves at the start of each world of a whole game played by the autoplayer from fresh
-/// progress, kept in WorldStarts.json beside this file: entry "World 2" is the saved progress at the moment the
-/// game moves into the second world, and "World 1 again" is the progress on moving back into the first world after
-/// the last. Each entry holds the "values" of the preferences file as the game writes it.
+/// progress, one launch a world (each launch from the progress the one before it saved), kept in WorldStarts.json
+/// beside this file: entry "World 2" is the saved progress at the moment the game moves into the second world, and
+/// "World 1 again" is the progress on moving back into the first world after the last. Each entry holds the
+/// "values" of the preferences file as the game writes it.
 /// </summary>
 internal static class SavedProgress
 {
@@ -65,6 +66,9 @@ internal static class SavedProgress
         }
         File.WriteAllText(FilePath(), text.Append("}\n").ToString());
     }
+
+    /// <summary>The launches counted in <paramref name="values"/> (none: fresh progress or no count).</summary>
+    public static int? Session(JsonObject? values) => values?["session"]?["v"]?.GetValue<int>();
 
     /// <summary>One line per key of <paramref name="values"/>, sorted: easy to compare and to read in a failure.</summary>
     public static List<string> Lines(JsonObject values) =>

@@ -1,12 +1,11 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
-using Strata.Runner.Core;
 
 namespace Strata.Runner.Tests.Content;
 
 /// <summary>
 /// Writes <see cref="SavedProgress.FileName"/> from one whole game played by the autoplayer from fresh progress,
-/// and checks that every world of the settings has a class that plays it from there.
+/// one launch a world as the world tests play them, and checks that every world of the settings has a class that
+/// plays it from there.
 /// </summary>
 public sealed class WorldStartsRecorder : AutoplayRig
 {
@@ -21,34 +20,33 @@ public sealed class WorldStartsRecorder : AutoplayRig
         Assert.Equal(Enumerable.Range(0, Worlds().Count), played);
     }
 
-    /// <summary>Plays the whole game once from fresh progress and writes the progress saved at each world's start.</summary>
+    /// <summary>
+    /// Plays the whole game from fresh progress, each world in a launch of its own from the progress the launch
+    /// before it saved, and writes the progress saved at each world's start.
+    /// </summary>
     [RecordFact]
     public void Records_the_saved_progress_at_each_world_start()
     {
         var worlds = Worlds();
-        var folder = Directory.CreateTempSubdirectory("strata-world-").FullName;
-        try
+        var entries = new List<KeyValuePair<string, JsonObject>>();
+        JsonObject? start = null;
+        for (var index = 0; index < worlds.Count; index++)
         {
-            var run = Start(Game.EntrySceneName, saved: SavedProgress.Open(folder, null));
-            var entries = new List<KeyValuePair<string, JsonObject>>();
-            var world = 0;
-            run.World.Trace.SetSink(e =>
+            var folder = Directory.CreateTempSubdirectory("strata-world-").FullName;
+            try
             {
-                if (e.Kind == "state") run.States.Add(Convert.ToString(e.Field(0).Value, CultureInfo.InvariantCulture)!);
-                else if (e.Kind == "nextLevel" && Convert.ToInt32(e.Field(1).Value, CultureInfo.InvariantCulture) != world)
-                {
-                    world = Convert.ToInt32(e.Field(1).Value, CultureInfo.InvariantCulture);
-                    entries.Add(new(SavedProgress.Entry(entries.Count + 1, worlds.Count), SavedProgress.Read(folder)));
-                }
-            });
-            Assert.True(Step(run, () => entries.Count == worlds.Count, 60 * worlds.Sum(w => w.Count)));
-            Assert.DoesNotContain("GameOver", run.States);
-            Assert.Empty(run.Errors);
-            SavedProgress.Write(entries);
+                var launch = PlayWorld(worlds, index, start, folder);
+                Assert.True(launch.Moved, $"{SavedProgress.Entry(index, worlds.Count)} did not move on; played {string.Join(", ", launch.Played)}; in {launch.Ended}");
+                Assert.DoesNotContain("GameOver", launch.States);
+                Assert.Empty(launch.Errors);
+                start = launch.Reached!;
+                entries.Add(new(SavedProgress.Entry(index + 1, worlds.Count), start));
+            }
+            finally
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        SavedProgress.Write(entries);
     }
 }

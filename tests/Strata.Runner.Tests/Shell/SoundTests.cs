@@ -167,7 +167,7 @@ public sealed class SoundTests
         { "Level03", "route", "artifact reveal", Sounds.ArtifactReveal, 0 },
         { "Level02", "route", "hero's blow", Sounds.BossHit, 0 },
         { "Level02", "route", "boss's blow", Sounds.BossDamage, 0 },
-        { "Level04", "straight", "lost fight", Sounds.SkullDrop, 0 },
+        { "Level29", "straight", "lost fight", Sounds.SkullDrop, 0 },
         { "Level04", "mirrored", "lost at a push wall", Sounds.SkullDrop, 0 },
     };
 
