@@ -101,7 +101,8 @@ public sealed partial class GameShell : Component
     /// </summary>
     public void Back()
     {
-        if (ConfirmOpen) ShowPanel(_settingsPanel);
+        if (CapturingKey is not null) StopWaitingForKey();
+        else if (ConfirmOpen) ShowPanel(_settingsPanel);
         else if (SettingsOpen) ShowPanel(_pausePanel);
         else if (MenuOpen) CloseMenu();
         else if (LevelGame()?.ui?.CloseTopPopup() is { } popup)
@@ -117,6 +118,7 @@ public sealed partial class GameShell : Component
         _pausePanel?.SetActive(panel == _pausePanel && panel is not null);
         _settingsPanel?.SetActive(panel == _settingsPanel && panel is not null);
         _confirmPanel?.SetActive(panel == _confirmPanel && panel is not null);
+        if (panel != _settingsPanel) _capturing = -1;
         if (panel == _settingsPanel) RefreshSettings();
     }
 
@@ -125,6 +127,7 @@ public sealed partial class GameShell : Component
     protected override void Update()
     {
         var input = World.Input;
+        if (SettingsOpen) TakeKey();
         if (input.KeyPressed(Key.Escape)) Back();
         World.UI.HorizontalNavigation = MenuOpen;
         // Looked up again after a scene load (not every frame: a scene without a game stays without one).
