@@ -21,7 +21,7 @@ internal static class ColourBlindCommand
         var rows = args[2..].Select(a => a.Split('=', 2)).Select(p => (Label: p.Length == 2 ? p[0] : Path.GetFileNameWithoutExtension(p[0]), Image: Half(PngReader.Read(p[^1])))).ToList();
         var w = rows.Max(r => r.Image.Width);
         var h = rows.Max(r => r.Image.Height);
-        const int label = 120;
+        const int label = 190;
         var sheet = new PngImage(label + 4 * (w + Gap) + Gap, Head + rows.Count * (h + Gap) + Gap, 0x1e2230);
         string[] columns = ["FULL COLOUR", "DEUTERANOPIA", "PROTANOPIA", "TRITANOPIA"];
         for (var c = 0; c < 4; c++) sheet.Text(label + Gap + c * (w + Gap), 8, columns[c], 0xffffff, 2);
