@@ -8,7 +8,9 @@
 // and 8 times its elements; or density K N times over, for a profiler), --micro [BenchmarkDotNet options, e.g. --filter '*'],
 // --prove [--write] [LevelNN ...] (the level prover, see ProverReport), --hunt [--minutes M] [--seed N] [--game-seconds S] [--one]
 // (the softlock hunter, see HuntCommand), --difficulty [--seeds N] [--boss-seeds N] [--no-boss] (simulated players of graded skill on
-// every level, see DifficultyCommand), --boss-taps [LevelNN] (a boss fight against a steady tap every N frames, see BossTapsCommand). With DISPLAY set it also runs the render bench.
+// every level, see DifficultyCommand), --boss-taps [LevelNN] (a boss fight against a steady tap every N frames, see BossTapsCommand),
+// --colour-blind OUT.png LABEL=SHOT.png ... (a contact sheet of screenshots as seen with deuteranopia, protanopia and tritanopia,
+// see ColourBlindCommand). With DISPLAY set it also runs the render bench.
 using System.Diagnostics;
 using System.Numerics;
 using Strata.Bench;
@@ -24,6 +26,7 @@ if (args.Length >= 1 && args[0] == "--micro")
 }
 if (args.Length >= 1 && args[0] == "--prove") return ProverReport.Run(args);
 if (args.Length >= 1 && args[0] == "--hunt") return HuntCommand.Run(args);
+if (args.Length >= 1 && args[0] == "--colour-blind") return Strata.Bench.Feel.ColourBlindCommand.Run(args);
 if (args.Length >= 1 && args[0] == "--difficulty") return Strata.Bench.Difficulty.DifficultyCommand.Run(args);
 if (args.Length >= 1 && args[0] == "--boss-taps") return Strata.Bench.Difficulty.BossTapsCommand.Run(args);
 if (args.Length >= 1 && args[0] == "--autoplay")

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Strata.Desktop.Controls;
 using Strata.Engine.Core;
+using Strata.Runner.Shell;
 
 namespace Strata.Desktop.Tests;
 
@@ -15,6 +16,7 @@ public sealed class DesktopControlsTests
 
         public bool KeyPressed(KeyboardKey key) => Has(keysPressed, key);
         public bool KeyDown(KeyboardKey key) => Has(keysDown, key);
+        public ReadOnlySpan<KeyboardKey> KeysPressedInOrder => keysPressed.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Enum.Parse<KeyboardKey>).ToArray();
         public bool HasGamepad => pad;
         public bool ButtonPressed(GamepadButton button) => Has(buttonsPressed, button);
         public bool ButtonDown(GamepadButton button) => Has(buttonsDown, button);
@@ -73,5 +75,53 @@ public sealed class DesktopControlsTests
         Assert.Equal(("Space Up", "Right A"), (Names(read.Pressed), Names(read.Held)));
         Assert.Equal(0f, read.Steer);
         Assert.Equal(1f, controls.Read(new Devices("", "", true, "", "RightTrigger1", 0f)).Steer);
+    }
+
+    [Theory]
+    // The player's keys for steering left, right and the tap; what is pressed and held; the game keys and steering.
+    [InlineData("A D Space", "", "Left A", "", "Left A", -1f)]
+    [InlineData("J L LeftShift", "", "J", "", "A", -1f)]
+    [InlineData("J L LeftShift", "", "L", "", "D", 1f)]
+    [InlineData("J L LeftShift", "LeftShift", "", "Space", "", 0f)]
+    // The standard letters and Space are free once moved: they do nothing.
+    [InlineData("J L LeftShift", "Space", "A D", "", "", 0f)]
+    // The arrows, Enter and Esc work whatever the player binds.
+    [InlineData("J L LeftShift", "Enter Escape", "Right", "Escape Enter", "Right", 1f)]
+    // A swap: steering left on D and right on A.
+    [InlineData("D A Space", "", "D", "", "A", -1f)]
+    // A name the keyboard does not know, or a key kept for the menus, leaves the action on its standard key.
+    [InlineData("Nonsense Up 65", "Space", "A", "Space", "A", -1f)]
+    [InlineData("Nonsense Up 65", "", "D Up", "", "Up D", 1f)]
+    public void The_players_keys_take_the_place_of_the_standard_ones(string bound, string keysPressed, string keysDown, string pressed, string held, float steer)
+    {
+        var names = bound.Split(' ');
+        var controls = new DesktopControls(ControlBindings.ForPlayer(a => names[(int)a]));
+
+        var read = controls.Read(new Devices(keysPressed, keysDown, false, "", "", 0f));
+
+        Assert.Equal((pressed, held), (Names(read.Pressed), Names(read.Held)));
+        Assert.Equal(steer, read.Steer, 5);
+    }
+
+    [Fact]
+    public void The_standard_keys_of_the_settings_are_the_standard_table()
+    {
+        var player = ControlBindings.ForPlayer(PlayerSettings.InMemory().KeyOf);
+        Assert.Equal(ControlBindings.Standard.Keys.OrderBy(k => k.Device), player.Keys.OrderBy(k => k.Device));
+        Assert.Equal(ControlBindings.Standard.Buttons, player.Buttons);
+    }
+
+    [Theory]
+    // The keys that went down this frame, in order, and the first the player may bind (null: none).
+    [InlineData("", null)]
+    [InlineData("J", "J")]
+    [InlineData("Enter Space", "Space")]
+    [InlineData("Escape Left Tab F3 F11 Grave KpEnter", null)]
+    [InlineData("F5 Kp4", "F5")]
+    [InlineData("LeftShift A", "LeftShift")]
+    public void The_first_key_down_the_player_may_bind_is_named_for_the_key_rows(string keysPressed, string? bindable)
+    {
+        var read = new DesktopControls().Read(new Devices(keysPressed, "", false, "", "", 0f));
+        Assert.Equal(bindable, read.Bindable);
     }
 }

@@ -84,4 +84,22 @@ public sealed class SessionRecordingTests : IDisposable
         Assert.Contains(first, l => l.Contains("\"name\":\"reg_day\"", StringComparison.Ordinal));
         Assert.Equal(first, File.ReadAllLines(P("replay.jsonl")));
     }
+
+    [Fact]
+    public void A_key_taken_by_the_settings_key_rows_is_recorded_and_replayed_on_its_frame()
+    {
+        var header = SessionHeader.Read(System.Text.Json.JsonDocument.Parse("""{"session":1,"seed":1}""").RootElement);
+        using var recorder = new SessionRecorder(null, header);
+        var screen = new System.Numerics.Vector2(540, 960);
+        recorder.Frame(3, 0.02f, screen, false, new(0.5f, 0.5f), 0, false, 0, 0, 0);
+        recorder.Frame(4, 0.02f, screen, false, new(0.5f, 0.5f), 0, false, 0, 0, 0, "Kp6");
+        recorder.Frame(5, 0.02f, screen, false, new(0.5f, 0.5f), 0, false, 0, 0, 0);
+
+        var script = InputScript.Parse(recorder.Text().Split('\n', StringSplitOptions.RemoveEmptyEntries), "session.jsonl");
+
+        var seen = Enumerable.Range(1, 6).Select(frame => { script.At(frame); return script.BindableKey; }).ToArray();
+        Assert.Equal(new string?[] { null, null, null, "Kp6", null, null }, seen);
+        var bad = Assert.Throws<FormatException>(() => InputScript.Parse(["""{"frame":2,"bind":"Page Up"}"""], "play.jsonl"));
+        Assert.StartsWith("play.jsonl: line 1: \"bind\"", bad.Message, StringComparison.Ordinal);
+    }
 }

@@ -20,9 +20,19 @@ public sealed class DesktopControls(ControlBindings bindings)
 
     public ControlBindings Bindings { get; } = bindings;
 
-    /// <summary>This frame's game keys that went down and that are held (<see cref="PointerInput.KeyMask"/> bits) and the steering axis.</summary>
-    public (uint Pressed, uint Held, float Steer) Read(IDeviceState devices)
+    /// <summary>
+    /// This frame's game keys that went down and that are held (<see cref="PointerInput.KeyMask"/> bits), the
+    /// steering axis, and the name of the first key that went down which the player may bind to an action.
+    /// </summary>
+    public (uint Pressed, uint Held, float Steer, string? Bindable) Read(IDeviceState devices)
     {
+        string? bindable = null;
+        foreach (var key in devices.KeysPressedInOrder)
+        {
+            if (!ControlBindings.IsBindable(key)) continue;
+            bindable = ControlBindings.NameOf(key);
+            break;
+        }
         uint pressed = 0, held = 0;
         var keys = Bindings.Keys;
         for (var i = 0; i < keys.Count; i++)
@@ -51,6 +61,6 @@ public sealed class DesktopControls(ControlBindings bindings)
             var stick = devices.StickX;
             if (MathF.Abs(stick) > StickDeadZone) steer += (stick - MathF.Sign(stick) * StickDeadZone) / (1 - StickDeadZone);
         }
-        return (pressed, held, Math.Clamp(steer, -1, 1));
+        return (pressed, held, Math.Clamp(steer, -1, 1), bindable);
     }
 }

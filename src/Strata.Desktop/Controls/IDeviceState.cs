@@ -10,6 +10,9 @@ public interface IDeviceState
 
     bool KeyDown(KeyboardKey key);
 
+    /// <summary>The keys that went down since the last frame, in the order they went down.</summary>
+    ReadOnlySpan<KeyboardKey> KeysPressedInOrder { get; }
+
     /// <summary>Whether a gamepad is plugged in; without one its buttons and stick are not read.</summary>
     bool HasGamepad { get; }
 

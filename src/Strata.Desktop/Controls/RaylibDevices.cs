@@ -24,6 +24,8 @@ internal sealed class RaylibDevices : IDeviceState
 
     public bool KeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
+    public ReadOnlySpan<KeyboardKey> KeysPressedInOrder => _queued.AsSpan(0, _queuedCount);
+
     public bool HasGamepad => Raylib.IsGamepadAvailable(Gamepad);
 
     public bool ButtonPressed(GamepadButton button) => Raylib.IsGamepadButtonPressed(Gamepad, button);

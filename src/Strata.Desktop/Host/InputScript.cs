@@ -10,12 +10,12 @@ namespace Strata.Desktop.Host;
 /// released) before the frame, taken before the line's own "down" and "up"; a held button is released first. Several
 /// lines may name the same frame. A recorded session (<c>--record</c>) adds keys pressed
 /// this frame (<c>"keys":["Escape"]</c>), keys held from now on (<c>"held":["Left"]</c>), the steering axis
-/// (<c>"steer":-1</c>), the frame time (<c>"dt":0.016</c>) and the screen size (<c>"sw":540,"sh":960</c>), each kept
+/// (<c>"steer":-1</c>), a key the player may bind that went down this frame (<c>"bind":"J"</c>), the frame time (<c>"dt":0.016</c>) and the screen size (<c>"sw":540,"sh":960</c>), each kept
 /// until changed, and starts with a header line (<c>{"session":1,...}</c>, see <see cref="SessionHeader"/>).
 /// </summary>
 public sealed class InputScript
 {
-    private readonly record struct Line(int Frame, int Taps, bool Down, bool Up, float? X, float? Y, uint Keys, uint? Held, float? Steer, float? Dt, Vector2? Screen);
+    private readonly record struct Line(int Frame, int Taps, bool Down, bool Up, float? X, float? Y, uint Keys, uint? Held, float? Steer, float? Dt, Vector2? Screen, string? Bind);
 
     private readonly List<Line> _lines;
     private int _next;
@@ -35,6 +35,9 @@ public sealed class InputScript
     public uint KeysPressed { get; private set; }
     public uint KeysHeld { get; private set; }
     public float Steer { get; private set; }
+
+    /// <summary>The bindable key that went down in the frame last asked for (see <see cref="FrameInput.BindableKey"/>).</summary>
+    public string? BindableKey { get; private set; }
 
     /// <summary>The recorded frame time, if the script carries one.</summary>
     public float? Dt { get; private set; }
@@ -92,7 +95,8 @@ public sealed class InputScript
                 float? dt = e.TryGetProperty("dt", out var de) ? Number(de, "dt", 0, 3600) : null;
                 Vector2? screen = e.TryGetProperty("sw", out var sw) && e.TryGetProperty("sh", out var sh)
                     ? new Vector2(Number(sw, "sw", 1, 100000), Number(sh, "sh", 1, 100000)) : null;
-                lines.Add(new Line(frame, taps, down, up, x, y, keys, held, steer, dt, screen));
+                var bind = e.TryGetProperty("bind", out var be) ? KeyName(be) : null;
+                lines.Add(new Line(frame, taps, down, up, x, y, keys, held, steer, dt, screen, bind));
             }
             catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException)
             {
@@ -108,6 +112,13 @@ public sealed class InputScript
         var v = e.GetSingle();
         if (!(v >= min && v <= max)) throw new FormatException($"\"{what}\" must lie between {min} and {max}");
         return v;
+    }
+
+    private static string KeyName(JsonElement e)
+    {
+        var name = e.ValueKind == JsonValueKind.String ? e.GetString()! : "";
+        if (name.Length is 0 or > 24 || !name.All(char.IsAsciiLetterOrDigit)) throw new FormatException("\"bind\" must be a key name of letters and digits");
+        return name;
     }
 
     private static int Whole(JsonElement e, string what, int min, int max)
@@ -131,10 +142,12 @@ public sealed class InputScript
         var presses = 0;
         var released = false;
         KeysPressed = 0;
+        BindableKey = null;
         while (_next < _lines.Count && _lines[_next].Frame <= frame)
         {
             var l = _lines[_next++];
             KeysPressed |= l.Keys;
+            if (l.Bind is not null) BindableKey ??= l.Bind;
             if (l.Held is { } h) KeysHeld = h;
             if (l.Steer is { } st) Steer = st;
             if (l.Dt is { } dt && KeepRecordedDt) Dt = dt;

@@ -44,10 +44,10 @@ public sealed class SessionRecorder : IDisposable
     /// written so that a replay counts them alike: a hold that ended first, then quick taps, then a last press that
     /// may still be held.
     /// </summary>
-    public void Frame(int frame, float dt, Vector2 screen, bool held, Vector2 fraction, int presses, bool released, uint keysPressed, uint keysHeld, float steer)
+    public void Frame(int frame, float dt, Vector2 screen, bool held, Vector2 fraction, int presses, bool released, uint keysPressed, uint keysHeld, float steer, string? bindableKey = null)
     {
         var moved = fraction != _fraction;
-        var same = presses == 0 && !released && held == _held && !moved && keysPressed == 0 && keysHeld == _keysHeld
+        var same = presses == 0 && !released && held == _held && !moved && keysPressed == 0 && bindableKey is null && keysHeld == _keysHeld
                    && steer.Equals(_steer) && dt.Equals(_dt) && screen == _screen;
         if (same) return;
         if (presses > 0 && _held)
@@ -85,6 +85,7 @@ public sealed class SessionRecorder : IDisposable
         if (keysPressed != 0) KeyNames.Write(_json, "keys", keysPressed);
         if (keysHeld != _keysHeld) KeyNames.Write(_json, "held", keysHeld);
         if (!steer.Equals(_steer)) _json.WriteNumber("steer", steer);
+        if (bindableKey is not null) _json.WriteString("bind", bindableKey);
         _json.WriteEndObject();
         EndLine();
         (_held, _fraction, _keysHeld, _steer, _dt, _screen) = (held, fraction, keysHeld, steer, dt, screen);

@@ -107,7 +107,7 @@ internal sealed class WindowHost : IPresenter
         X11WindowEvents.Install();
 
         var input = InputSources.Choose(_session, 1f / 60f, _options.BenchRender ? new SwayInput() : null,
-            new LiveInput(new DesktopControls(), _devices, _pointer, this));
+            new LiveInput(_settings, _devices, _pointer, this));
         _livePointer = input is RecordedInput { Source: LiveInput };
         _targetFps = _world.Time.TargetFrameRate;
         _clock.Start();
@@ -216,11 +216,12 @@ internal sealed class WindowHost : IPresenter
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Frame cap, vsync and full screen follow the player's settings (and the game's own frame-rate wish).</summary>
+    /// <summary>Frame cap, vsync, full screen and the text size follow the player's settings (and the game's own frame-rate wish).</summary>
     private void ApplySettings()
     {
         if (_settings.Version == _settingsVersion && _world.Time.TargetFrameRate == _targetFps) return;
         _settingsVersion = _settings.Version;
+        _ui.TextScale = _settings.TextScale;
         var targetFps = _targetFps = _world.Time.TargetFrameRate;
         var cap = _settings.FrameCap;
         if (cap == FrameCap.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);

@@ -27,6 +27,9 @@ internal sealed class TextPainter
         public TextAlignment Alignment { get; init; }
         public bool Wrap { get; init; }
         public bool Shrink { get; init; }
+
+        /// <summary>Above zero, the text shrinks to its box too, but never below this size (a text drawn larger than its own size).</summary>
+        public float MinSize { get; init; }
         public float LineSpacing { get; init; }
         public Color Color { get; init; }
         public Color Outline { get; init; }
@@ -52,7 +55,7 @@ internal sealed class TextPainter
         var maxWidth = style.Wrap ? box.Width / (size / font.BaseSize) : float.PositiveInfinity;
         Layout(font, text, maxWidth);
 
-        if (style.Shrink)
+        if (style.Shrink || style.MinSize > 0)
         {
             for (var pass = 0; pass < 3; pass++)
             {
@@ -63,8 +66,8 @@ internal sealed class TextPainter
                 var fit = 1f;
                 if (!style.Wrap && widest * scale > box.Width && widest > 0) fit = box.Width / (widest * scale);
                 if (height > box.Height && height > 0) fit = MathF.Min(fit, box.Height / height);
-                if (fit >= 0.999f) break;
-                size *= fit;
+                if (fit >= 0.999f || size <= style.MinSize) break;
+                size = MathF.Max(size * fit, style.MinSize);
                 if (!style.Wrap) break;
                 Layout(font, text, box.Width / (size / font.BaseSize));
             }

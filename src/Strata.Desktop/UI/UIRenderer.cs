@@ -54,6 +54,9 @@ public sealed class UIRenderer
     /// </summary>
     public Action<UIModelView, Rectangle, int, int>? ModelViewDrawer { get; set; }
 
+    /// <summary>A factor on the size of every text of the screens (the player's text size); 1 draws them as designed.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Loads the fonts and bakes the sprites. Needs the window.</summary>
     public void Load()
     {
@@ -304,20 +307,31 @@ public sealed class UIRenderer
     {
         var font = text.Bold ? _bold! : _regular!;
         var r = Down(text.UIRect.Rect);
+        _text.Draw(font, text.Text.AsSpan(), r, StyleOf(text, alpha, blink, TextScale));
+    }
+
+    /// <summary>
+    /// How a text is drawn: its size times the player's <paramref name="textScale"/>, and, when larger than its own
+    /// size, shrunk back towards it where the larger text would leave its box (a text that shrinks to fit still
+    /// does, from the larger size).
+    /// </summary>
+    internal static TextPainter.Style StyleOf(UIText text, float alpha, bool blink, float textScale)
+    {
         var outlineAlpha = text.OutlineColor.A * alpha / MathF.Max(text.Color.A, 1e-6f);
-        var style = new TextPainter.Style
+        var scale = float.IsFinite(textScale) ? MathF.Max(1f, textScale) : 1f;
+        return new TextPainter.Style
         {
-            Size = text.FontSize,
+            Size = text.FontSize * scale,
+            MinSize = text.ShrinkToFit || scale <= 1f ? 0f : text.FontSize,
             Alignment = text.Alignment,
             Wrap = text.WordWrap,
             Shrink = text.ShrinkToFit,
             LineSpacing = text.LineSpacing,
             Color = ToRaylib(text.Color, alpha),
             Outline = ToRaylib(text.OutlineColor, MathF.Min(1f, outlineAlpha)),
-            OutlineWidth = text.OutlineWidth,
+            OutlineWidth = text.OutlineWidth * scale,
             Caret = text.ShowCaret && blink,
         };
-        _text.Draw(font, text.Text.AsSpan(), r, style);
     }
 
     private void DrawRaw(RawImage raw, float alpha)

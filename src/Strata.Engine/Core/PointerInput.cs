@@ -63,6 +63,14 @@ public sealed class PointerInput
         Backspaces = backspaces;
     }
 
+    /// <summary>
+    /// The host's name for a keyboard key that went down this frame and that the player may bind to an action
+    /// ("J", "Space"); null when none. Keys the host keeps for itself (menus, full screen) are never named here.
+    /// </summary>
+    public string? BindableKey { get; private set; }
+
+    public void FeedBindableKey(string? name) => BindableKey = name;
+
     /// <summary>Keyboard and gamepad steering for this frame, from -1 (full left) to 1 (full right); 0 when none.</summary>
     public float SteerAxis { get; private set; }
 
@@ -85,5 +93,6 @@ public sealed class PointerInput
         KeyTap = false;
         TypedText = "";
         Backspaces = 0;
+        BindableKey = null;
     }
 }

@@ -22,8 +22,12 @@ public sealed partial class GameShell
     private const string NextLevelText = "NEXT LEVEL";
 
     private UIText? _restartText;
-    private UIText? _musicValue, _effectsValue, _muteValue, _fullScreenValue, _capValue, _fpsValue, _steerValue;
-    private Image? _muteToggle, _fullScreenToggle, _fpsToggle;
+    private UIText? _musicValue, _effectsValue, _muteValue, _fullScreenValue, _capValue, _fpsValue, _steerValue, _motionValue, _textSizeValue;
+    private Image? _muteToggle, _fullScreenToggle, _fpsToggle, _motionToggle;
+    private readonly UIText?[] _keyValues = new UIText?[KeyActions.Count];
+
+    /// <summary>What a key row shows while it waits for the player's key.</summary>
+    public const string PressKeyText = "PRESS KEY";
 
     /// <summary>Asks the host to quit (saving first); the host reads it each frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -54,17 +58,23 @@ public sealed partial class GameShell
         MenuButton(_pausePanel, "Settings", "SETTINGS", ButtonBlue, -90, nameof(OnSettingsPressed));
         MenuButton(_pausePanel, "Quit", "QUIT", ButtonRed, -250, nameof(OnQuitPressed));
 
-        _settingsPanel = Panel(root, "SettingsScreen", "SETTINGS", 1500);
-        var y = 470f;
+        _settingsPanel = Panel(root, "SettingsScreen", "SETTINGS", 1850);
+        const float step = 104;
+        var y = 590f;
         _musicValue = StepperRow(_settingsPanel, "Music", "Music volume", y, nameof(OnMusicDown), nameof(OnMusicUp));
-        _effectsValue = StepperRow(_settingsPanel, "Effects", "Effects volume", y -= 125, nameof(OnEffectsDown), nameof(OnEffectsUp));
-        _muteValue = ToggleRow(_settingsPanel, "Mute", "Mute", y -= 125, nameof(OnMutePressed), out _muteToggle);
-        _fullScreenValue = ToggleRow(_settingsPanel, "FullScreen", "Full screen", y -= 125, nameof(OnFullScreenPressed), out _fullScreenToggle);
-        _capValue = StepperRow(_settingsPanel, "FrameCap", "Frame cap", y -= 125, nameof(OnFrameCapDown), nameof(OnFrameCapUp));
-        _fpsValue = ToggleRow(_settingsPanel, "ShowFps", "Show FPS", y -= 125, nameof(OnShowFpsPressed), out _fpsToggle);
-        _steerValue = StepperRow(_settingsPanel, "Steering", "Steering", y -= 125, nameof(OnSteerDown), nameof(OnSteerUp));
-        MenuButton(_settingsPanel, "Reset", "RESET PROGRESS", ButtonRed, y -= 160, nameof(OnResetPressed), 600);
-        MenuButton(_settingsPanel, "Back", "BACK", ButtonGreen, y - 150, nameof(OnBackPressed), 600);
+        _effectsValue = StepperRow(_settingsPanel, "Effects", "Effects volume", y -= step, nameof(OnEffectsDown), nameof(OnEffectsUp));
+        _muteValue = ToggleRow(_settingsPanel, "Mute", "Mute", y -= step, nameof(OnMutePressed), out _muteToggle);
+        _fullScreenValue = ToggleRow(_settingsPanel, "FullScreen", "Full screen", y -= step, nameof(OnFullScreenPressed), out _fullScreenToggle);
+        _capValue = StepperRow(_settingsPanel, "FrameCap", "Frame cap", y -= step, nameof(OnFrameCapDown), nameof(OnFrameCapUp));
+        _fpsValue = ToggleRow(_settingsPanel, "ShowFps", "Show FPS", y -= step, nameof(OnShowFpsPressed), out _fpsToggle);
+        _steerValue = StepperRow(_settingsPanel, "Steering", "Steering", y -= step, nameof(OnSteerDown), nameof(OnSteerUp));
+        _motionValue = ToggleRow(_settingsPanel, "ReducedMotion", "Reduced motion", y -= step, nameof(OnReducedMotionPressed), out _motionToggle);
+        _textSizeValue = StepperRow(_settingsPanel, "TextSize", "Text size", y -= step, nameof(OnTextSizeDown), nameof(OnTextSizeUp));
+        _keyValues[(int)KeyAction.SteerLeft] = ToggleRow(_settingsPanel, "KeySteerLeft", KeyActions.Label(KeyAction.SteerLeft), y -= step, nameof(OnKeySteerLeftPressed), out _);
+        _keyValues[(int)KeyAction.SteerRight] = ToggleRow(_settingsPanel, "KeySteerRight", KeyActions.Label(KeyAction.SteerRight), y -= step, nameof(OnKeySteerRightPressed), out _);
+        _keyValues[(int)KeyAction.Tap] = ToggleRow(_settingsPanel, "KeyTap", KeyActions.Label(KeyAction.Tap), y -= step, nameof(OnKeyTapPressed), out _);
+        MenuButton(_settingsPanel, "Reset", "RESET PROGRESS", ButtonRed, y -= 155, nameof(OnResetPressed), 600);
+        MenuButton(_settingsPanel, "Back", "BACK", ButtonGreen, y - 140, nameof(OnBackPressed), 600);
 
         _confirmPanel = Panel(root, "ResetConfirm", "RESET PROGRESS?", 700);
         var note = Centered(_confirmPanel, "Note", Center, new Vector2(760, 160), new Vector2(0, 90));
@@ -138,6 +148,10 @@ public sealed partial class GameShell
         ShowToggle(_fullScreenValue, _fullScreenToggle, s.FullScreen);
         if (_capValue is not null) _capValue.Text = PlayerSettings.CapText(s.FrameCap);
         ShowToggle(_fpsValue, _fpsToggle, s.ShowFps);
+        ShowToggle(_motionValue, _motionToggle, s.ReducedMotion);
+        if (_textSizeValue is not null) _textSizeValue.Text = PlayerSettings.TextScaleText(s.TextScale);
+        for (var i = 0; i < _keyValues.Length; i++)
+            if (_keyValues[i] is { } key) key.Text = i == _capturing ? PressKeyText : s.KeyOf((KeyAction)i).ToUpperInvariant();
         if (_steerValue is not null) _steerValue.Text = s.SteerSensitivity.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + "×";
     }
 
@@ -206,6 +220,50 @@ public sealed partial class GameShell
     public void OnFrameCapUp() { _settings.SetFrameCap((FrameCap)(((int)_settings.FrameCap + 1) % 5)); Changed("frameCap", PlayerSettings.CapText(_settings.FrameCap)); }
     public void OnSteerDown() { _settings.SetSteerSensitivity(_settings.SteerSensitivity - 0.25f); Changed("steerSensitivity", _settings.SteerSensitivity); }
     public void OnSteerUp() { _settings.SetSteerSensitivity(_settings.SteerSensitivity + 0.25f); Changed("steerSensitivity", _settings.SteerSensitivity); }
+
+    public void OnReducedMotionPressed() { _settings.SetReducedMotion(!_settings.ReducedMotion); Changed("reducedMotion", _settings.ReducedMotion); }
+    public void OnTextSizeDown() { _settings.SetTextScale(_settings.TextScale - PlayerSettings.TextScaleStep); Changed("textScale", _settings.TextScale); }
+    public void OnTextSizeUp() { _settings.SetTextScale(_settings.TextScale + PlayerSettings.TextScaleStep); Changed("textScale", _settings.TextScale); }
+    public void OnKeySteerLeftPressed() => PressKeyRow(KeyAction.SteerLeft);
+    public void OnKeySteerRightPressed() => PressKeyRow(KeyAction.SteerRight);
+    public void OnKeyTapPressed() => PressKeyRow(KeyAction.Tap);
+
+    /// <summary>The action whose row waits for a key; -1 when none.</summary>
+    private int _capturing = -1;
+    private int _capturedFrame = -1;
+
+    /// <summary>The key row waiting for the player's key, if one is.</summary>
+    public KeyAction? CapturingKey => _capturing < 0 ? null : (KeyAction)_capturing;
+
+    /// <summary>A key row pressed: it waits for the next key (pressed again, or Esc, it stops waiting).</summary>
+    private void PressKeyRow(KeyAction action)
+    {
+        // The key that was just taken (Space on the row the keyboard is on) does not press the row again.
+        if (TakeKey() || _capturedFrame == World.Time.FrameCount) return;
+        _capturing = _capturing == (int)action ? -1 : (int)action;
+        if (World.Trace.Enabled) World.Trace.Emit("settings", "keyWait", _capturing < 0 ? "none" : action.ToString());
+        RefreshSettings();
+    }
+
+    /// <summary>The key the host named this frame goes to the row that waits for one.</summary>
+    private bool TakeKey()
+    {
+        if (_capturing < 0 || World.Input.BindableKey is not { } name) return false;
+        var action = (KeyAction)_capturing;
+        _capturing = -1;
+        _capturedFrame = World.Time.FrameCount;
+        _settings.SetKey(action, name);
+        Changed(KeyActions.SettingName((int)action), _settings.KeyOf(action));
+        return true;
+    }
+
+    private void StopWaitingForKey()
+    {
+        if (_capturing < 0) return;
+        _capturing = -1;
+        if (World.Trace.Enabled) World.Trace.Emit("settings", "keyWait", "none");
+        RefreshSettings();
+    }
 
     /// <summary>F11 or the host's own full-screen switch: keeps the setting and the screen in step.</summary>
     public void ToggleFullScreen() => OnFullScreenPressed();

@@ -104,7 +104,8 @@ public sealed partial class GameShell : Component
     /// </summary>
     public void Back()
     {
-        if (ConfirmOpen) ShowPanel(_settingsPanel, byKeys: true);
+        if (CapturingKey is not null) StopWaitingForKey();
+        else if (ConfirmOpen) ShowPanel(_settingsPanel, byKeys: true);
         else if (SettingsOpen) ShowPanel(_pausePanel, byKeys: true);
         else if (MenuOpen) CloseMenu();
         else if (LevelGame()?.ui?.CloseTopPopup() is { } popup)
@@ -126,6 +127,7 @@ public sealed partial class GameShell : Component
         _pausePanel?.SetActive(panel == _pausePanel && panel is not null);
         _settingsPanel?.SetActive(panel == _settingsPanel && panel is not null);
         _confirmPanel?.SetActive(panel == _confirmPanel && panel is not null);
+        if (panel != _settingsPanel) _capturing = -1;
         if (panel == _settingsPanel) RefreshSettings();
         if (panel is null) World.UI.SetKeyFocus(null);
         else if (keys) World.UI.SetKeyFocus(panel.GetComponentInChildren<Button>());
@@ -136,6 +138,7 @@ public sealed partial class GameShell : Component
     protected override void Update()
     {
         var input = World.Input;
+        if (SettingsOpen) TakeKey();
         if (input.KeyPressed(Key.Escape)) Back();
         World.UI.HorizontalNavigation = MenuOpen;
         // Looked up again after a scene load (not every frame: a scene without a game stays without one).

@@ -16,7 +16,13 @@ public sealed class PlayerSettings
     public const float MinSensitivity = 0.25f;
     public const float MaxSensitivity = 3f;
 
+    /// <summary>The text sizes the settings screen offers, as a factor on every text of the screens.</summary>
+    public const float MinTextScale = 1f;
+    public const float MaxTextScale = 1.5f;
+    public const float TextScaleStep = 0.25f;
+
     private readonly Preferences _store;
+    private readonly string[] _keys = new string[KeyActions.Count];
 
     public PlayerSettings(Preferences store)
     {
@@ -30,6 +36,13 @@ public sealed class PlayerSettings
         ShowFps = store.GetInt("showFps", 0) != 0;
         var s = store.GetFloat("steerSensitivity", 1f);
         SteerSensitivity = float.IsFinite(s) ? Math.Clamp(s, MinSensitivity, MaxSensitivity) : 1f;
+        ReducedMotion = store.GetInt("reducedMotion", 0) != 0;
+        var t = store.GetFloat("textScale", 1f);
+        TextScale = float.IsFinite(t) ? StepTextScale(t) : 1f;
+        for (var i = 0; i < KeyActions.Count; i++) _keys[i] = KeyActions.Clean(store.GetString(KeyActions.SettingName(i), KeyActions.DefaultKey(i)), i);
+        // A hand-edited file that puts one key on two actions gets the standard keys back.
+        if (_keys.Distinct(StringComparer.Ordinal).Count() != _keys.Length)
+            for (var i = 0; i < KeyActions.Count; i++) _keys[i] = KeyActions.DefaultKey(i);
         WindowX = store.GetInt("windowX", int.MinValue);
         WindowY = store.GetInt("windowY", int.MinValue);
         WindowWidth = store.GetInt("windowWidth", 0);
@@ -56,6 +69,15 @@ public sealed class PlayerSettings
     public bool ShowFps { get; private set; }
     public float SteerSensitivity { get; private set; }
 
+    /// <summary>No screen shake and no flashing: effects that move or flash the whole picture stay still.</summary>
+    public bool ReducedMotion { get; private set; }
+
+    /// <summary>A factor on the size of every text on the screens (1, 1.25 or 1.5); the host applies it where it draws text.</summary>
+    public float TextScale { get; private set; }
+
+    /// <summary>The keyboard key the player chose for <paramref name="action"/>, by the host's name for it ("A", "Space", "J").</summary>
+    public string KeyOf(KeyAction action) => _keys[(int)action];
+
     /// <summary>The window's last place and size; <see cref="int.MinValue"/> and 0 when never saved.</summary>
     public int WindowX { get; private set; }
     public int WindowY { get; private set; }
@@ -69,6 +91,13 @@ public sealed class PlayerSettings
     public static float SteerSensitivityOf(World world) =>
         world.Services.TryGet<PlayerSettings>(out var settings) ? settings.SteerSensitivity : 1f;
 
+    /// <summary>
+    /// Whether the player asked for reduced motion in the settings the shell put into <paramref name="world"/>:
+    /// effects that shake or flash the screen leave it still. False in a world without settings.
+    /// </summary>
+    public static bool ReducedMotionOf(World world) =>
+        world.Services.TryGet<PlayerSettings>(out var settings) && settings.ReducedMotion;
+
     public bool HasWindowSize => WindowWidth > 0 && WindowHeight > 0;
     public bool HasWindowPosition => WindowX != int.MinValue && WindowY != int.MinValue;
 
@@ -78,6 +107,30 @@ public sealed class PlayerSettings
     public void SetMute(bool v) => ChangeInt(Mute = v, "mute");
     public void SetFullScreen(bool v) => ChangeInt(FullScreen = v, "fullScreen");
     public void SetShowFps(bool v) => ChangeInt(ShowFps = v, "showFps");
+    public void SetReducedMotion(bool v) => ChangeInt(ReducedMotion = v, "reducedMotion");
+    public void SetTextScale(float v) => Change(TextScale = StepTextScale(v), "textScale");
+
+    /// <summary>
+    /// Binds <paramref name="key"/> (the host's name for a keyboard key) to <paramref name="action"/>. A key another
+    /// action had is handed over: that action takes this one's old key, so no key does two things and no action is
+    /// left without one. A blank or overlong name changes nothing (false).
+    /// </summary>
+    public bool SetKey(KeyAction action, string key)
+    {
+        var i = (int)action;
+        if ((uint)i >= KeyActions.Count || KeyActions.Clean(key, i) != key) return false;
+        var old = _keys[i];
+        for (var j = 0; j < _keys.Length; j++)
+        {
+            if (j == i || _keys[j] != key) continue;
+            _keys[j] = old;
+            _store.SetString(KeyActions.SettingName(j), old);
+        }
+        _keys[i] = key;
+        _store.SetString(KeyActions.SettingName(i), key);
+        Version++;
+        return true;
+    }
 
     public void SetFrameCap(FrameCap cap)
     {
@@ -110,6 +163,11 @@ public sealed class PlayerSettings
         FrameCap.Uncapped => "uncapped",
         _ => "vsync",
     };
+
+    /// <summary>The text size's text on the settings screen ("100%", "125%", "150%").</summary>
+    public static string TextScaleText(float v) => Percent(v);
+
+    private static float StepTextScale(float v) => MathF.Round(Math.Clamp(v, MinTextScale, MaxTextScale) / TextScaleStep) * TextScaleStep;
 
     private static float Step(float v) => MathF.Round(Math.Clamp(v, 0, 1) * 10) / 10;
 

@@ -7,7 +7,7 @@ namespace Strata.Runner.Road.Gates.Looks;
 
 /// <summary>
 /// A number gate: a white frame over half the road holding a see-through panel, green for an adding gate
-/// ("Good") and red for a subtracting one ("Bad"), with the gate's number ("+10", "-3") large across it. The
+/// ("Good") and red with dark warning stripes for a subtracting one ("Bad"), with the gate's number ("+10", "-3") large across it. The
 /// trigger sits on the gate's own object, as the gate detects the hero itself.
 /// </summary>
 public static class NumberGateModel
@@ -16,8 +16,8 @@ public static class NumberGateModel
     internal const float TextSize = 0.78f;
 
     private static readonly Lazy<Mesh> FrameMesh = new(BuildFrame);
-    private static readonly Lazy<Mesh> GoodMesh = new(() => BuildPanel(Color.Hex(0x36e07a), "Good"));
-    private static readonly Lazy<Mesh> BadMesh = new(() => BuildPanel(Color.Hex(0xff3a3a), "Bad"));
+    private static readonly Lazy<Mesh> GoodMesh = new(() => BuildPanel(Color.Hex(0x36e07a), "Good", striped: false));
+    private static readonly Lazy<Mesh> BadMesh = new(() => BuildPanel(Color.Hex(0xff3a3a), "Bad", striped: true));
 
     public static void Build(GameObject go)
     {
@@ -56,13 +56,14 @@ public static class NumberGateModel
     }
 
     /// <summary>The coloured look: a see-through panel between the posts, a bright band under the top beam and coloured post covers.</summary>
-    private static Mesh BuildPanel(Color color, string name)
+    private static Mesh BuildPanel(Color color, string name, bool striped)
     {
         var b = new MeshBuilder();
         var half = ElementModel.GateWidth * 0.5f - 0.08f;
         const float bottom = 0.15f;
         var top = Height - 0.09f;
         b.AddQuad(new Vector3(-half, bottom, 0f), new Vector3(-half, top, 0f), new Vector3(half, top, 0f), new Vector3(half, bottom, 0f), color.WithAlpha(0.42f));
+        if (striped) HarmMarks.AddStripes(b, -half, bottom + 0.12f, half, top - 0.24f, -0.01f, 4, HarmMarks.WarningDark.WithAlpha(0.8f));
         b.AddBox(new Vector3(0f, top - 0.12f, -0.02f), new Vector3(2f * half, 0.24f, 0.06f), color.WithAlpha(0.95f));
         b.AddBox(new Vector3(0f, bottom + 0.06f, -0.02f), new Vector3(2f * half, 0.12f, 0.06f), color.WithAlpha(0.95f));
         for (var side = -1f; side <= 1f; side += 2f)

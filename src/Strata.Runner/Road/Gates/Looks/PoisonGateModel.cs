@@ -7,7 +7,7 @@ namespace Strata.Runner.Road.Gates.Looks;
 
 /// <summary>
 /// A poison gate: a purple arch over half the road, filled with a see-through violet pane and crowned with a
-/// skull. Its trigger is on the child "Collider", which the rules switch off at the first pass.
+/// skull and crossed bones. Its trigger is on the child "Collider", which the rules switch off at the first pass.
 /// </summary>
 public static class PoisonGateModel
 {
@@ -34,7 +34,7 @@ public static class PoisonGateModel
         var post = HealthGateModel.PostHeight;
         ElementModel.AddArch(b, half, post, 0.09f, Color.Hex(0xa43ef0), Color.Hex(0x6a1fa0));
         var top = post + half;
-        ElementModel.AddSkull(b, new Vector3(0f, top + 0.4f, 0f), 0.62f, Color.Hex(0xf2ecff), Color.Hex(0x220830));
+        HarmMarks.AddSkullAndBones(b, new Vector3(0f, top + 0.48f, 0f), 0.62f);
         // Drips running down from the arch.
         for (var i = -2; i <= 2; i++)
         {

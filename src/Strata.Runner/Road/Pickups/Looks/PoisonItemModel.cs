@@ -6,7 +6,7 @@ using Strata.Runner.Road.Common.Looks;
 namespace Strata.Runner.Road.Pickups.Looks;
 
 /// <summary>
-/// A poison item: a glowing purple flask with a cork and a white skull on the side facing the runner, standing
+/// A poison item: a glowing purple flask with a cork, striped spikes round it and a white skull on the side facing the runner, standing
 /// still over the road, with a ball trigger around it.
 /// </summary>
 public static class PoisonItemModel
@@ -51,6 +51,13 @@ public static class PoisonItemModel
         b.AddSphere(new Vector3(0.1f, -0.2f, -0.18f), 0.045f, liquid);
         b.AddSphere(new Vector3(-0.13f, -0.06f, -0.17f), 0.03f, liquid);
         ElementModel.AddSkull(b, new Vector3(0f, -0.12f, -0.27f), 0.3f, bone, dark);
+        // Spikes round the glass: the flask's outline says harm without its colour.
+        for (var i = 0; i < 8; i++)
+        {
+            var a = MathF.Tau * (i + 0.5f) / 8;
+            var outward = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            b.AddCone(new Vector3(0f, -0.12f, 0f) + outward * 0.42f, 0.075f, 0.28f, Quaternion.CreateFromAxisAngle(Vector3.Cross(Vector3.UnitY, outward), MathF.PI / 2f), i % 2 == 0 ? HarmMarks.WarningDark : HarmMarks.Warning);
+        }
         return b.ToMesh("Poison Item");
     }
 }
