@@ -76,6 +76,7 @@ public sealed partial class Game
         u.levelProgress?.SetActive(false);
         u.coinsSideBar?.SetActive(false);
         if (u.transferAnimation is { } ta) ta.isFinished = false;
+        if (u.levelCompletePopup?.rewardText is { } text) text.Text = reward.ToString(CultureInfo.InvariantCulture);
         if (levelCompleteDelay <= 0) ShowLevelComplete(u);
         else u.levelCompletePopup?.ShowStairReached(rewardBreakdown);
         if (World.Trace.Enabled) World.Trace.Emit("rewardBreakdown", "source", rewardBreakdown.Source.ToString(), "coins", rewardBreakdown.Coins, "stair", rewardBreakdown.Stair, "bonus", rewardBreakdown.Bonus, "finishReward", rewardBreakdown.FinishReward, "paid", rewardBreakdown.Paid);
@@ -90,7 +91,6 @@ public sealed partial class Game
         if (u.levelCompletePopup is { } popup)
         {
             popup.GameObject.SetActive(true);
-            if (popup.rewardText is not null) popup.rewardText.Text = reward.ToString(CultureInfo.InvariantCulture);
             popup.nextButton?.SetActive(true);
             popup.Explain(rewardBreakdown);
         }

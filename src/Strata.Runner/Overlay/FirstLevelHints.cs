@@ -30,6 +30,9 @@ public sealed class FirstLevelHints : Component
     /// <summary>How far before the first harmful thing the harm hint comes, in units of the course.</summary>
     public const float HarmLead = 14f;
 
+    /// <summary>The overlay it belongs to: its popups hide the line, its red border tells of a hurt.</summary>
+    public UI? ui;
+
     /// <summary>The line's panel and its words.</summary>
     public GameObject? line;
     public UIText? lineText;
@@ -68,7 +71,7 @@ public sealed class FirstLevelHints : Component
         switch (g.CurrentState)
         {
             case State.Intro:
-                if (g.ui is null || !g.ui.IsPopupStarted()) text = steer;
+                if (ui is null || !ui.IsPopupStarted()) text = steer;
                 break;
             case State.Run:
                 if (!_harmFound)
@@ -76,7 +79,7 @@ public sealed class FirstLevelHints : Component
                     _harmFound = true;
                     _firstHarm = FirstHarmDistance();
                 }
-                var hurt = g.ui is { borderGlowTimer: > 0 };
+                var hurt = ui is { borderGlowTimer: > 0 };
                 if (!_harmShown && (g.runDistance >= _firstHarm - HarmLead || hurt))
                 {
                     _harmShown = true;

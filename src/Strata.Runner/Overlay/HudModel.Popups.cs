@@ -79,10 +79,11 @@ public static partial class HudModel
     }
 
     /// <summary>The first levels' one-line hint, above the hero (driven by itself).</summary>
-    private static void BuildFirstLevelHints(GameObject root)
+    private static void BuildFirstLevelHints(GameObject root, UI ui)
     {
         var holder = Fill(root, "FirstLevelHints");
         var hints = holder.AddComponent<FirstLevelHints>();
+        hints.ui = ui;
         var line = Centered(holder, "Line", Bottom, new Vector2(900, 104), new Vector2(0, 900));
         Sprite(line, SpriteNames.Bar, PanelDark);
         hints.lineText = Label(Fill(line, "Text", 12), "", 52, White, outline: 5);
