@@ -140,4 +140,24 @@ public sealed class RewardBreakdownTests
         if (b.Source == RewardSource.Stairs) Assert.Equal(Game.StairsReward(b.Coins, b.Band), b.FinishReward);
         Assert.Equal(Game.PayReward(b.Multiplier, b.FinishReward), b.Paid);
     }
+
+    [Fact]
+    public void A_finish_whose_parts_do_not_add_up_is_shown_with_its_reward_alone()
+    {
+        var f = Level(4, 2);
+        f.StartRun();
+        f.Game.tmpCoins = 5;
+        f.StepUntil(State.FinishChest_2);
+        f.StepWhile(() => f.Game.nextState != State.LevelCompletePopup);
+        // Coins the chest's sum never saw: the rows could not add up to the 15 the chest pays.
+        f.Game.tmpCoins += 3;
+        f.Step(2);
+
+        var b = f.Game.rewardBreakdown;
+        Assert.Equal(RewardSource.Plain, b.Source);
+        Assert.Equal(15, b.FinishReward);
+        Assert.Equal(22, b.Paid);
+        Assert.Equal(22, f.Game.reward);
+        Assert.Contains(f.Log, l => l.Contains("reward breakdown Chest gives 18, the finish paid 15", StringComparison.Ordinal));
+    }
 }
