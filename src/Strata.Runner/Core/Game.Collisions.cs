@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Strata.Engine.Core;
 using Strata.Runner.Avatar;
 using Strata.Runner.Road.Enemies;
@@ -39,9 +40,10 @@ public sealed partial class Game
         if (level <= hero.maxLevelForCheerLabels) hero.StartCheerLabel();
     }
 
-    private void Damage(int n, float rush)
+    private void Damage(int n, float rush, [CallerMemberName] string by = "")
     {
         if (hero is null) return;
+        harmedBy = HarmOf(by);
         SetHeroPoints(Math.Max(0, hero.points - n));
         UpdateHeroLayers(true);
         ui?.StartBorderGlow();

@@ -1,5 +1,6 @@
 using Strata.Engine.Core;
 using Strata.Runner.Avatar;
+using Strata.Runner.Overlay;
 
 namespace Strata.Runner.Core;
 
@@ -9,6 +10,13 @@ namespace Strata.Runner.Core;
 /// </summary>
 public sealed partial class Game
 {
+    /// <summary>The last harm that took the hero's points during the run.</summary>
+    internal LossCause harmedBy;
+
+    /// <summary>What ended the lost run, and how much of the course he had run (0 to 1); set as the level is lost.</summary>
+    internal LossCause lossCause;
+    internal float lossProgress;
+
     private void StepGameOver()
     {
         if (stateEntered)
@@ -43,8 +51,10 @@ public sealed partial class Game
     {
         TrackLevelFail();
         uiTimer = 2;
+        lossCause = CauseOfLoss();
+        lossProgress = previousState == State.FinishBoss_2 ? 1f : CourseShare(runDistance, runDistanceTotal);
         if (hero is not { } h) return;
-        if (World.Trace.Enabled) World.Trace.Emit("gameOver", "previous", previousState.ToString());
+        if (World.Trace.Enabled) World.Trace.Emit("gameOver", "previous", previousState.ToString(), "cause", lossCause.ToString(), "progress", lossProgress);
         if (previousState == State.FinishBoss_2)
         {
             tapQuicklyStarted = false;
@@ -80,6 +90,37 @@ public sealed partial class Game
         }
     }
 
+    /// <summary>What ended the run, in the order the hero's end is chosen: the boss, a push wall, a fall, a slide wall, a colour trap, else the last harm.</summary>
+    private LossCause CauseOfLoss()
+    {
+        if (previousState == State.FinishBoss_2) return LossCause.Boss;
+        if (isPushingWall) return LossCause.PushWall;
+        if (hero is { } h)
+        {
+            if (h.fallingStarted) return LossCause.Gap;
+            if (h.isSlideWallDeath) return LossCause.SlideWall;
+            if (h.isColorTrapDeath) return LossCause.ColorTrap;
+        }
+        return harmedBy;
+    }
+
+    /// <summary>The share of the course run, from 0 to 1.</summary>
+    internal static float CourseShare(float run, float total) => total > 0 ? Math.Clamp(run / total, 0f, 1f) : 0f;
+
+    /// <summary>The harm a contact rule stands for, by the rule's name.</summary>
+    private static LossCause HarmOf(string rule) => rule switch
+    {
+        nameof(OnHeroCollisionWithPoisonItem) => LossCause.PoisonItem,
+        nameof(OnHeroCollisionWithPoisonGate) => LossCause.PoisonGate,
+        nameof(OnHeroCollisionWithNumberGate) => LossCause.NumberGate,
+        nameof(OnHeroCollisionWithSawCylinder) => LossCause.Saw,
+        nameof(OnHeroCollisionWithGlassDoor) => LossCause.GlassDoor,
+        nameof(OnHeroCollisionWithSlicer) => LossCause.Slicer,
+        nameof(OnHeroCollisionWithFlamethrower) => LossCause.Flamethrower,
+        nameof(OnHeroCollisionWithEnemy) => LossCause.Enemy,
+        _ => LossCause.Unknown,
+    };
+
     /// <summary>The follow camera stops following the hero, who leaves the road.</summary>
     private void ReleaseCamera()
     {
@@ -95,9 +136,20 @@ public sealed partial class Game
             u.levelProgress?.SetActive(false);
             u.coinsSideBar?.SetActive(false);
             u.rushBar?.GameObject.SetActive(false);
+            // A clean screen behind the popup: no fight bars, tap hint, swipe hint or red border.
+            u.fightTop?.SetActive(false);
+            u.tapQuickly?.SetActive(false);
+            u.arrow?.SetActive(false);
+            u.hand?.SetActive(false);
+            if (u.borderGlowTimer > 0) u.StopBorderGlow();
             u.fade?.SetActive(true);
-            u.levelFailedPopup?.SetActive(true);
+            if (u.levelFailedPopup is { } popup)
+            {
+                popup.SetActive(true);
+                popup.GetComponent<LevelFailedPopup>()?.Show(lossProgress, lossCause);
+            }
         }
+        if (World.Trace.Enabled) World.Trace.Emit("levelFailedPopup", "cause", lossCause.ToString(), "progress", lossProgress);
         hero?.uiLayers?.GameObject.SetActive(false);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Strata.Engine.Core;
+using Strata.Runner.Overlay;
 
 namespace Strata.Runner.Core;
 
@@ -15,7 +16,17 @@ public sealed partial class Game
     private const float TimeTravelUnlockExtra = 2.5f;
     private const float TimeTravelAnimation = 1f;
 
+    /// <summary>After a stop on the stairs the popup waits this long, so the player sees where the hero stopped and dances.</summary>
+    internal const float StairsStopLookDuration = 1.6f;
+
     private bool nextLevelRequested;
+
+    /// <summary>How the reward of the level complete popup was earned.</summary>
+    internal RewardBreakdown rewardBreakdown;
+
+    /// <summary>The level complete popup is on screen (after a stairs stop it comes a moment after the reward is paid).</summary>
+    internal bool levelCompleteShown;
+    private float levelCompleteDelay;
 
     // ---- level complete popup ------------------------------------------------------------------------------
 
@@ -23,6 +34,7 @@ public sealed partial class Game
     {
         if (stateEntered) EnterLevelComplete();
         if (ui is not { } u) return;
+        if (!levelCompleteShown && stateTime > levelCompleteDelay) ShowLevelComplete(u);
         var ta = u.transferAnimation;
         if (ta is null || ta.isFinished)
         {
@@ -30,8 +42,11 @@ public sealed partial class Game
         }
         else if (GetTouchDown() && !ta.isStarted)
         {
+            // A tap while the hero is still shown dancing opens the popup at once and goes on as a tap on it does.
+            if (!levelCompleteShown) ShowLevelComplete(u);
             var popup = u.levelCompletePopup;
             popup?.nextButton?.SetActive(false);
+            popup?.Settle();
             ta.sample = popup?.rewardIcon;
             ta.target = u.coinsIcon?.Transform;
             ta.source = popup?.rewardIcon?.Transform;
@@ -43,20 +58,64 @@ public sealed partial class Game
 
     private void EnterLevelComplete()
     {
-        if (!levelRewardPaid) PayLevelReward();
+        var finishReward = reward;
+        if (!levelRewardPaid)
+        {
+            PayLevelReward();
+            rewardBreakdown = ExplainReward(finishReward);
+        }
+        else
+        {
+            rewardBreakdown = RewardBreakdown.Plain(reward, 1f);
+        }
 
+        // The reward is paid above whatever the screen shows: the popup only waits to be seen.
+        levelCompleteShown = false;
+        levelCompleteDelay = previousState == State.Finish_3 ? StairsStopLookDuration : 0f;
         if (ui is not { } u) return;
         u.levelProgress?.SetActive(false);
         u.coinsSideBar?.SetActive(false);
+        if (u.transferAnimation is { } ta) ta.isFinished = false;
+        if (u.levelCompletePopup?.rewardText is { } text) text.Text = reward.ToString(CultureInfo.InvariantCulture);
+        if (levelCompleteDelay <= 0) ShowLevelComplete(u);
+        else u.levelCompletePopup?.ShowStairReached(rewardBreakdown);
+        if (World.Trace.Enabled) World.Trace.Emit("rewardBreakdown", "source", rewardBreakdown.Source.ToString(), "coins", rewardBreakdown.Coins, "stair", rewardBreakdown.Stair, "bonus", rewardBreakdown.Bonus, "finishReward", rewardBreakdown.FinishReward, "paid", rewardBreakdown.Paid);
+    }
+
+    /// <summary>The popup itself: the dimmer, the balance, the reward and how it was earned.</summary>
+    private void ShowLevelComplete(UI u)
+    {
+        levelCompleteShown = true;
         u.fade?.SetActive(true);
         if (!Settings.hideUITopCoinsBar) u.coins?.SetActive(true);
         if (u.levelCompletePopup is { } popup)
         {
             popup.GameObject.SetActive(true);
-            if (popup.rewardText is not null) popup.rewardText.Text = reward.ToString(CultureInfo.InvariantCulture);
             popup.nextButton?.SetActive(true);
+            popup.Explain(rewardBreakdown);
         }
-        if (u.transferAnimation is { } ta) ta.isFinished = false;
+        if (World.Trace.Enabled) World.Trace.Emit("levelCompletePopup", "shown", true, "after", stateTime);
+    }
+
+    /// <summary>
+    /// How the finish that led here earned <paramref name="finishReward"/>, with the coin bonus paid on it. A finish
+    /// whose parts do not add up to its reward is shown with the reward alone, never with a wrong sum.
+    /// </summary>
+    private RewardBreakdown ExplainReward(int finishReward)
+    {
+        var m = extraMultiplier;
+        var b = previousState switch
+        {
+            State.Finish_3 => RewardBreakdown.Stairs(tmpCoins, stairNumber, StairsMultiplier(stairNumber), m),
+            State.Finish_4 or State.Finish_5 => RewardBreakdown.StairsTop(tmpCoins, m),
+            State.FinishBoss_3 => RewardBreakdown.Boss(tmpCoins, BossFinishBonus, m),
+            State.FinishArtifact_2 or State.FinishArtifact_3 => RewardBreakdown.Artifact(tmpCoins, ArtifactFinishBonus, m),
+            State.FinishChest_2 => RewardBreakdown.Chest(tmpCoins - Settings.chestReward, Settings.chestReward, m),
+            _ => RewardBreakdown.Plain(finishReward, m),
+        };
+        if (b.FinishReward == finishReward && b.Paid == reward) return b;
+        World.Log.Warning($"reward breakdown {b.Source} gives {b.FinishReward}, the finish paid {finishReward}: shown plain");
+        return RewardBreakdown.Plain(finishReward, m);
     }
 
     /// <summary>

@@ -257,6 +257,7 @@ public sealed partial class Game
                 damage = gs.poisonPoolDamage;
             }
             if (feverStarted) return;
+            harmedBy = LossCause.PoisonPool;
             SetHeroPoints(Math.Max(0, h.points - damage));
             UpdateHeroLayers(true);
             ui?.StartBorderGlow();

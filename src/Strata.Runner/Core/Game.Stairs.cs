@@ -22,6 +22,9 @@ public sealed partial class Game
     /// <summary>The stair number reported for a hero who reached the top.</summary>
     internal const int TopStairNumber = 100;
 
+    /// <summary>The stair the hero stopped on (0 until he stops).</summary>
+    internal int stairNumber;
+
     // ---- walk-in -------------------------------------------------------------------------------------------
 
     private void StepFinishWalkIn()
@@ -175,6 +178,7 @@ public sealed partial class Game
         if (finish is { } f && h.points == f.minPoints)
         {
             var n = (int)MathF.Ceiling(h.Transform.Position.Y / stairHeight);
+            stairNumber = n;
             eventAnalytics?.LogEvent("stairs_finish", "stair_number", n, "level", level);
             h.animator?.SetBool("isDancingOnStairs", true);
             var m = StairsMultiplier(n);

@@ -11,25 +11,84 @@ public static partial class HudModel
 {
     private static void BuildLevelCompletePopup(GameObject root, UI ui)
     {
-        var popup = Popup(root, "LevelCompletePopup", new Vector2(860, 860), new Vector2(0, 80), "LEVEL COMPLETE!", Color.FromHex("#2fbf5b"));
+        // Over the dancing hero after a stop on the stairs, before the popup opens.
+        var banner = Centered(root, "StairReached", Top, new Vector2(940, 124), new Vector2(0, -330));
+        Sprite(banner, SpriteNames.Button, Color.FromHex("#2fbf5b")).CornerRadius = 40;
+        var bannerText = Label(Fill(banner, "Text", 14), "", 58, White, outline: 6);
+        banner.SetActive(false);
+
+        var popup = Popup(root, "LevelCompletePopup", new Vector2(860, 900), new Vector2(0, 80), "LEVEL COMPLETE!", Color.FromHex("#2fbf5b"));
         var lc = popup.AddComponent<LevelCompletePopup>();
-        Label(Centered(popup, "Caption", Center, new Vector2(700, 70), new Vector2(0, 230)), "YOUR REWARD", 50, Color.FromHex("#c9d3ff"), outline: 5);
-        Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.85f, 0.3f, 0.55f), 420, new Vector2(0, 40));
-        lc.rewardIcon = Icon(popup, "RewardIcon", SpriteNames.Coin, Gold, 220, new Vector2(0, 40)).GameObject;
-        lc.rewardText = Label(Centered(popup, "RewardText", Center, new Vector2(700, 130), new Vector2(0, -140)), "0", 120, Gold, outline: 10);
-        lc.nextButton = WideButton(popup, "NextButton", new Vector2(500, 140), new Vector2(0, -320), Color.FromHex("#2fbf5b"), "CONTINUE", 62);
+        lc.stairBanner = banner;
+        lc.stairBannerText = bannerText;
+        var rows = new GameObject?[LevelCompletePopup.MaxRows];
+        var captions = new UIText?[rows.Length];
+        var steps = new UIText?[rows.Length];
+        var sums = new UIText?[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = Centered(popup, "Row " + (i + 1), Center, new Vector2(760, 76), new Vector2(0, 262 - i * 84));
+            Sprite(row, SpriteNames.Rounded, new Color(1f, 1f, 1f, 0.07f)).CornerRadius = 22;
+            captions[i] = Label(Centered(row, "Caption", Left, new Vector2(450, 64), new Vector2(245, 0)), "", 40, Color.FromHex("#c9d3ff"), TextAlignment.MiddleLeft, 4);
+            steps[i] = Label(Centered(row, "Step", Right, new Vector2(150, 64), new Vector2(-230, 0)), "", 44, Color.FromHex("#8ff0a4"), TextAlignment.MiddleRight, 4);
+            sums[i] = Label(Centered(row, "Sum", Right, new Vector2(140, 64), new Vector2(-88, 0)), "", 48, White, TextAlignment.MiddleRight, 5);
+            row.SetActive(false);
+            rows[i] = row;
+        }
+        lc.rows = rows;
+        lc.rowCaptions = captions;
+        lc.rowSteps = steps;
+        lc.rowSums = sums;
+        lc.rowsBottom = 262 - 3 * 84;
+        lc.rowPitch = 84;
+        Sprite(Centered(popup, "Rule", Center, new Vector2(700, 8), new Vector2(0, -78)), SpriteNames.Bar, new Color(1f, 1f, 1f, 0.25f));
+        Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.85f, 0.3f, 0.55f), 300, new Vector2(-170, -170));
+        lc.rewardIcon = Icon(popup, "RewardIcon", SpriteNames.Coin, Gold, 150, new Vector2(-170, -170)).GameObject;
+        lc.rewardText = Label(Centered(popup, "RewardText", Center, new Vector2(420, 130), new Vector2(90, -170)), "0", 120, Gold, outline: 10);
+        lc.nextButton = WideButton(popup, "NextButton", new Vector2(500, 130), new Vector2(0, -345), Color.FromHex("#2fbf5b"), "CONTINUE", 62);
         ui.levelCompletePopup = lc;
     }
 
     private static void BuildLevelFailedPopup(GameObject root, UI ui)
     {
-        var popup = Popup(root, "LevelFailedPopup", new Vector2(860, 760), new Vector2(0, 80), "LEVEL FAILED", Color.FromHex("#ff4d5e"));
-        Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.3f, 0.35f, 0.45f), 400, new Vector2(0, 60));
-        Icon(popup, "Skull", SpriteNames.Skull, Color.FromHex("#f4efe4"), 250, new Vector2(0, 60));
-        var retry = Centered(popup, "Retry", Center, new Vector2(560, 130), new Vector2(0, -240));
+        var popup = Popup(root, "LevelFailedPopup", new Vector2(860, 800), new Vector2(0, 80), "LEVEL FAILED", Color.FromHex("#ff4d5e"));
+        var failed = popup.AddComponent<LevelFailedPopup>();
+        Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.3f, 0.35f, 0.45f), 260, new Vector2(0, 205));
+        Icon(popup, "Skull", SpriteNames.Skull, Color.FromHex("#f4efe4"), 150, new Vector2(0, 205));
+        Label(Centered(popup, "WhatGotYou", Center, new Vector2(700, 56), new Vector2(0, 98)), EndTexts.WhatGotYou, 38, Color.FromHex("#c9d3ff"), outline: 4);
+        failed.causeText = Label(Centered(popup, "Cause", Center, new Vector2(760, 90), new Vector2(0, 32)), "", 68, Color.FromHex("#ffd0d4"), outline: 7);
+
+        // The course: from the start dot to the finish star, filled as far as the hero ran.
+        const float barWidth = 600;
+        var bar = Centered(popup, "Course", Center, new Vector2(barWidth, 46), new Vector2(0, -80));
+        failed.progressBar = Meter(bar, TrackDark, Color.FromHex("#5fe36f"), FillMethod.Horizontal, 7);
+        failed.progressBar.FillAmount = 0;
+        Icon(bar, "Start", SpriteNames.Circle, White, 40, new Vector2(-barWidth / 2, 0));
+        Icon(bar, "Finish", SpriteNames.Star, Gold, 86, new Vector2(barWidth / 2 + 8, 0));
+        var marker = Centered(bar, "Marker", Center, new Vector2(74), new Vector2(-barWidth / 2, 0));
+        Sprite(marker, SpriteNames.Circle, Color.FromHex("#ff4d5e"));
+        Icon(marker, "Skull", SpriteNames.Skull, White, 48, Vector2.Zero);
+        failed.progressMarker = marker.GetComponent<UIRect>();
+        failed.barWidth = barWidth;
+        failed.progressText = Label(Centered(popup, "Progress", Center, new Vector2(700, 60), new Vector2(0, -150)), "", 44, White, outline: 5);
+
+        var retry = Centered(popup, "Retry", Center, new Vector2(560, 120), new Vector2(0, -275));
         Sprite(retry, SpriteNames.Button, Color.FromHex("#ff8a1f")).CornerRadius = 40;
-        Label(Fill(retry, "Text", 12), "TAP TO RETRY", 60, White);
+        Label(Fill(retry, "Text", 12), EndTexts.TapToRetry, 60, White);
         ui.levelFailedPopup = popup;
+    }
+
+    /// <summary>The first levels' one-line hint, above the hero (driven by itself).</summary>
+    private static void BuildFirstLevelHints(GameObject root, UI ui)
+    {
+        var holder = Fill(root, "FirstLevelHints");
+        var hints = holder.AddComponent<FirstLevelHints>();
+        hints.ui = ui;
+        var line = Centered(holder, "Line", Bottom, new Vector2(900, 104), new Vector2(0, 900));
+        Sprite(line, SpriteNames.Bar, PanelDark);
+        hints.lineText = Label(Fill(line, "Text", 12), "", 52, White, outline: 5);
+        line.SetActive(false);
+        hints.line = line;
     }
 
     /// <summary>Museum names under the new-artifact title, one per museum.</summary>

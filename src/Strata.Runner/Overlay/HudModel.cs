@@ -49,6 +49,7 @@ public static partial class HudModel
             BuildFightTop(root, ui);
             BuildTapQuickly(root, ui);
             BuildSwipeHint(root, ui);
+            BuildFirstLevelHints(root, ui);
             BuildIntroButtons(root, ui);
             BuildSettingsButton(root, ui);
 
