@@ -162,6 +162,7 @@ public sealed partial class Game
         if (World.Trace.Enabled) World.Trace.Emit("contact", "element", "Skip", "name", rp.Name);
         if (hero is null || hero.jumpStarted) return;
         rp.DisableTrigger();
+        World.Audio.Play(Sounds.Fall);
         hero.StartFalling();
         nextState = State.GameOver;
     }

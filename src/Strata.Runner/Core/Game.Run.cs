@@ -160,8 +160,10 @@ public sealed partial class Game
             }
             if (!feverStarted)
             {
+                var before = h.points;
                 SetHeroPoints(Math.Max(0, h.points - 1));
                 UpdateHeroLayers(true);
+                FeelPoints(h.points - before);
                 if (h.points > 0) AddRushPercent(gs.rushPercentPerWallPoint);
             }
         }
@@ -234,9 +236,12 @@ public sealed partial class Game
             h.poolTimer -= dt;
             if (h.poolTimer >= 0) return;
             h.poolTimer = gs.healthPoolActionInterval;
+            var before = h.points;
             SetHeroPoints(Math.Min(maxPoints, h.points + gs.healthPoolActionPoints));
             UpdateHeroLayers(true);
             if (level <= h.maxLevelForCheerLabels) h.StartCheerLabel();
+            if (h.points != before) World.Audio.Play(Sounds.PoolGood);
+            FeelPoints(h.points - before);
         }
         else if (h.currentPoisonPool is { } pool)
         {
@@ -254,9 +259,13 @@ public sealed partial class Game
                 damage = gs.poisonPoolDamage;
             }
             if (feverStarted) return;
+            var before = h.points;
             SetHeroPoints(Math.Max(0, h.points - damage));
             UpdateHeroLayers(true);
             ui?.StartBorderGlow();
+            World.Audio.Play(Sounds.PoolBad);
+            FeelPoints(h.points - before);
+            FeelHarm(0.35f);
             if (h.points > 0) AddRushPercent(gs.rushPercentPerPoisonPoolTick);
         }
     }
