@@ -14,35 +14,35 @@ public sealed partial class Game
     private void FeelPoints(int amount)
     {
         if (amount == 0) return;
-        if (World.Trace.Enabled) World.Trace.Emit("feedback", "kind", amount > 0 ? "gain" : "loss", "amount", amount);
+        if (World.Trace.Enabled) World.Trace.Emit("feedback", "effect", amount > 0 ? "gain" : "loss", "amount", amount);
         ui?.feedback?.ShowPoints(amount);
     }
 
     /// <summary>Coins collected at <paramref name="at"/>: their number rises there and a coin flies to the counter.</summary>
     private void FeelCoins(int amount, Vector3 at)
     {
-        if (World.Trace.Enabled) World.Trace.Emit("feedback", "kind", "coin", "amount", amount);
+        if (World.Trace.Enabled) World.Trace.Emit("feedback", "effect", "coin", "amount", amount);
         ui?.feedback?.ShowCoins(amount, at);
     }
 
     /// <summary>A hurt shakes and flashes the screen; <paramref name="strength"/> 1 for a full hit, less for a pool's tick.</summary>
     private void FeelHarm(float strength)
     {
-        if (World.Trace.Enabled) World.Trace.Emit("feedback", "kind", "shake", "amount", strength);
+        if (World.Trace.Enabled) World.Trace.Emit("feedback", "effect", "shake", "amount", strength);
         ui?.feedback?.Harm(strength);
     }
 
     /// <summary>A passed gate bursts open; <paramref name="amount"/> is what it is worth (negative for a harmful one).</summary>
     private void FeelGate(int amount, GameObject? pane, GameObject? text)
     {
-        if (World.Trace.Enabled) World.Trace.Emit("feedback", "kind", "gate", "amount", amount);
+        if (World.Trace.Enabled) World.Trace.Emit("feedback", "effect", "gate", "amount", amount);
         ui?.feedback?.PopGate(pane, text);
     }
 
     /// <summary>A fever's start or end is announced.</summary>
     private void FeelFever(bool started)
     {
-        if (World.Trace.Enabled) World.Trace.Emit("feedback", "kind", started ? "feverStart" : "feverEnd", "amount", started ? feverTimer : 0f);
+        if (World.Trace.Enabled) World.Trace.Emit("feedback", "effect", started ? "feverStart" : "feverEnd", "amount", started ? feverTimer : 0f);
         ui?.feedback?.Fever(started);
     }
 }
