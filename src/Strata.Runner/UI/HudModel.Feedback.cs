@@ -23,7 +23,7 @@ public static partial class HudModel
         glow.RaycastTarget = false;
         feedback.feverGlow = glow;
 
-        feedback.heroGlow = Sprite(Centered(go, "Hero Glow", BottomLeft, new Vector2(560, 760), Vector2.Zero), SpriteNames.Glow, new Color(1f, 0.85f, 0.3f, 0.42f));
+        feedback.heroGlow = Sprite(Centered(go, "Hero Glow", BottomLeft, new Vector2(620, 820), Vector2.Zero), SpriteNames.Glow, new Color(1f, 0.86f, 0.32f, 0.62f));
 
         feedback.flash = Sprite(Fill(go, "Flash"), SpriteNames.Rect, new Color(1f, 0.12f, 0.16f, 0f));
         ui.feedback = feedback;
