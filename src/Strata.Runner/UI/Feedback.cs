@@ -42,8 +42,9 @@ public sealed class Feedback : Component
     public static readonly Color LossColor = Color.FromHex("#ff4d5e");
     public static readonly Color CoinColor = Color.FromHex("#ffd23c");
 
-    private static readonly string[] PlusTexts = new string[CachedTexts];
-    private static readonly string[] MinusTexts = new string[CachedTexts];
+    // Made once for the whole program, so the first "+7" of a level allocates nothing either.
+    private static readonly string[] PlusTexts = Texts("+");
+    private static readonly string[] MinusTexts = Texts("-");
 
     public Canvas? canvas;
     public UIText[] labels = [];
@@ -101,13 +102,19 @@ public sealed class Feedback : Component
         banner?.SetActive(false);
     }
 
-    /// <summary>The text "+n" or "-n" for a change of <paramref name="amount"/>, from the cache.</summary>
+    /// <summary>The text "+n" or "-n" for a change of <paramref name="amount"/>, from the cache up to 199.</summary>
     public static string SignedText(int amount)
     {
         var n = Math.Abs((long)amount);
         if (n >= CachedTexts) return (amount < 0 ? "-" : "+") + n.ToString(CultureInfo.InvariantCulture);
-        var texts = amount < 0 ? MinusTexts : PlusTexts;
-        return texts[n] ??= (amount < 0 ? "-" : "+") + n.ToString(CultureInfo.InvariantCulture);
+        return (amount < 0 ? MinusTexts : PlusTexts)[n];
+    }
+
+    private static string[] Texts(string sign)
+    {
+        var texts = new string[CachedTexts];
+        for (var i = 0; i < texts.Length; i++) texts[i] = sign + i.ToString(CultureInfo.InvariantCulture);
+        return texts;
     }
 
     // ---- starts, called by the rules -----------------------------------------------------------------------
