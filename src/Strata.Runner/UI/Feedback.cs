@@ -87,6 +87,8 @@ public sealed class Feedback : Component
     protected override void Awake()
     {
         game = Game.Find(World);
+        // Made now rather than at the first hurt, so no frame of the run allocates it.
+        FeedbackSettings.Of(World);
         _labelAge = new float[labels.Length];
         _labelFrom = new Vector2[labels.Length];
         Array.Fill(_labelAge, -1f);
