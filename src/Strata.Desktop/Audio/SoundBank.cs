@@ -33,13 +33,20 @@ public static class SoundBank
         Sounds.PopupOpen => Synth.Render(0.25f, [new('s', 440, 660, 0, 0.12f, 0.005f, 0.3f), new('s', 880, 880, 0.08f, 0.15f, 0.005f, 0.2f)]),
         Sounds.Button => Synth.Render(0.07f, [new('s', 900, 700, 0, 0.06f, 0.001f, 0.35f)]),
         Sounds.CoinCount => Synth.Render(0.08f, [new('q', 1568, 1568, 0, 0.06f, 0.001f, 0.18f)]),
+        Sounds.PoolGood => Synth.Render(0.16f, [new('s', 700, 1050, 0, 0.14f, 0.005f, 0.28f)]),
+        Sounds.PoolBad => Synth.Render(0.2f, [new('w', 260, 150, 0, 0.16f, 0.005f, 0.2f), new('n', 700, 300, 0, 0.1f, 0.005f, 0.08f)]),
+        Sounds.Switch => Synth.Render(0.35f, [new('q', 1200, 1200, 0, 0.03f, 0.001f, 0.3f), new('s', 600, 150, 0.03f, 0.3f, 0.005f, 0.3f)]),
+        Sounds.WallBreak => Synth.Render(0.5f, [new('n', 2400, 500, 0, 0.45f, 0.001f, 0.45f), new('w', 160, 60, 0, 0.3f, 0.001f, 0.35f)]),
+        Sounds.Fall => Synth.Render(0.7f, [new('s', 900, 150, 0, 0.7f, 0.01f, 0.35f), new('n', 600, 200, 0.3f, 0.4f, 0.05f, 0.08f)]),
         _ => throw new ArgumentException($"no sound named '{name}'", nameof(name)),
     };
 
     /// <summary>A seamless loop: eight bars of melody over a bass line and a hat.</summary>
     public static float[] Music(string name)
     {
-        var (melody, bass, wave, step) = name switch
+        // A fever lifts the epoch's loop: the same tune a third faster, with a hat on every step.
+        var fever = name.StartsWith("fever", StringComparison.Ordinal);
+        var (melody, bass, wave, step) = (fever ? "epoch" + name["fever".Length..] : name) switch
         {
             "epoch0" => ("C5 . E5 G5 A5 . G5 E5 D5 . E5 C5 D5 . . . C5 . E5 G5 C6 . A5 G5 A5 . G5 E5 D5 . C5 .", "C3 . C3 . A2 . A2 . F2 . F2 . G2 . G2 .", 't', 0.16f),
             "epoch1" => ("A4 . C5 E5 D5 . C5 A4 G4 . A4 C5 E5 . . . A4 . C5 E5 G5 . E5 D5 C5 . D5 E5 A4 . . .", "A2 . A2 . F2 . F2 . C3 . C3 . G2 . G2 .", 's', 0.17f),
@@ -48,6 +55,7 @@ public static class SoundBank
             Sounds.CalmMusic => ("E5 . . . G5 . . . D5 . . . C5 . . . E5 . . . A5 . . . G5 . . . . . . .", "C3 . . . A2 . . . F2 . . . G2 . . .", 's', 0.3f),
             _ => throw new ArgumentException($"no music named '{name}'", nameof(name)),
         };
+        if (fever) step *= 0.75f;
         var bars = melody.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
         var seconds = bars * step;
         var calm = name == Sounds.CalmMusic;
@@ -55,7 +63,8 @@ public static class SoundBank
         IEnumerable<Voice> voices = [
             .. Track(melody, wave, step, calm ? 3.5f : 1.6f, calm ? 0.16f : 0.12f, calm ? 0.06f : 0.01f),
             .. Track(bass, 't', step * 2, 1.8f, 0.3f),
-            .. (calm ? [] : Track(hats, 'n', step, 0.25f, 0.03f, 0.001f)),
+            .. (calm ? [] : Track(hats, 'n', step, 0.25f, fever ? 0.06f : 0.03f, 0.001f)),
+            .. (fever ? Track(string.Join(' ', Enumerable.Repeat("E7", bars * 2)), 'n', step * 0.5f, 0.12f, 0.025f, 0.001f) : []),
         ];
         return Synth.Render(seconds, voices);
     }

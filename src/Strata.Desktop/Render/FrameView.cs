@@ -62,7 +62,7 @@ internal sealed class FrameView
         Height = height;
         Aspect = cam.Aspect;
         var t = cam.Transform;
-        CamPos = t.Position;
+        CamPos = cam.ViewPosition;
         var rot = t.Rotation;
         CamForward = Vector3.Transform(Vector3.UnitZ, rot);
         CamRight = Vector3.Transform(Vector3.UnitX, rot);

@@ -42,6 +42,15 @@ public sealed class Camera : Component, IRenderListed
 
     int IRenderListed.RenderIndex { get; set; } = -1;
 
+    /// <summary>
+    /// A passing offset of the view in the camera's own axes (x right, y up, z forward), for a shake: the picture
+    /// moves, the object stays where its rig puts it. Not saved with the scene.
+    /// </summary>
+    public Vector3 ShakeOffset { get; set; }
+
+    /// <summary>Where the picture is taken from: the object's position moved by <see cref="ShakeOffset"/>.</summary>
+    public Vector3 ViewPosition => ShakeOffset == Vector3.Zero ? Transform.Position : Transform.Position + Vector3.Transform(ShakeOffset, Transform.Rotation);
+
     /// <summary>The live camera with the highest <see cref="Depth"/> (on a tie, the one enabled first), or null.</summary>
     public static Camera? Main(World world)
     {
@@ -59,7 +68,7 @@ public sealed class Camera : Component, IRenderListed
     {
         get
         {
-            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(ViewPosition);
             return Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
         }
     }
@@ -89,7 +98,7 @@ public sealed class Camera : Component, IRenderListed
     {
         var tanHalf = MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
         var local = new Vector3((viewport.X * 2f - 1f) * tanHalf * _aspect * viewport.Z, (viewport.Y * 2f - 1f) * tanHalf * viewport.Z, viewport.Z);
-        return Transform.Position + Vector3.Transform(local, Transform.Rotation);
+        return ViewPosition + Vector3.Transform(local, Transform.Rotation);
     }
 
     /// <summary>The ray from the near plane through viewport point (x, y) (origin bottom left, 0..1).</summary>
@@ -98,7 +107,7 @@ public sealed class Camera : Component, IRenderListed
         var tanHalf = MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
         var local = new Vector3((viewport.X * 2f - 1f) * tanHalf * _aspect, (viewport.Y * 2f - 1f) * tanHalf, 1f);
         var dir = Vector3.Transform(local, Transform.Rotation);
-        return new Ray(Transform.Position + dir * near, dir);
+        return new Ray(ViewPosition + dir * near, dir);
     }
 
     public Ray ViewportPointToRay(Vector3 viewport) => ViewportPointToRay(new Vector2(viewport.X, viewport.Y));

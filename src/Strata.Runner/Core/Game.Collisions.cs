@@ -24,6 +24,9 @@ public sealed partial class Game
     /// <summary>Height above the hero's feet at which hazards are hit when they break.</summary>
     private const float BreakHeight = 1.7f;
 
+    /// <summary>The see-through pane of a health or poison gate, which bursts open when the gate is passed.</summary>
+    private const string GatePane = "Pane";
+
     private Vector3 BreakPosition => (hero?.Transform.Position ?? Vector3.Zero) + new Vector3(0, BreakHeight, 0);
 
     /// <summary>Which element the hero touched, for the trace.</summary>
@@ -35,24 +38,30 @@ public sealed partial class Game
     private void Gain(int n)
     {
         if (hero is null) return;
+        var before = hero.points;
         SetHeroPoints(Math.Min(maxPoints, hero.points + n));
         UpdateHeroLayers(true);
         if (level <= hero.maxLevelForCheerLabels) hero.StartCheerLabel();
+        FeelPoints(hero.points - before);
     }
 
     private void Damage(int n, float rush, [CallerMemberName] string by = "")
     {
         if (hero is null) return;
         harmedBy = HarmOf(by);
+        var before = hero.points;
         SetHeroPoints(Math.Max(0, hero.points - n));
         UpdateHeroLayers(true);
         ui?.StartBorderGlow();
+        FeelPoints(hero.points - before);
+        FeelHarm(1f);
         // The killing hit adds no rush: a fever must not start in the frame the hero dies.
         if (hero.points > 0) AddRushPercent(rush);
     }
 
-    private void CollectCoins(int n)
+    private void CollectCoins(int n, Vector3 at)
     {
+        FeelCoins(n, at);
         tmpCoins += n;
         if (World.Trace.Enabled) World.Trace.Emit("tmpCoins", "tmpCoins", tmpCoins);
         if (ui?.coinsSideBarText is { } text) text.Text = tmpCoins.ToString(CultureInfo.InvariantCulture);
@@ -100,6 +109,7 @@ public sealed partial class Game
         if (World.Trace.Enabled) TraceContact("HealthGate", hg);
         World.Audio.Play(Sounds.GateGood);
         hg.collider?.SetActive(false);
+        FeelGate(Settings.healthGatePoints, hg.Transform.Find(GatePane)?.GameObject, null);
         Gain(Settings.healthGatePoints);
     }
 
@@ -108,6 +118,7 @@ public sealed partial class Game
         if (World.Trace.Enabled) TraceContact("PoisonGate", pg);
         World.Audio.Play(Sounds.GateBad);
         pg.collider?.SetActive(false);
+        FeelGate(-Settings.poisonGateDamage, pg.Transform.Find(GatePane)?.GameObject, null);
         if (feverStarted) return;
         Damage(Settings.poisonGateDamage, Settings.rushPercentPerPoisonGate);
     }
@@ -116,6 +127,8 @@ public sealed partial class Game
     {
         if (World.Trace.Enabled) TraceContact("NumberGate", ng);
         World.Audio.Play(ng.type == NumberGate.Type.Add ? Sounds.GateGood : Sounds.GateBad);
+        var add = ng.type == NumberGate.Type.Add;
+        FeelGate(add ? ng.value : -ng.value, add ? ng.good : ng.bad, ng.text?.GameObject);
         if (ng.type == NumberGate.Type.Add)
         {
             Gain(ng.value);
@@ -130,8 +143,9 @@ public sealed partial class Game
         if (World.Trace.Enabled) TraceContact("Money", m);
         World.Audio.Play(Sounds.Coin);
         m.Collect();
-        if (m.container is { } c) hero?.StartMoneyParticles(c.Transform.Position);
-        CollectCoins(Settings.moneyValue);
+        var at = m.container is { } c ? c.Transform.Position : m.Transform.Position;
+        if (m.container is not null) hero?.StartMoneyParticles(at);
+        CollectCoins(Settings.moneyValue, at);
     }
 
     // ---- walls ---------------------------------------------------------------------------------------------
@@ -183,6 +197,8 @@ public sealed partial class Game
 
     private void LoseToColorTrap()
     {
+        FeelPoints(-(hero?.points ?? 0));
+        FeelHarm(1f);
         SetHeroPoints(0);
         UpdateHeroLayers(true);
         if (hero is not null)
@@ -230,17 +246,27 @@ public sealed partial class Game
     public void OnHeroCollisionWithFlamethrowerButton(FlamethrowerButton fb)
     {
         if (World.Trace.Enabled) TraceContact("FlamethrowerButton", fb);
-        if (feverStarted) fb.Break(hero?.Transform.Position ?? Vector3.Zero);
-        else fb.flamethrower?.TurnOff();
+        if (feverStarted)
+        {
+            World.Audio.Play(Sounds.Hit);
+            fb.Break(hero?.Transform.Position ?? Vector3.Zero);
+        }
+        else
+        {
+            World.Audio.Play(Sounds.Switch);
+            fb.flamethrower?.TurnOff();
+        }
     }
 
     public void OnHeroCollisionWithEnemy(Enemy e)
     {
         if (World.Trace.Enabled) TraceContact("Enemy", e);
+        World.Audio.Play(feverStarted ? Sounds.BossHit : Sounds.Hit);
         if (!feverStarted) Damage(e.damage, Settings.rushPercentPerEnemy);
         e.Kill();
         hero?.StartMoneyParticles(e.Transform.Position);
-        CollectCoins(e.moneyReward);
+        World.Audio.Play(Sounds.Coin);
+        CollectCoins(e.moneyReward, e.Transform.Position);
     }
 
     // ---- movement triggers ---------------------------------------------------------------------------------
@@ -260,6 +286,7 @@ public sealed partial class Game
     public void OnHeroCollisionWithSlideWall1(SlideWall sw, Vector3 collisionPoint)
     {
         if (World.Trace.Enabled) TraceContact("SlideWall1", sw);
+        World.Audio.Play(Sounds.WallBreak);
         sw.Break(collisionPoint);
         if (hero is not null) hero.stopSlidingTimer = 0.5f;
     }
@@ -267,6 +294,8 @@ public sealed partial class Game
     public void OnHeroCollisionWithSlideWall2()
     {
         if (World.Trace.Enabled) TraceContact("SlideWall2", null);
+        World.Audio.Play(Sounds.Hit);
+        FeelHarm(1f);
         if (hero is not null)
         {
             hero.isSlideWallDeath = true;

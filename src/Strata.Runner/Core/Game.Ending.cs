@@ -1,6 +1,7 @@
 using Strata.Engine.Core;
 using Strata.Runner.Avatar;
 using Strata.Runner.Overlay;
+using Strata.Runner.Shell;
 
 namespace Strata.Runner.Core;
 
@@ -71,16 +72,20 @@ public sealed partial class Game
         }
         else if (h.fallingStarted)
         {
+            // No skull drops out of a hero who falls off the road, but the loss is heard all the same.
+            World.Audio.Play(Sounds.SkullDrop);
             ReleaseCamera();
             uiTimer = 0.5f;
         }
         else if (h.isSlideWallDeath)
         {
+            World.Audio.Play(Sounds.SkullDrop);
             ReleaseCamera();
             uiTimer = 0.01f;
         }
         else if (h.isColorTrapDeath)
         {
+            World.Audio.Play(Sounds.SkullDrop);
             ReleaseCamera();
             uiTimer = 1.2f;
         }

@@ -34,12 +34,14 @@ public sealed partial class Game
         hero?.SetFeverEnabled(true);
         cameras?.speedPS?.SetActive(true);
         UpdateHeroUILayers();
+        FeelFever(true);
     }
 
     /// <summary>Ends a fever and empties the bar; the finishes call it on entering their first state.</summary>
     public void StopFever()
     {
-        if (feverStarted) World.Audio.Play(Sounds.FeverEnd);
+        var wasRunning = feverStarted;
+        if (wasRunning) World.Audio.Play(Sounds.FeverEnd);
         feverStarted = false;
         if (World.Trace.Enabled) World.Trace.Emit("fever", "started", false);
         hero?.SetFeverEnabled(false);
@@ -48,6 +50,7 @@ public sealed partial class Game
         rushPercent = 0;
         if (World.Trace.Enabled) World.Trace.Emit("rush", "rushPercent", rushPercent);
         ui?.rushBar?.SetProgress(0);
+        if (wasRunning) FeelFever(false);
     }
 
     /// <summary>Counts the fever down in every state.</summary>

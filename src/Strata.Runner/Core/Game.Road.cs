@@ -4,6 +4,7 @@ using Strata.Engine.Core;
 using Strata.Engine.Splines;
 using Strata.Runner.Road.Common;
 using Strata.Runner.Road.Pieces;
+using Strata.Runner.Shell;
 
 namespace Strata.Runner.Core;
 
@@ -166,6 +167,7 @@ public sealed partial class Game
         if (World.Trace.Enabled) World.Trace.Emit("contact", "element", "Skip", "name", rp.Name);
         if (hero is null || hero.jumpStarted) return;
         rp.DisableTrigger();
+        World.Audio.Play(Sounds.Fall);
         hero.StartFalling();
         nextState = State.GameOver;
     }

@@ -163,8 +163,10 @@ public sealed partial class Game
             }
             if (!feverStarted)
             {
+                var before = h.points;
                 SetHeroPoints(Math.Max(0, h.points - 1));
                 UpdateHeroLayers(true);
+                FeelPoints(h.points - before);
                 if (h.points > 0) AddRushPercent(gs.rushPercentPerWallPoint);
             }
         }
@@ -237,9 +239,12 @@ public sealed partial class Game
             h.poolTimer -= dt;
             if (h.poolTimer >= 0) return;
             h.poolTimer = gs.healthPoolActionInterval;
+            var before = h.points;
             SetHeroPoints(Math.Min(maxPoints, h.points + gs.healthPoolActionPoints));
             UpdateHeroLayers(true);
             if (level <= h.maxLevelForCheerLabels) h.StartCheerLabel();
+            if (h.points != before) World.Audio.Play(Sounds.PoolGood);
+            FeelPoints(h.points - before);
         }
         else if (h.currentPoisonPool is { } pool)
         {
@@ -258,9 +263,13 @@ public sealed partial class Game
             }
             if (feverStarted) return;
             harmedBy = LossCause.PoisonPool;
+            var before = h.points;
             SetHeroPoints(Math.Max(0, h.points - damage));
             UpdateHeroLayers(true);
             ui?.StartBorderGlow();
+            World.Audio.Play(Sounds.PoolBad);
+            FeelPoints(h.points - before);
+            FeelHarm(0.35f);
             if (h.points > 0) AddRushPercent(gs.rushPercentPerPoisonPoolTick);
         }
     }

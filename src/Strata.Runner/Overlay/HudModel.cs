@@ -41,6 +41,7 @@ public static partial class HudModel
             ui.redBorderGlowDuration = 0.45f;
 
             BuildBorderGlow(root, ui);
+            var feedback = BuildFeedbackUnder(root, ui);
             BuildLevelMap(root, ui);
             BuildLevelProgress(root, ui);
             BuildCoinsSideBar(root, ui);
@@ -52,6 +53,7 @@ public static partial class HudModel
             BuildFirstLevelHints(root, ui);
             BuildIntroButtons(root, ui);
             BuildSettingsButton(root, ui);
+            BuildFeedbackOver(root, ui, feedback);
 
             ui.fade = Sprite(Fill(root, "Fade"), SpriteNames.Rect, new Color(0.02f, 0.03f, 0.08f, 0.68f), catchesPresses: true).GameObject;
             BuildLevelCompletePopup(root, ui);

@@ -54,6 +54,8 @@ public sealed partial class UI : Component
     public GameObject? artifactsButton;
     public NewArtifactPopup? newArtifactPopup;
     public DuplicateArtifactPopup? duplicateArtifactPopup;
+    /// <summary>The game's feel on top of the rules: rising numbers, flying coins, shakes, flashes, the fever banner.</summary>
+    public Feedback? feedback;
 
     [RuntimeOnly] public bool shouldIgnoreNextTouchDown;
     [RuntimeOnly] public bool shouldIgnoreNextTouchUp;

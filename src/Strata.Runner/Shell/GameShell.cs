@@ -192,7 +192,7 @@ public sealed partial class GameShell : Component
         return FpsTexts[fps] ??= fps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS";
     }
 
-    /// <summary>One loop per epoch during the levels; the calm loop for popups, menus and museums; ducked under an ad.</summary>
+    /// <summary>One loop per epoch during the levels, lifted while a fever lasts; the calm loop for popups, menus and museums; ducked under an ad.</summary>
     private void UpdateMusic()
     {
         string? music = null;
@@ -200,7 +200,7 @@ public sealed partial class GameShell : Component
         {
             var calm = MenuOpen || g.CurrentState is State.LevelCompletePopup or State.Interstitial or State.TimeTravelPopup_1 or State.TimeTravelPopup_2 or State.GameOver
                        || g.ui is { } u && u.IsPopupStarted();
-            music = calm ? Sounds.CalmMusic : Sounds.EpochMusic(g.epochIndex);
+            music = calm ? Sounds.CalmMusic : g.feverStarted ? Sounds.FeverMusic(g.epochIndex) : Sounds.EpochMusic(g.epochIndex);
         }
         if (music != Music)
         {

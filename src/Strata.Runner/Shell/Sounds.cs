@@ -25,6 +25,11 @@ public static class Sounds
     public const string PopupOpen = "popup";
     public const string Button = "button";
     public const string CoinCount = "coin-count";
+    public const string PoolGood = "pool-good";
+    public const string PoolBad = "pool-bad";
+    public const string Switch = "switch";
+    public const string WallBreak = "wall-break";
+    public const string Fall = "fall";
 
     public const string CalmMusic = "calm";
 
@@ -32,15 +37,20 @@ public static class Sounds
     public const int EpochLoops = 4;
 
     private static readonly string[] EpochNames = ["epoch0", "epoch1", "epoch2", "epoch3"];
+    private static readonly string[] FeverNames = ["fever0", "fever1", "fever2", "fever3"];
 
     public static string EpochMusic(int epochIndex) => EpochNames[((epochIndex % EpochLoops) + EpochLoops) % EpochLoops];
+
+    /// <summary>The epoch's loop lifted for a fever: faster, with a driving hat.</summary>
+    public static string FeverMusic(int epochIndex) => FeverNames[((epochIndex % EpochLoops) + EpochLoops) % EpochLoops];
 
     /// <summary>Every effect name, for the host's sound bank and its check.</summary>
     public static readonly string[] Effects =
     [
         Coin, Health, Poison, GateGood, GateBad, PushTick, Hit, GlassBreak, Flame, FeverStart, FeverEnd, LayerUp,
         LayerDown, SkullDrop, StairsStep, Chest, ArtifactReveal, BossHit, BossDamage, PopupOpen, Button, CoinCount,
+        PoolGood, PoolBad, Switch, WallBreak, Fall,
     ];
 
-    public static readonly string[] MusicLoops = [CalmMusic, .. EpochNames];
+    public static readonly string[] MusicLoops = [CalmMusic, .. EpochNames, .. FeverNames];
 }

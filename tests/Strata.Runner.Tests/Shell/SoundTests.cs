@@ -105,8 +105,55 @@ public sealed class SoundTests
         "boss's blow" => play.FramesOf("fight action=bossImpact"),
         "lost fight" => play.FramesOf("gameOver previous=FinishBoss_2"),
         "lost at a push wall" => play.FramesOf("gameOver previous=Run"),
+        "enemy" => play.FramesOf("contact element=Enemy"),
+        "flame button" => play.FramesOf("contact element=FlamethrowerButton"),
+        "slide wall breaks" => play.FramesOf("contact element=SlideWall1"),
+        "colour trap death" => ColorTrapDeaths(play),
+        "health pool tick" => PoolTicks(play, "HealthPool"),
+        "poison pool tick" => PoolTicks(play, "PoisonPool"),
         _ => throw new ArgumentException(gameEvent),
     };
+
+    /// <summary>The frames in which the points changed while the hero stood in a pool of <paramref name="element"/> (between its enter and leave contacts).</summary>
+    private static int[] PoolTicks(Play play, string element)
+    {
+        var frames = new List<int>();
+        var inside = false;
+        var enteredAt = -1;
+        foreach (var (frame, line) in play.Trace)
+        {
+            if (line.StartsWith("contact element=" + element + " ", StringComparison.Ordinal))
+            {
+                inside = !inside;
+                enteredAt = frame;
+            }
+            else if (line.StartsWith("contact ", StringComparison.Ordinal) && frame == enteredAt)
+            {
+                // Another contact in the pool's own frame would make its own sound: such a tick is left out.
+                frames.RemoveAll(f => f == frame);
+                enteredAt = -2;
+            }
+            else if (inside && enteredAt != -2 && line.StartsWith("points points=", StringComparison.Ordinal) && !frames.Contains(frame))
+            {
+                frames.Add(frame);
+            }
+        }
+        return [.. frames];
+    }
+
+    /// <summary>The frames in which a colour trap's saw ended the run (not the ones a fever opened).</summary>
+    private static int[] ColorTrapDeaths(Play play)
+    {
+        var fever = false;
+        var frames = new List<int>();
+        foreach (var (frame, line) in play.Trace)
+        {
+            if (line == "fever started=True") fever = true;
+            else if (line == "fever started=False") fever = false;
+            else if (!fever && line.StartsWith("contact element=SawCylinder name=", StringComparison.Ordinal) && play.FramesOf("gameOver previous=Run").Contains(frame + 1)) frames.Add(frame);
+        }
+        return [.. frames];
+    }
 
     private static int[] FeverEnds(Play play)
     {
@@ -169,6 +216,15 @@ public sealed class SoundTests
         { "Level02", "route", "boss's blow", Sounds.BossDamage, 0 },
         { "Level29", "straight", "lost fight", Sounds.SkullDrop, 0 },
         { "Level04", "mirrored", "lost at a push wall", Sounds.SkullDrop, 0 },
+        { "Level10", "straight", "enemy", Sounds.Hit, 0 },
+        { "Level10", "straight", "enemy", Sounds.Coin, 0 },
+        { "Level07", "route", "flame button", Sounds.Switch, 0 },
+        { "Level09", "route", "slide wall breaks", Sounds.WallBreak, 0 },
+        // A lost run drops its skull sound as the game over begins, in the next frame, also where no skull drops
+        // (the gap and the slide wall: FeedbackTests).
+        { "Level11", "straight", "colour trap death", Sounds.SkullDrop, 1 },
+        { "Level01", "route", "health pool tick", Sounds.PoolGood, 0 },
+        { "Level03", "straight", "poison pool tick", Sounds.PoolBad, 0 },
     };
 
     [Theory]
