@@ -154,7 +154,7 @@ public sealed class Feedback : Component
     /// <summary>A hurt: the picture shakes and flashes red, <paramref name="strength"/> 1 for a full hit.</summary>
     public void Harm(float strength)
     {
-        var s = FeedbackSettings.Of(World).Strength * strength;
+        var s = FeedbackSettings.StrengthIn(World) * strength;
         if (s <= 0) return;
         if (_shakeAge < 0 || s >= _shakeStrength * (1 - _shakeAge / ShakeDuration))
         {
@@ -398,7 +398,7 @@ public sealed class Feedback : Component
         if (!_feverShown) return;
         _feverTime += dt;
         var pulse = 0.5f + 0.5f * MathF.Sin(_feverTime * 7f);
-        var strength = FeedbackSettings.Of(World).Strength;
+        var strength = FeedbackSettings.StrengthIn(World);
         if (feverGlow is not null)
         {
             var c = feverGlow.Color;

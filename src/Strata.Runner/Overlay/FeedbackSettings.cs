@@ -1,4 +1,5 @@
 using Strata.Engine.Core;
+using Strata.Runner.Shell;
 
 namespace Strata.Runner.Overlay;
 
@@ -25,4 +26,7 @@ public sealed class FeedbackSettings
 
     /// <summary>The strength in use, kept between 0 and 1.</summary>
     public float Strength => float.IsFinite(shakeAndFlash) ? Math.Clamp(shakeAndFlash, 0f, 1f) : 1f;
+
+    /// <summary>The strength in use in <paramref name="world"/>: none while the player's settings ask for reduced motion.</summary>
+    public static float StrengthIn(World world) => PlayerSettings.ReducedMotionOf(world) ? 0f : Of(world).Strength;
 }

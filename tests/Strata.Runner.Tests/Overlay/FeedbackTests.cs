@@ -180,13 +180,18 @@ public sealed class FeedbackTests
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(0.5f)]
-    [InlineData(0f)]
-    public void A_hurt_shakes_and_flashes_the_screen_as_strongly_as_the_setting_allows(float strength)
+    [InlineData(1f, false)]
+    [InlineData(0.5f, false)]
+    [InlineData(0f, false)]
+    [InlineData(1f, true)] // the player's "reduced motion" stills the screen whatever the strength
+    public void A_hurt_shakes_and_flashes_the_screen_as_strongly_as_the_setting_allows(float strength, bool reducedMotion)
     {
         var s = Run("Level02");
         FeedbackSettings.Of(s.World).shakeAndFlash = strength;
+        var player = PlayerSettings.InMemory();
+        player.SetReducedMotion(reducedMotion);
+        s.World.Services.Set(player);
+        if (reducedMotion) strength = 0;
         var poison = s.World.FindComponent<PoisonItem>()!;
         s.Game.OnHeroCollisionWithPoisonItem(poison);
         s.Step();
