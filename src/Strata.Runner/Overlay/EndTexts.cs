@@ -49,6 +49,10 @@ public static class EndTexts
 
     public const string HoldAndDrag = "HOLD AND DRAG TO STEER";
     public const string SteerWithKeys = "STEER WITH ← → OR A D";
+
+    /// <summary>The keyboard hint naming the player's own steering keys (the arrows always steer too).</summary>
+    public static string SteerWithKeysOf(string left, string right) =>
+        left == "A" && right == "D" ? SteerWithKeys : "STEER WITH ← → OR " + left.ToUpperInvariant() + " " + right.ToUpperInvariant();
     public const string GreenHelpsRedHurts = "GREEN HELPS, RED HURTS";
 
     private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -8,6 +8,7 @@ using Strata.Runner.Road.Hazards;
 using Strata.Runner.Road.Pickups;
 using Strata.Runner.Road.Pools;
 using Strata.Runner.Road.Walls;
+using Strata.Runner.Shell;
 
 namespace Strata.Runner.Overlay;
 
@@ -39,6 +40,7 @@ public sealed class FirstLevelHints : Component
 
     private Game? _game;
     private bool _keyboard;
+    private string _keysLeft = "A", _keysRight = "D", _keysText = EndTexts.SteerWithKeys;
     private bool _steerOver;
     private bool _harmShown;
     private float _harmTimer;
@@ -67,7 +69,7 @@ public sealed class FirstLevelHints : Component
             _keyboard = false;
 
         string? text = null;
-        var steer = _keyboard ? EndTexts.SteerWithKeys : EndTexts.HoldAndDrag;
+        var steer = _keyboard ? KeysText() : EndTexts.HoldAndDrag;
         switch (g.CurrentState)
         {
             case State.Intro:
@@ -130,4 +132,18 @@ public sealed class FirstLevelHints : Component
         go.GetComponentInChildren<SawCylinder>() is not null || go.GetComponentInChildren<Slicer>() is not null ||
         go.GetComponentInChildren<GlassDoor>() is not null || go.GetComponentInChildren<Flamethrower>() is not null ||
         go.GetComponentInChildren<Enemy>() is not null || go.GetComponentInChildren<PushWall>() is not null;
+
+    /// <summary>The keyboard hint with the keys the player steers with (made again only when they change).</summary>
+    private string KeysText()
+    {
+        if (!World.Services.TryGet<PlayerSettings>(out var settings)) return EndTexts.SteerWithKeys;
+        var left = settings.KeyOf(KeyAction.SteerLeft);
+        var right = settings.KeyOf(KeyAction.SteerRight);
+        if (left != _keysLeft || right != _keysRight)
+        {
+            (_keysLeft, _keysRight) = (left, right);
+            _keysText = EndTexts.SteerWithKeysOf(left, right);
+        }
+        return _keysText;
+    }
 }

@@ -147,6 +147,20 @@ public sealed class EndPopupsTests
         Assert.Equal("HOLD AND DRAG TO STEER", hints.Shown);
     }
 
+    [Fact]
+    public void The_key_hint_names_the_keys_the_player_bound()
+    {
+        var (hud, hints) = Hints(1);
+        var settings = Strata.Runner.Shell.PlayerSettings.InMemory();
+        Assert.True(settings.SetKey(Strata.Runner.Shell.KeyAction.SteerLeft, "J"));
+        Assert.True(settings.SetKey(Strata.Runner.Shell.KeyAction.SteerRight, "L"));
+        hud.World.Services.Set(settings);
+        hud.Step();
+        hud.World.Input.FeedKeys(0, PointerInputKeys(Key.Left));
+        hud.Step();
+        Assert.Equal("STEER WITH ← → OR J L", hints.Shown);
+    }
+
     private static uint PointerInputKeys(Key key) => Strata.Engine.Core.PointerInput.KeyMask(key);
 
     [Fact]
