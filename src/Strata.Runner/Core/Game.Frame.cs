@@ -86,7 +86,10 @@ public sealed partial class Game
     /// </summary>
     public int GetTouchDownCount() => GetTouchDown() ? Math.Max(1, World.Input.Presses) : 0;
 
-    /// <summary>Whether the player lifted the finger this frame, gated like <see cref="GetTouchDown"/>.</summary>
+    /// <summary>
+    /// Whether the player lifted the finger this frame, gated like <see cref="GetTouchDown"/>. A key's tap is a
+    /// press and a lift only while no finger is down: a finger kept down through it is still down, and its drag goes on.
+    /// </summary>
     public bool GetTouchUp()
     {
         if (ads is { CoversScreen: true }) return false;
@@ -99,7 +102,7 @@ public sealed partial class Game
                 return false;
             }
         }
-        return World.Input.Up || World.Input.KeyTap;
+        return World.Input.Up || World.Input.KeyTap && !World.Input.Held;
     }
 
     /// <summary>Keyboard and gamepad steering, -1 to 1, gated like the touch queries.</summary>

@@ -120,4 +120,25 @@ public sealed class DesktopInputTests
         Assert.False(f.Game.touchStarted);
         Assert.Equal(0f, Offset(f));
     }
+
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    public void A_key_tap_while_the_finger_is_held_does_not_end_the_drag(Key key)
+    {
+        // A finger kept down is still down: the key's tap must not lift it, or the hero stops following the
+        // finger until it is lifted and pressed again (and runs straight into whatever is ahead).
+        var f = LevelFixture.Start(new LevelSetup { Road = [RoadPartName.Straight, RoadPartName.Straight] });
+        f.StartRun();
+        f.Press(0.5f);
+        f.DragTo(0.55f);
+        var before = Offset(f);
+        f.World.Input.FeedKeys(PointerInput.KeyMask(key), 0);
+        f.Step();
+        Assert.True(f.Game.touchStarted);
+
+        f.DragTo(0.6f);
+        Assert.Equal(State.Run, f.Game.state);
+        Assert.Equal(before + 0.05f * 4, Offset(f), 3);
+    }
 }
