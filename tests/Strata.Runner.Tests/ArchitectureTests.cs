@@ -56,6 +56,7 @@ public sealed class ArchitectureTests
     [Theory]
     [InlineData("tests/Strata.Engine.Tests")]
     [InlineData("tests/Strata.Runner.Tests")]
+    [InlineData("tests/Strata.Desktop.Tests")]
     public void Test_folders_are_their_own_namespaces(string project)
     {
         var root = Root();

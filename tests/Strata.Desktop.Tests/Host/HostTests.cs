@@ -1,7 +1,7 @@
 using System.Numerics;
 using Strata.Desktop.Host;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.Host;
 
 public class HostOptionsTests
 {

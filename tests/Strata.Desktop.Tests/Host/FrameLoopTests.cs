@@ -3,7 +3,7 @@ using Strata.Desktop.Host;
 using Strata.Engine.Core;
 using Strata.Runner.Shell;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.Host;
 
 /// <summary>The frame loop both hosts share: which input plays, what frame time the world steps by, what is recorded, when the run ends.</summary>
 public sealed class FrameLoopTests : IDisposable

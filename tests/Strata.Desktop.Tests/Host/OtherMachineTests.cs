@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Strata.Desktop.Host;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.Host;
 
 /// <summary>
 /// The game plays the same on another machine: a bug report recorded on a player's computer replays on ours. A

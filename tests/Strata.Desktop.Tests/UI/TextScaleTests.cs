@@ -2,7 +2,7 @@ using Strata.Desktop.UI;
 using Strata.Engine.Core;
 using Strata.Engine.UI;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.UI;
 
 /// <summary>The player's text size reaches the sizes every text of the screens is drawn at.</summary>
 public sealed class TextScaleTests

@@ -1,6 +1,6 @@
 using Strata.Desktop.Host;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.Host;
 
 /// <summary>A recorded session replays headless to the very same trace.</summary>
 public sealed class SessionRecordingTests : IDisposable

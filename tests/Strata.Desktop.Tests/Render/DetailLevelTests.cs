@@ -3,7 +3,7 @@ using Strata.Desktop.Render;
 using Strata.Engine.Core;
 using Camera = Strata.Engine.Rendering.Camera;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.Render;
 
 /// <summary>
 /// Which coarser copy of a mesh a frame may draw: judged by the pixels the mesh covers where it comes nearest

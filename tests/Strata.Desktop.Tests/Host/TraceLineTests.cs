@@ -4,7 +4,7 @@ using Strata.Engine.Core;
 using Strata.Runner.Core;
 using Strata.Runner.Services.Analytics;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.Host;
 
 /// <summary>Trace lines are JSON objects a reader can take at their word: no key twice.</summary>
 public sealed class TraceLineTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Strata.Desktop.Host;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.Host;
 
 /// <summary>
 /// The window's pointer as the game receives it: presses and releases between two frames (a quick tap, several

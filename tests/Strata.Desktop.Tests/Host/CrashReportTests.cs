@@ -4,7 +4,7 @@ using Strata.Desktop.Host;
 using Strata.Engine.Core;
 using Strata.Runner.Shell;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.Host;
 
 public sealed class CrashReportTests : IDisposable
 {

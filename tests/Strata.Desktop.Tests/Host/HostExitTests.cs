@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Strata.Desktop.Host;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.Host;
 
 /// <summary>The strata program end to end: exit codes, the one-line messages for bad arguments and the run summary.</summary>
 public sealed class HostExitTests : IDisposable

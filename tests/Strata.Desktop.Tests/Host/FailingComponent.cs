@@ -1,6 +1,6 @@
 using Strata.Engine.Core;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.Host;
 
 /// <summary>A piece of the game that breaks at its third frame, the way a bug would.</summary>
 public sealed class FailingComponent : Component

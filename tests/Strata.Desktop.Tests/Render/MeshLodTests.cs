@@ -2,7 +2,7 @@ using System.Numerics;
 using Strata.Desktop.Render;
 using Strata.Engine.Rendering;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.Render;
 
 public class MeshLodTests
 {

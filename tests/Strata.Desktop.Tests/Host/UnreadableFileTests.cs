@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.Host;
 
 /// <summary>
 /// Saved files the game is not allowed to read (permissions) are treated like damaged ones: the game starts, says so,

@@ -3,7 +3,7 @@ using Strata.Desktop.Controls;
 using Strata.Engine.Core;
 using Strata.Runner.Shell;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.Controls;
 
 /// <summary>The keyboard and the gamepad as the game's keys and steering, read from tables of what was down.</summary>
 public sealed class DesktopControlsTests

@@ -1,7 +1,7 @@
 using Strata.Desktop.Audio;
 using Strata.Runner.Shell;
 
-namespace Strata.Desktop.Tests;
+namespace Strata.Desktop.Tests.Audio;
 
 public sealed class SoundBankTests
 {
