@@ -33,6 +33,7 @@ public sealed class UiRenderer
     private UiFont? _regular;
     private UiFont? _bold;
     private bool _loaded;
+    private bool _complete;
 
     /// <summary>The regular UI font (DejaVu Sans, or raylib's own); the 3D renderer reuses it for text in the world.</summary>
     public Font Font => (_regular ?? throw new InvalidOperationException("UiRenderer.Load has not run")).Font;
@@ -54,13 +55,31 @@ public sealed class UiRenderer
     /// <summary>Loads the fonts and bakes the sprites. Needs the window.</summary>
     public void Load()
     {
+        if (_complete) return;
+        LoadFonts();
+        _sprites.Load();
+        _textures["vignette"] = _sprites.Vignette;
+        _loaded = _complete = true;
+    }
+
+    /// <summary>
+    /// Loads the fonts and bakes only what the loading screen is drawn with, so that it can be the very first
+    /// picture; <see cref="Load"/> bakes the rest.
+    /// </summary>
+    public void LoadForLoadingScreen()
+    {
         if (_loaded) return;
+        LoadFonts();
+        _sprites.Load(SpriteSheet.LoadingScreenSprites);
+        _loaded = true;
+    }
+
+    private void LoadFonts()
+    {
+        if (_regular is not null) return;
         var codepoints = Codepoints();
         _regular = UiFont.TryLoad(Path.Combine(FontFolder, "DejaVuSans.ttf"), FontPixels, codepoints) ?? UiFont.Default();
         _bold = UiFont.TryLoad(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), FontPixels, codepoints) ?? _regular;
-        _sprites.Load();
-        _textures["vignette"] = _sprites.Vignette;
-        _loaded = true;
     }
 
     public void Unload()
@@ -75,7 +94,7 @@ public sealed class UiRenderer
         if (_bold != _regular) _bold?.Unload();
         _regular?.Unload();
         _bold = _regular = null;
-        _loaded = false;
+        _loaded = _complete = false;
     }
 
     /// <summary>
