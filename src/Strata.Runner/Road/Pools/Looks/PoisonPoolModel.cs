@@ -4,12 +4,12 @@ using Strata.Engine;
 namespace Strata.Runner;
 
 /// <summary>
-/// A poison pool: a flat glowing purple pad on the road with a dark rim and violet bubbles rising from it, and a
+/// A poison pool: a flat glowing purple pool let into the road with a lilac rim and violet bubbles rising from it, and a
 /// trigger box over the pad on the child "Trigger".
 /// </summary>
 public static class PoisonPoolModel
 {
-    private static readonly Lazy<Mesh> PadMesh = new(() => HealthPoolModel.BuildPad(Color.Hex(0x9a3cf0), Color.Hex(0x4a1a70), Color.Hex(0xc77bff)));
+    private static readonly Lazy<Mesh> PadMesh = new(() => HealthPoolModel.BuildPad(Color.Hex(0x9a3cf0), Color.Hex(0xa77ad0), Color.Hex(0xc77bff)));
 
     public static void Build(GameObject go)
     {
