@@ -349,6 +349,8 @@ internal sealed class WindowHost : IPresenter
     private void WatchLoadingEnd()
     {
         if (_loadingWatched) return;
+        // A start that never shows the loading screen (another scene on the command line) stops looking soon.
+        if (_framesShown > 600) _loadingWatched = true;
         var state = Game.Find(_world)?.CurrentState;
         if (state == State.Loading)
         {
