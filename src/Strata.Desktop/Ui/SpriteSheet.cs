@@ -67,11 +67,7 @@ internal sealed class SpriteSheet
         var names = new string[_jobs.Count];
         for (var i = 0; i < names.Length; i++) names[i] = _jobs[i].Name;
         if (_baked.Count == 0 && SpriteCache.TryRead(names) is { } cached)
-        {
             foreach (var p in cached) _baked[p.Name] = p;
-            UploadNew();
-            return;
-        }
         var todo = new List<(string Name, Action<SpriteCanvas> Paint)>();
         foreach (var job in _jobs)
             if (!_baked.ContainsKey(job.Name) && (only is null || only.Contains(job.Name))) todo.Add(job);
@@ -88,21 +84,21 @@ internal sealed class SpriteSheet
             painted[i] = new SpriteCache.Picture(name, canvas.Width, canvas.Height, canvas.ToRgba());
         });
         foreach (var p in painted) _baked[p.Name] = p;
-        if (_baked.Count == names.Length)
+        if (only is null && painted.Length > 0)
         {
             var pictures = new SpriteCache.Picture[names.Length];
             for (var i = 0; i < names.Length; i++) pictures[i] = _baked[names[i]];
             SpriteCache.TryWrite(pictures);
         }
-        UploadNew();
+        UploadNew(only);
     }
 
-    /// <summary>Uploads the baked pictures that have no texture yet; once all are up, their pixels are let go.</summary>
-    private void UploadNew()
+    /// <summary>Uploads the baked pictures (of <paramref name="only"/>) that have no texture yet; once all are up, their pixels are let go.</summary>
+    private void UploadNew(IReadOnlySet<string>? only)
     {
         foreach (var p in _baked.Values)
         {
-            if (_uploaded.Contains(p.Name)) continue;
+            if (_uploaded.Contains(p.Name) || only is not null && !only.Contains(p.Name)) continue;
             _uploaded.Add(p.Name);
             var texture = SpriteCanvas.Upload(p.Rgba, p.Width, p.Height);
             switch (p.Name)
