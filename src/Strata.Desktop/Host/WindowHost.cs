@@ -9,6 +9,8 @@ using Strata.Engine.Audio;
 using Strata.Engine.Core;
 using Strata.Runner.Shell;
 using Color = Raylib_cs.Color;
+using Strata.Runner.Core;
+using Strata.Runner.Overlay;
 
 namespace Strata.Desktop.Host;
 
@@ -49,6 +51,13 @@ internal sealed class WindowHost : IPresenter
     private double _firstPictureMs;
     private double _firstFrameMs;
     private long _lastTriangles;
+    private readonly SideFill _sideFill = new();
+    private readonly PictureFade _loadingFade = new();
+    private bool _loadingSeen;
+    private bool _loadingWatched;
+
+    /// <summary>What the canvas is cleared to: the loading screen's navy, under the scene and the first picture.</summary>
+    private static readonly Color CanvasClear = new(30, 34, 48, 255);
 
     public WindowHost(HostSession session)
     {
@@ -99,6 +108,7 @@ internal sealed class WindowHost : IPresenter
     private int RunWindow()
     {
         _ui.Load();
+        _sideFill.Load();
         _scene.TextFont = _ui.Font;
         _scene.Load();
         _ui.ModelViewDrawer = _scene.DrawModelView;
@@ -125,6 +135,8 @@ internal sealed class WindowHost : IPresenter
         _audio?.Dispose();
         _scene.Unload();
         _ui.Unload();
+        _sideFill.Unload();
+        _loadingFade.Unload();
         Raylib.UnloadRenderTexture(_canvas);
         X11WindowEvents.Uninstall();
         Raylib.CloseWindow();
@@ -191,18 +203,31 @@ internal sealed class WindowHost : IPresenter
         return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
-    /// <summary>The very first frame: the game's colours and its name, while the sprites and the scene load.</summary>
-    private static void DrawLoadingPicture()
+    /// <summary>
+    /// The very first frame: the game's own loading screen at 0 %, drawn from its model in a world of its own
+    /// while the rest of the sprites and the scene load, so the player sees one loading screen from the start.
+    /// </summary>
+    private void DrawLoadingPicture()
     {
+        _ui.LoadForLoadingScreen();
+        Resize();
+        int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
+        var picture = new World();
+        picture.Input.SetScreenSize(w, h);
+        picture.Scenes.CreateScene("Loading");
+        LoadingScreenModel.Build(picture.CreateObject("Canvas"));
+        // One step lays the canvas out, as the game's first frame does.
+        picture.Step(0f);
+        Raylib.BeginTextureMode(_canvas);
+        Raylib.ClearBackground(CanvasClear);
+        _ui.Draw(picture, w, h);
+        Raylib.EndTextureMode();
+
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(30, 34, 48, 255));
-        const string title = "STRATA RUN";
-        var size = Math.Max(20, Raylib.GetScreenWidth() / 12);
-        var width = Raylib.MeasureText(title, size);
-        Raylib.DrawText(title, (Raylib.GetScreenWidth() - width) / 2, Raylib.GetScreenHeight() / 2 - size, size, new Color(236, 240, 248, 255));
+        Raylib.ClearBackground(CanvasClear);
+        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, w, -h), new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), Vector2.Zero, 0, Color.White);
         Raylib.EndDrawing();
     }
-
 
     private void Resize()
     {
@@ -289,11 +314,19 @@ internal sealed class WindowHost : IPresenter
     private void Draw(bool takeScreenshot)
     {
         int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
+        WatchLoadingEnd();
         Raylib.BeginTextureMode(_canvas);
-        Raylib.ClearBackground(new Color(30, 34, 48, 255));
+        Raylib.ClearBackground(CanvasClear);
         _scene.Draw(_world, w, h);
         _lastDraws = _scene.DrawCalls;
         _lastTriangles = _scene.Triangles;
+        if (HasBars)
+        {
+            // The bars beside the picture show the level's scene, blurred; taken before the HUD is drawn on it.
+            Raylib.EndTextureMode();
+            _sideFill.Capture(_canvas.Texture);
+            Raylib.BeginTextureMode(_canvas);
+        }
         _ui.Draw(_world, w, h);
         _ui.DrawDebugGui(_world.Gui);
         DrawNotice();
@@ -302,13 +335,39 @@ internal sealed class WindowHost : IPresenter
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(12, 13, 18, 255));
-        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, w, -h), new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), Vector2.Zero, 0, Color.White);
+        if (HasBars) _sideFill.Draw(_box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var dest = new Rectangle(_box.X, _box.Y, _box.Width, _box.Height);
+        Raylib.DrawTexturePro(_canvas.Texture, new Rectangle(0, 0, w, -h), dest, Vector2.Zero, 0, Color.White);
+        _loadingFade.Draw(dest, _clock.Elapsed.TotalSeconds);
         // A swap that blocks for long means the window could not be shown (minimised, hidden).
         _blockClock.Restart();
         Raylib.EndDrawing();
         _blockedSeconds = Math.Max(_blockedSeconds, _blockClock.Elapsed.TotalSeconds);
 
         if (takeScreenshot && _options.ScreenshotFile is { } path) SaveScreenshot(path);
+    }
+
+    /// <summary>Whether the window shows bars beside (or above and below) the portrait picture.</summary>
+    private bool HasBars => _box.X >= 1f || _box.Y >= 1f;
+
+    /// <summary>
+    /// When the loading screen gives way to the first level, the last loading picture is kept and faded out over
+    /// the level's first frames instead of cutting to it. Looked at only until the first level shows.
+    /// </summary>
+    private void WatchLoadingEnd()
+    {
+        if (_loadingWatched) return;
+        // A start that never shows the loading screen (another scene on the command line) stops looking soon.
+        if (_framesShown > 600) _loadingWatched = true;
+        var state = Game.Find(_world)?.CurrentState;
+        if (state == State.Loading)
+        {
+            _loadingSeen = true;
+            return;
+        }
+        if (state is null or State.None) return;
+        _loadingWatched = true;
+        if (_loadingSeen) _loadingFade.Start(_canvas, _clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>

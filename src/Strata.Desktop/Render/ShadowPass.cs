@@ -1,12 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace Strata.Desktop.Render;
 
 /// <summary>
-/// Blob shadows: a soft dark dot on the shadow plane under every shadow caster that is near it, fading with the
-/// caster's height and with fog. Drawn after the opaque meshes, without writing depth.
+/// Soft contact shadows: a dark rectangle with soft edges on the shadow plane under every shadow caster that is
+/// near it, the shape of the caster's footprint (<see cref="ShadowFootprint"/>), lighter and softer the higher the
+/// caster, and fading with fog. Drawn after the opaque meshes, without writing depth.
 /// </summary>
 internal static class ShadowPass
 {
@@ -19,16 +19,11 @@ internal static class ShadowPass
         var any = false;
         foreach (var r in settings.Renderers)
         {
-            if (!r.CastShadow || r.Mesh is null) continue;
+            if (!r.CastShadow || r.Mesh is not { } mesh) continue;
             if (view.InModelView(r)) continue;
-            var b = r.Bounds;
-            var height = b.Min.Y - settings.ShadowPlaneY;
-            if (b.Max.Y < settings.ShadowPlaneY || height > 8f) continue;
-            var radius = MathF.Max(b.Extents.X, b.Extents.Z) * 1.15f;
-            var center = new Vector3(b.Center.X, y, b.Center.Z);
-            if (radius <= 0f || !view.Visible(center, radius)) continue;
-            var fade = 1f - Math.Clamp(height / 8f, 0f, 1f);
-            var alpha = strength * fade * (1f - view.FogAmount(center));
+            if (!ShadowFootprint.TryMake(mesh.Bounds, r.LocalToWorld, y, out var footprint)) continue;
+            if (!view.Visible(footprint.Center, footprint.Reach)) continue;
+            var alpha = strength * footprint.Fade * (1f - view.FogAmount(footprint.Center));
             if (alpha <= 0.01f) continue;
             if (!any)
             {
@@ -36,30 +31,50 @@ internal static class ShadowPass
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthMask();
             }
-            radius *= 1f + 0.25f * Math.Clamp(height / 8f, 0f, 1f);
-            FlatQuad(dot.Id, center, radius, new RColor((byte)0, (byte)0, (byte)10, (byte)(alpha * 255f)));
+            SoftRectangle(dot.Id, footprint, (byte)(alpha * 255f));
         }
         if (!any) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    private static void FlatQuad(uint texture, Vector3 c, float r, RColor color)
+    /// <summary>
+    /// The footprint as nine quads: the soft dot's quarters at the corners, its middle lines along the edges and its
+    /// full middle inside, so the edge is equally soft along a long side and a short one.
+    /// </summary>
+    private static void SoftRectangle(uint texture, in ShadowFootprint f, byte alpha)
     {
-        var g = FrameView.Mirror(c);
-        Rlgl.CheckRenderBatchLimit(4);
+        var soft = f.Softness * 0.5f;
+        var hu = f.AxisU.Length();
+        var hv = f.AxisV.Length();
+        var u = hu > 1e-6f ? f.AxisU / hu : Vector2.UnitX;
+        var v = hv > 1e-6f ? f.AxisV / hv : new Vector2(-u.Y, u.X);
+        Span<float> su = [-(hu + soft), -MathF.Max(hu - soft, 0f), MathF.Max(hu - soft, 0f), hu + soft];
+        Span<float> sv = [-(hv + soft), -MathF.Max(hv - soft, 0f), MathF.Max(hv - soft, 0f), hv + soft];
+        ReadOnlySpan<float> tex = [0f, 0.5f, 0.5f, 1f];
+        // A full batch is drawn here and the next starts on the default texture: set the dot after the check.
+        Rlgl.CheckRenderBatchLimit(36);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex3f(g.X - r, g.Y, g.Z - r);
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex3f(g.X - r, g.Y, g.Z + r);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex3f(g.X + r, g.Y, g.Z + r);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex3f(g.X + r, g.Y, g.Z - r);
+        Rlgl.Color4ub(0, 0, 10, alpha);
+        for (var i = 0; i < 3; i++)
+        {
+            for (var j = 0; j < 3; j++)
+            {
+                Corner(f.Center, u, v, su[i], sv[j], tex[i], tex[j]);
+                Corner(f.Center, u, v, su[i], sv[j + 1], tex[i], tex[j + 1]);
+                Corner(f.Center, u, v, su[i + 1], sv[j + 1], tex[i + 1], tex[j + 1]);
+                Corner(f.Center, u, v, su[i + 1], sv[j], tex[i + 1], tex[j]);
+            }
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector3 center, Vector2 u, Vector2 v, float along, float across, float s, float t)
+    {
+        var p = FrameView.Mirror(center + new Vector3(u.X * along + v.X * across, 0f, u.Y * along + v.Y * across));
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 }

@@ -23,17 +23,22 @@ internal sealed class SpriteSheet
 
     private readonly Dictionary<string, Texture2D> _icons = new(StringComparer.Ordinal);
     private readonly List<(string Name, Action<SpriteCanvas> Paint)> _jobs = [];
+    private readonly Dictionary<string, SpriteCache.Picture> _baked = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _uploaded = new(StringComparer.Ordinal);
 
     public Texture2D Rounded { get; private set; }
     public Texture2D Vignette { get; private set; }
 
     public bool TryGetIcon(string name, out Texture2D texture) => _icons.TryGetValue(name, out texture);
 
+    /// <summary>The sprites the loading screen is drawn with, baked first so that it can show in the first frame.</summary>
+    public static readonly IReadOnlySet<string> LoadingScreenSprites = new HashSet<string>(StringComparer.Ordinal) { RoundedName, Names.Glow, Names.Skull };
+
     /// <summary>
-    /// Bakes every sprite. The pictures are painted on the processor's cores at once (each on its own canvas),
-    /// then uploaded one after another on the window's thread.
+    /// Bakes every sprite not baked yet, or only those of <paramref name="only"/>. The pictures are painted on the
+    /// processor's cores at once (each on its own canvas), then uploaded one after another on the window's thread.
     /// </summary>
-    public void Load()
+    public void Load(IReadOnlySet<string>? only = null)
     {
         _jobs.Clear();
         Add(RoundedName, _ => { });
@@ -57,31 +62,44 @@ internal sealed class SpriteSheet
         Add(Names.Pyramid, Pyramid);
         Add(Names.Temple, Temple);
         Add(Names.Castle, Castle);
-    
         // Painting takes the better part of a second; the pictures never change for a given build of the game,
         // so they are kept in a cache file and painted again only when it is missing or from another build.
         var names = new string[_jobs.Count];
         for (var i = 0; i < names.Length; i++) names[i] = _jobs[i].Name;
-        var pictures = SpriteCache.TryRead(names);
-        if (pictures is null)
+        if (_baked.Count == 0 && SpriteCache.TryRead(names) is { } cached)
+            foreach (var p in cached) _baked[p.Name] = p;
+        var todo = new List<(string Name, Action<SpriteCanvas> Paint)>();
+        foreach (var job in _jobs)
+            if (!_baked.ContainsKey(job.Name) && (only is null || only.Contains(job.Name))) todo.Add(job);
+        var painted = new SpriteCache.Picture[todo.Count];
+        Parallel.For(0, todo.Count, i =>
         {
-            pictures = new SpriteCache.Picture[_jobs.Count];
-            Parallel.For(0, _jobs.Count, i =>
+            var (name, paint) = todo[i];
+            var canvas = name switch
             {
-                var (name, paint) = _jobs[i];
-                var canvas = name switch
-                {
-                    RoundedName => PaintRounded(),
-                    VignetteName => PaintVignette(),
-                    _ => Paint(name, paint),
-                };
-                pictures[i] = new SpriteCache.Picture(name, canvas.Width, canvas.Height, canvas.ToRgba());
-            });
+                RoundedName => PaintRounded(),
+                VignetteName => PaintVignette(),
+                _ => Paint(name, paint),
+            };
+            painted[i] = new SpriteCache.Picture(name, canvas.Width, canvas.Height, canvas.ToRgba());
+        });
+        foreach (var p in painted) _baked[p.Name] = p;
+        if (only is null && painted.Length > 0)
+        {
+            var pictures = new SpriteCache.Picture[names.Length];
+            for (var i = 0; i < names.Length; i++) pictures[i] = _baked[names[i]];
             SpriteCache.TryWrite(pictures);
         }
-        for (var i = 0; i < pictures.Length; i++)
+        UploadNew(only);
+    }
+
+    /// <summary>Uploads the baked pictures (of <paramref name="only"/>) that have no texture yet; once all are up, their pixels are let go.</summary>
+    private void UploadNew(IReadOnlySet<string>? only)
+    {
+        foreach (var p in _baked.Values)
         {
-            var p = pictures[i];
+            if (_uploaded.Contains(p.Name) || only is not null && !only.Contains(p.Name)) continue;
+            _uploaded.Add(p.Name);
             var texture = SpriteCanvas.Upload(p.Rgba, p.Width, p.Height);
             switch (p.Name)
             {
@@ -90,6 +108,7 @@ internal sealed class SpriteSheet
                 default: _icons[p.Name] = texture; break;
             }
         }
+        if (_uploaded.Count == _jobs.Count) _baked.Clear();
         _jobs.Clear();
     }
 
@@ -101,6 +120,8 @@ internal sealed class SpriteSheet
         if (Vignette.Id != 0) Raylib.UnloadTexture(Vignette);
         Rounded = default;
         Vignette = default;
+        _baked.Clear();
+        _uploaded.Clear();
     }
 
     private void Add(string name, Action<SpriteCanvas> paint) => _jobs.Add((name, paint));

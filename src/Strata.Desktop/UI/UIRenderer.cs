@@ -36,6 +36,7 @@ public sealed class UIRenderer
     private UIFont? _regular;
     private UIFont? _bold;
     private bool _loaded;
+    private bool _complete;
 
     /// <summary>The regular UI font (DejaVu Sans, or raylib's own); the 3D renderer reuses it for text in the world.</summary>
     public Font Font => (_regular ?? throw new InvalidOperationException("UIRenderer.Load has not run")).Font;
@@ -60,13 +61,31 @@ public sealed class UIRenderer
     /// <summary>Loads the fonts and bakes the sprites. Needs the window.</summary>
     public void Load()
     {
+        if (_complete) return;
+        LoadFonts();
+        _sprites.Load();
+        _textures["vignette"] = _sprites.Vignette;
+        _loaded = _complete = true;
+    }
+
+    /// <summary>
+    /// Loads the fonts and bakes only what the loading screen is drawn with, so that it can be the very first
+    /// picture; <see cref="Load"/> bakes the rest.
+    /// </summary>
+    public void LoadForLoadingScreen()
+    {
         if (_loaded) return;
+        LoadFonts();
+        _sprites.Load(SpriteSheet.LoadingScreenSprites);
+        _loaded = true;
+    }
+
+    private void LoadFonts()
+    {
+        if (_regular is not null) return;
         var codepoints = Codepoints();
         _regular = UIFont.TryLoad(Path.Combine(FontFolder, "DejaVuSans.ttf"), FontPixels, codepoints) ?? UIFont.Default();
         _bold = UIFont.TryLoad(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), FontPixels, codepoints) ?? _regular;
-        _sprites.Load();
-        _textures["vignette"] = _sprites.Vignette;
-        _loaded = true;
     }
 
     public void Unload()
@@ -81,7 +100,7 @@ public sealed class UIRenderer
         if (_bold != _regular) _bold?.Unload();
         _regular?.Unload();
         _bold = _regular = null;
-        _loaded = false;
+        _loaded = _complete = false;
     }
 
     /// <summary>

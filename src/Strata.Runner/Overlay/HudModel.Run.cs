@@ -51,6 +51,7 @@ public static partial class HudModel
     {
         var group = Centered(root, "HeroLayers", Left, new Vector2(88, 560), new Vector2(84, 40));
         var layers = group.AddComponent<UIHeroLayers>();
+        group.AddComponent<SideBarClearance>();
         Icon(group, "Heart", SpriteNames.Heart, Color.FromHex("#ff4f6a"), 92, new Vector2(0, 318));
         var bar = Centered(group, "Bar", Center, new Vector2(72, 520), Vector2.Zero);
         layers.fill1 = Meter(bar, TrackDark, Color.FromHex("#44dfae"), FillMethod.Vertical, 8);
@@ -78,6 +79,7 @@ public static partial class HudModel
     {
         var group = Centered(root, "RushBar", Right, new Vector2(88, 560), new Vector2(-84, 40));
         var rush = group.AddComponent<RushBar>();
+        group.AddComponent<SideBarClearance>();
         var bar = Centered(group, "Bar", Center, new Vector2(72, 520), Vector2.Zero);
         rush.bar = Meter(bar, TrackDark, Color.FromHex("#ff7a1f"), FillMethod.Vertical, 8);
         var flame = Centered(group, "Flame", Center, new Vector2(96), new Vector2(0, 318));

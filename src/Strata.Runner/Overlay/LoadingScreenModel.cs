@@ -29,8 +29,9 @@ public static class LoadingScreenModel
             canvas.ReferenceResolution = new Vector2(1080, 1920);
             (root.GetComponent<UIRect>() ?? root.AddComponent<UIRect>()).Stretch();
 
-            // Translucent, so the scene behind shows through faintly.
-            Sprite(Fill(root, "Background"), SpriteNames.Rect, new Color(0.12f, 0.15f, 0.38f, 0.8f));
+            // Translucent, so the scene behind shows through faintly; it fades in behind the backdrop.
+            var backdrop = root.AddComponent<LoadingBackdrop>();
+            backdrop.backdrop = Sprite(Fill(root, "Background"), SpriteNames.Rect, new Color(0.12f, 0.15f, 0.38f, LoadingBackdrop.StartAlpha));
             Sprite(Centered(root, "Halo", Center, new Vector2(1500), new Vector2(0, 260)), SpriteNames.Glow, new Color(0.45f, 0.55f, 1f, 0.45f));
             // A stack of coloured strata under the title.
             string[] bands = ["#7fe38a", "#ffd35a", "#ff8f4a", "#ff7285", "#f1ead6"];

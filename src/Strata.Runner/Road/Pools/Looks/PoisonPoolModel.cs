@@ -6,13 +6,13 @@ using Strata.Runner.Road.Common.Looks;
 namespace Strata.Runner.Road.Pools.Looks;
 
 /// <summary>
-/// A poison pool: a flat glowing purple pad on the road with a dark rim and violet bubbles rising from it, ringed
-/// by striped spikes with a skull and bones standing in it (the harm's marks, "Marks"), and a trigger box over the
-/// pad on the child "Trigger".
+/// A poison pool: a flat glowing purple pool let into the road with a lilac rim and violet bubbles rising from it,
+/// ringed by striped spikes with a skull and bones standing in it (the harm's marks, "Marks"), and a trigger box over
+/// the pad on the child "Trigger".
 /// </summary>
 public static class PoisonPoolModel
 {
-    private static readonly Lazy<Mesh> PadMesh = new(() => HealthPoolModel.BuildPad(Color.Hex(0x9a3cf0), Color.Hex(0x4a1a70), Color.Hex(0xc77bff)));
+    private static readonly Lazy<Mesh> PadMesh = new(() => HealthPoolModel.BuildPad(Color.Hex(0x9a3cf0), Color.Hex(0xa77ad0), Color.Hex(0xc77bff)));
 
     private static readonly Lazy<Mesh> MarksMesh = new(BuildMarks);
 
