@@ -10,8 +10,9 @@ namespace Strata.Runner.Tests.Content;
 /// <summary>
 /// Shipped levels played headless by fixed steering scripts. In Level09 the hero takes the slide under the first
 /// beam, dodges the saws, collects the coin rows, jumps the gap from its pad, takes the second slide, slips between
-/// the slicer and the glass door, steps on the flamethrower's off button and pushes through the push wall at its
-/// weakest block: the trace must show exactly the points, coins and rush that the elements on that line are worth.
+/// the slicer and the glass door, steps on the flamethrower's off button, pushes through the push wall at its
+/// weakest block and swerves round the saw behind it: the trace must show exactly the points, coins and rush that
+/// the elements on that line are worth.
 /// Level12, which holds every kind of element, must be winnable by a careful line.
 /// </summary>
 public class ElementLevelTraceTests
@@ -23,13 +24,14 @@ public class ElementLevelTraceTests
     /// placements: centre over the first slide pad (24) and beam (32); left of the saw at 57 and onto the coin row
     /// and jump pad at offset −1 (72–82); centre for the health item at 99; right onto the slide pad at 110; far left
     /// past the slicer at 130 (offset 1, reach 1.75); right of the glass door at 139 (offset −1.05, 2.4 wide) and
-    /// clear of the coins at −0.5; onto the off button at 144 (−1.4); then −0.4, inside the push wall's third block
-    /// (count 3); centre for the health item at 171 and the last coin row.
+    /// clear of the coins at −0.5; onto the off button at 144 (−1.4); then −1.9, inside the push wall's first block
+    /// (count 3, the middle ones stand at 7); right of the saw at 171 onto the health item at 173 (1.3); centre for
+    /// the last coin row.
     /// </summary>
     private static readonly (float From, float Offset)[] Route =
     [
-        (0f, 0f), (52f, -1.2f), (94f, 0f), (104f, 1.2f), (122f, -1.3f), (132.6f, 0.8f), (141f, -1.4f), (156f, -0.4f),
-        (168f, 0f),
+        (0f, 0f), (52f, -1.2f), (94f, 0f), (104f, 1.2f), (122f, -1.3f), (132.6f, 0.8f), (141f, -1.4f), (156f, -1.9f),
+        (168f, 1.3f), (174.5f, 0f),
     ];
 
     [Fact]
@@ -44,7 +46,7 @@ public class ElementLevelTraceTests
         Assert.Equal(["Intro>Run", "Run>FinishArtifact_1"], states.SkipWhile(s => s != "Intro>Run").Take(2).ToArray());
         var run = trace.Skip(runStart + 1).TakeWhile(t => t.Kind != "state").ToList();
 
-        // Points: the health items at 40 and 99, three pushes of the count-3 block at 164, the health item at 171.
+        // Points: the health items at 40 and 99, three pushes of the count-3 block at 164, the health item at 173.
         // The saws, poison flasks, slicer, glass door and flame on this line are never touched.
         var p = settings.initialPoints;
         var hp = settings.healthItemPoints;
