@@ -65,8 +65,8 @@ public static class ColorTrapModel
 
             var saw = ElementModel.Child(saws, "Saw " + (i + 1), new Vector3(Lanes[i], 0, 0));
             SawCylinderModel.BuildPainted(saw, trap.colorMaterials[0]);
-            // Above the spinning drum, standing still and facing the runner.
-            sawMarks[i] = Mark(saw, "Mark", new Vector3(0, SawCylinderModel.Height + 0.26f, 0), Upright, new Vector3(0.4f, 1f, 0.4f), trap.colorMarks[0], markPaint);
+            // On the top of the spinning drum, standing still and facing the runner.
+            sawMarks[i] = Mark(saw, "Mark", new Vector3(0, SawCylinderModel.Height + 0.16f, -0.3f), Upright, new Vector3(0.52f, 1f, 0.52f), trap.colorMarks[0], markPaint);
         }
         // The rule at a glance, on a board above the gate: a saw in the saws' colour, "=", a button in that colour.
         var sign = ElementModel.Child(go, "Sign", Vector3.Zero);

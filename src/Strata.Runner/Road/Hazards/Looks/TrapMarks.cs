@@ -74,7 +74,7 @@ public static class TrapMarks
                 for (var i = 0; i < outline.Length; i++)
                 {
                     var a = MathF.Tau * i / outline.Length;
-                    outline[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.38f;
+                    outline[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.42f;
                 }
                 break;
         }
