@@ -27,6 +27,15 @@ public sealed class ColorTrap : Component
     /// <summary>The three colours.</summary>
     [SceneMinCount(3)] public Material[] colorMaterials = [];
 
+    /// <summary>The shape each colour wears, in the colours' order, so the colours read without being seen.</summary>
+    public Mesh[] colorMarks = [];
+
+    /// <summary>The sign's marks, given the shape of the saws' colour.</summary>
+    public GameObject[] signMarks = [];
+
+    /// <summary>The marks above the saws, given the shape of their colour; they go when the saws are lowered.</summary>
+    public GameObject[] sawMarks = [];
+
     internal Game? game;
     internal List<ColorTrapButton> buttons = [];
     internal List<SawCylinder> saws = [];
@@ -50,6 +59,11 @@ public sealed class ColorTrap : Component
         {
             saws[i].trap = this;
             if (colored) saws[i].SetColorMaterial(colorMaterials[a]);
+        }
+        if (colored)
+        {
+            for (var i = 0; i < signMarks.Length; i++) ShowMark(signMarks[i], a);
+            for (var i = 0; i < sawMarks.Length; i++) ShowMark(sawMarks[i], a);
         }
         if (colored && sign?.GetComponent<MeshRenderer>() is { } signRenderer)
         {
@@ -81,8 +95,15 @@ public sealed class ColorTrap : Component
                     r.Materials = materials;
                 }
             }
+            if (colored) ShowMark(buttons[i].mark, order[i]);
             if (order[i] == a) buttons[i].trap = this;
         }
+    }
+
+    /// <summary>Gives <paramref name="mark"/> the shape of colour <paramref name="color"/>, if the trap has shapes.</summary>
+    private void ShowMark(GameObject? mark, int color)
+    {
+        if (color < colorMarks.Length && mark?.GetComponent<MeshRenderer>() is { } r) r.Mesh = colorMarks[color];
     }
 
     /// <summary>Lowers the saws: none of them hurts from now on, and they sink over <see cref="GlobalSettings.sawSliderHidingDuration"/>.</summary>
@@ -91,6 +112,7 @@ public sealed class ColorTrap : Component
         // Opening again (a saw touched in a fever after the button) would sink the saws a second time.
         if (isOpening || isOpened) return;
         for (var i = 0; i < saws.Count; i++) saws[i].collider?.SetActive(false);
+        for (var i = 0; i < sawMarks.Length; i++) sawMarks[i].SetActive(false);
         isOpening = true;
         openDuration = (game ?? Game.Find(World))?.globalSettings?.sawSliderHidingDuration ?? 0;
         openY0 = saws.Count > 0 ? saws[0].Transform.LocalPosition.Y : 0;

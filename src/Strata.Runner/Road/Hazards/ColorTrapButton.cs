@@ -12,6 +12,9 @@ public sealed class ColorTrapButton : Component
 {
     [RuntimeOnly] public ColorTrap? trap;
 
+    /// <summary>The mark on the pad, given the shape of the button's colour by the trap.</summary>
+    public GameObject? mark;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(HeroTags.Body)) return;

@@ -51,6 +51,39 @@ public sealed class ColorTrapTests
         Assert.Equal(3, sawColors.Count);
     }
 
+    private static Mesh? MarkOf(GameObject? mark) => mark?.GetComponent<MeshRenderer>()?.Mesh;
+
+    [Fact]
+    public void Each_colour_wears_its_own_shape_and_the_buttons_saws_and_sign_show_the_shape_of_their_colour()
+    {
+        // Red, blue and yellow: blue and yellow are the pair a tritanope cannot tell apart, red and the others
+        // the pairs of the red-green blind; each pair must differ in shape.
+        Assert.Equal([TrapMarkShape.Triangle, TrapMarkShape.Circle, TrapMarkShape.Square], TrapMarks.ByColor);
+        var meshes = TrapMarks.ByColor.Select(TrapMarks.MeshOf).ToArray();
+        Assert.Equal(3, meshes.Distinct().Count());
+        Assert.Equal(3, meshes.Select(m => m.Vertices.Length).Distinct().Count());
+
+        for (var seed = 0; seed < 30; seed++)
+        {
+            var world = new World(seed) { ThrowOnComponentError = true };
+            world.Scenes.CreateScene("Trap");
+            var go = new GameObject(world, "Trap");
+            go.SetActive(false);
+            ColorTrapModel.Build(go);
+            go.SetActive(true);
+            var trap = go.GetComponent<ColorTrap>()!;
+            Assert.Equal(meshes, trap.colorMarks);
+
+            var a = ColorOf(trap, SawRenderer(trap.saws[0]));
+            Assert.Equal(2, trap.signMarks.Length);
+            Assert.Equal(trap.saws.Count, trap.sawMarks.Length);
+            Assert.All(trap.signMarks.Concat(trap.sawMarks), m => Assert.Same(meshes[a], MarkOf(m)));
+            Assert.All(trap.buttons, b => Assert.Same(meshes[ColorOf(trap, ButtonRenderer(b))], MarkOf(b.mark)));
+            // The button that opens the trap is the one whose shape is the sign's.
+            Assert.Same(MarkOf(trap.signMarks[0]), MarkOf(trap.buttons.Single(b => b.trap is not null).mark));
+        }
+    }
+
     [Fact]
     public void Only_the_button_of_the_saws_colour_lowers_them_out_of_reach()
     {
@@ -76,6 +109,8 @@ public sealed class ColorTrapTests
         Assert.True(trap.isOpening);
         Assert.False(matching.GameObject.GetComponent<Collider>()!.Enabled);
         Assert.All(trap.saws, s => Assert.False(s.collider!.ActiveSelf));
+        Assert.All(trap.sawMarks, m => Assert.False(m.ActiveSelf));
+        Assert.All(trap.signMarks, m => Assert.True(m.ActiveSelf));
 
         level.Run(0.5f);
         Assert.All(trap.saws, s => Assert.Equal(y0 - 0.85f, s.Transform.LocalPosition.Y, 4));

@@ -10,7 +10,9 @@ namespace Strata.Runner.Road.Hazards.Looks;
 /// three floor buttons in front of it, one per lane. The saws and the buttons are drawn in their colours (red,
 /// blue and yellow unless the scene sets others); the trap paints them when it is created. The origin is the middle
 /// of the saw row; the buttons lie <see cref="ButtonsAhead"/> before it. A sign above the gate shows the rule: a saw
-/// and a button in the same colour, the saws' colour (the trap paints it too).
+/// and a button in the same colour, the saws' colour (the trap paints it too). Every colour also has its shape
+/// (<see cref="TrapMarks"/>), shown on each button, above each saw and on both icons of the sign, so the match can be
+/// made without telling the colours apart.
 /// </summary>
 public static class ColorTrapModel
 {
@@ -44,20 +46,27 @@ public static class ColorTrapModel
             HazardModel.TrapColor("Trap Blue", Color.Hex(0x2d6cf5)),
             HazardModel.TrapColor("Trap Yellow", Color.Hex(0xffcc1a)),
         ];
+        trap.colorMarks = TrapMarks.ForColors();
+        var markPaint = HazardModel.Paint("Color Trap Mark", Color.Hex(0x161616));
         ElementModel.Draw(ElementModel.Child(go, "Gate", Vector3.Zero), GateMesh.Value, HazardModel.Paint("Color Trap Gate", Color.Hex(0x101418)), shadow: true);
 
         var buttons = ElementModel.Child(go, "Buttons", new Vector3(0, 0, -ButtonsAhead));
         var saws = ElementModel.Child(go, "Saws", Vector3.Zero);
+        var sawMarks = new GameObject[Lanes.Length];
         for (var i = 0; i < Lanes.Length; i++)
         {
             var button = ElementModel.Child(buttons, "Button " + (i + 1), new Vector3(Lanes[i], 0, 0));
-            button.AddComponent<ColorTrapButton>();
+            var cb = button.AddComponent<ColorTrapButton>();
             HazardModel.TriggerBox(button, new Vector3(0, 0.5f, 0), new Vector3(2 * ButtonRadius, 1f, 2 * ButtonRadius));
             var r = ElementModel.Draw(button, PadMesh.Value, HazardModel.Unpainted());
             r.SharedMaterials = [r.SharedMaterial!, trap.colorMaterials[i]];
+            // The shape lies on the pad's dome, its point away from the runner.
+            cb.mark = Mark(button, "Mark", new Vector3(0, 0.2f, 0), Quaternion.Identity, new Vector3(0.5f, 1f, 0.5f), trap.colorMarks[i], markPaint);
 
             var saw = ElementModel.Child(saws, "Saw " + (i + 1), new Vector3(Lanes[i], 0, 0));
             SawCylinderModel.BuildPainted(saw, trap.colorMaterials[0]);
+            // On the top of the spinning drum, standing still and facing the runner.
+            sawMarks[i] = Mark(saw, "Mark", new Vector3(0, SawCylinderModel.Height + 0.16f, -0.3f), Upright, new Vector3(0.52f, 1f, 0.52f), trap.colorMarks[0], markPaint);
         }
         // The rule at a glance, on a board above the gate: a saw in the saws' colour, "=", a button in that colour.
         var sign = ElementModel.Child(go, "Sign", Vector3.Zero);
@@ -66,10 +75,28 @@ public static class ColorTrapModel
         var ir = ElementModel.Draw(icons, SignIconsMesh.Value, HazardModel.Unpainted());
         ir.SharedMaterials = [ir.SharedMaterial!, trap.colorMaterials[0]];
         trap.sign = icons;
+        trap.sawMarks = sawMarks;
+        trap.signMarks =
+        [
+            Mark(sign, "Saw Mark", new Vector3(-0.72f, SignY, -0.16f), Upright, new Vector3(0.42f, 1f, 0.42f), trap.colorMarks[0], markPaint),
+            Mark(sign, "Button Mark", new Vector3(0.72f, SignY - 0.06f, -0.36f), Upright, new Vector3(0.42f, 1f, 0.42f), trap.colorMarks[0], markPaint),
+        ];
         trap.buttonsContainer = buttons;
         trap.sawsContainer = saws;
 
         go.SetActive(wasActive);
+    }
+
+    /// <summary>Turns a mark built lying face up so that it stands facing the runner, its point up.</summary>
+    private static readonly Quaternion Upright = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+
+    private static GameObject Mark(GameObject parent, string name, Vector3 position, Quaternion rotation, Vector3 scale, Mesh mesh, Material paint)
+    {
+        var mark = ElementModel.Child(parent, name, position);
+        mark.Transform.LocalRotation = rotation;
+        mark.Transform.LocalScale = scale;
+        ElementModel.Draw(mark, mesh, paint);
+        return mark;
     }
 
     private static Mesh BuildGateMesh()
