@@ -258,4 +258,40 @@ public enum TextId
     /// <summary>"{0} FPS"</summary>
     [TextArguments(1)]
     FpsCounter,
+    /// <summary>"LEVEL COMPLETE!"</summary>
+    LevelComplete,
+    /// <summary>"CONTINUE"</summary>
+    Continue,
+    /// <summary>"LEVEL FAILED"</summary>
+    LevelFailed,
+    /// <summary>"NEW ARTIFACT!"</summary>
+    NewArtifact,
+    /// <summary>"DUPLICATE!"</summary>
+    Duplicate,
+    /// <summary>"SELL"</summary>
+    Sell,
+    /// <summary>"TUNING"</summary>
+    Tuning,
+    /// <summary>"TIME TRAVEL"</summary>
+    TimeTravel,
+    /// <summary>"HATS"</summary>
+    Hats,
+    /// <summary>"STONE AGE"</summary>
+    EpochStoneAge,
+    /// <summary>"ANCIENT EGYPT"</summary>
+    EpochEgypt,
+    /// <summary>"ANCIENT GREECE"</summary>
+    EpochGreece,
+    /// <summary>"MIDDLE AGES"</summary>
+    EpochMiddleAges,
+    /// <summary>"GREAT!"</summary>
+    CheerGreat,
+    /// <summary>"NICE!"</summary>
+    CheerNice,
+    /// <summary>"AWESOME!"</summary>
+    CheerAwesome,
+    /// <summary>"SUPER!"</summary>
+    CheerSuper,
+    /// <summary>"WOW!"</summary>
+    CheerWow,
 }
