@@ -294,4 +294,91 @@ public enum TextId
     CheerSuper,
     /// <summary>"WOW!"</summary>
     CheerWow,
+    /// <summary>"FLINT AXE"</summary>
+    ArtifactFlintAxe,
+    /// <summary>"SPEAR"</summary>
+    ArtifactSpear,
+    /// <summary>"BONE FLUTE"</summary>
+    ArtifactBoneFlute,
+    /// <summary>"CAVE PAINTING"</summary>
+    ArtifactCavePainting,
+    /// <summary>"CLAY VENUS"</summary>
+    ArtifactClayVenus,
+    /// <summary>"MAMMOTH TUSK"</summary>
+    ArtifactMammothTusk,
+    /// <summary>"FIRE DRILL"</summary>
+    ArtifactFireDrill,
+    /// <summary>"SHELL NECKLACE"</summary>
+    ArtifactShellNecklace,
+    /// <summary>"HAND AXE"</summary>
+    ArtifactHandAxe,
+    /// <summary>"ANTLER HARPOON"</summary>
+    ArtifactAntlerHarpoon,
+    /// <summary>"CANOPIC JAR"</summary>
+    ArtifactCanopicJar,
+    /// <summary>"ANKH"</summary>
+    ArtifactAnkh,
+    /// <summary>"SCARAB"</summary>
+    ArtifactScarab,
+    /// <summary>"PHARAOH MASK"</summary>
+    ArtifactPharaohMask,
+    /// <summary>"PAPYRUS SCROLL"</summary>
+    ArtifactPapyrusScroll,
+    /// <summary>"OBELISK"</summary>
+    ArtifactObelisk,
+    /// <summary>"CAT STATUE"</summary>
+    ArtifactCatStatue,
+    /// <summary>"CROOK AND FLAIL"</summary>
+    ArtifactCrookAndFlail,
+    /// <summary>"EYE AMULET"</summary>
+    ArtifactEyeAmulet,
+    /// <summary>"SPHINX"</summary>
+    ArtifactSphinx,
+    /// <summary>"AMPHORA"</summary>
+    ArtifactAmphora,
+    /// <summary>"LAUREL WREATH"</summary>
+    ArtifactLaurelWreath,
+    /// <summary>"CORINTHIAN HELMET"</summary>
+    ArtifactCorinthianHelmet,
+    /// <summary>"OWL COIN"</summary>
+    ArtifactOwlCoin,
+    /// <summary>"LYRE"</summary>
+    ArtifactLyre,
+    /// <summary>"DISCUS"</summary>
+    ArtifactDiscus,
+    /// <summary>"COLUMN CAPITAL"</summary>
+    ArtifactColumnCapital,
+    /// <summary>"TRIDENT"</summary>
+    ArtifactTrident,
+    /// <summary>"BUST"</summary>
+    ArtifactBust,
+    /// <summary>"OLIVE LAMP"</summary>
+    ArtifactOliveLamp,
+    /// <summary>"SWORD"</summary>
+    ArtifactSword,
+    /// <summary>"CREST SHIELD"</summary>
+    ArtifactCrestShield,
+    /// <summary>"CROWN"</summary>
+    ArtifactCrown,
+    /// <summary>"GOBLET"</summary>
+    ArtifactGoblet,
+    /// <summary>"CHESS KNIGHT"</summary>
+    ArtifactChessKnight,
+    /// <summary>"LANTERN"</summary>
+    ArtifactLantern,
+    /// <summary>"SEALED SCROLL"</summary>
+    ArtifactSealedScroll,
+    /// <summary>"HORN"</summary>
+    ArtifactHorn,
+    /// <summary>"KEY"</summary>
+    ArtifactKey,
+    /// <summary>"KNIGHT HELMET"</summary>
+    ArtifactKnightHelmet,
+    /// <summary>"MUSEUM COMPLETE!"</summary>
+    MuseumComplete,
+    /// <summary>"UNLOCKED AT {0} LVL"</summary>
+    [TextArguments(1)]
+    UnlockedAtLevel,
+    /// <summary>"OK"</summary>
+    Ok,
 }

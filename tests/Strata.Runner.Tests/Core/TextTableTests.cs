@@ -38,13 +38,16 @@ public sealed class TextTableTests : IDisposable
 
     /// <summary>
     /// Whether a text on screen comes from the table: one of its texts, or one of its formats with values in. Texts
-    /// without words (numbers, signs, roman world numerals) and the keyboard's own key names need no table.
+    /// without words (numbers, signs, roman world numerals) and the keyboard's own key names need no table; a line
+    /// break where the table has a space is the screen's layout.
     /// </summary>
     private static bool FromTable(string text, HashSet<string> keyNames)
     {
         if (text.Length == 0 || !Regex.IsMatch(text, "[A-Za-z]") || Regex.IsMatch(text, "^[IVX]+$") || keyNames.Contains(text)) return true;
         var (values, formats) = Shown.Value;
-        return values.Contains(text) || formats.Any(f => f.IsMatch(text));
+        // A plate may break a name over lines where the table has spaces: the words are the table's.
+        var oneLine = text.Replace('\n', ' ');
+        return values.Contains(text) || values.Contains(oneLine) || formats.Any(f => f.IsMatch(text));
     }
 
     private static IEnumerable<UIText> AllTexts(World world)
