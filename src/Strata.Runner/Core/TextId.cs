@@ -381,4 +381,33 @@ public enum TextId
     UnlockedAtLevel,
     /// <summary>"OK"</summary>
     Ok,
+    /// <summary>"AD"</summary>
+    AdChip,
+    /// <summary>"REWARD"</summary>
+    AdReward,
+    /// <summary>"TIP"</summary>
+    AdTip,
+    /// <summary>"NEW WORLDS"</summary>
+    AdNewWorlds,
+    /// <summary>"SKINS &amp; HATS"</summary>
+    AdSkinsAndHats,
+    /// <summary>"Reward earned!"</summary>
+    AdRewardEarned,
+    /// <summary>"Thanks for playing Strata Run"</summary>
+    AdThanks,
+    /// <summary>"Close in {0}"</summary>
+    [TextArguments(1)]
+    AdCloseIn,
+    /// <summary>"Close without reward"</summary>
+    AdCloseWithoutReward,
+    /// <summary>"Collect reward"</summary>
+    AdCollectReward,
+    /// <summary>"Close"</summary>
+    AdClose,
+    /// <summary>"Watch to the end: reward in {0} s"</summary>
+    [TextArguments(1)]
+    AdWatchToTheEnd,
+    /// <summary>"You can close this in {0} s"</summary>
+    [TextArguments(1)]
+    AdCanCloseIn,
 }

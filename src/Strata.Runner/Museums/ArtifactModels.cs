@@ -1,8 +1,8 @@
-using Strata.Runner.Core;
 using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Runner.Avatar;
+using Strata.Runner.Core;
 using Strata.Runner.Endings;
 
 namespace Strata.Runner.Museums;

@@ -1,8 +1,8 @@
-using Strata.Runner.Core;
 using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
+using Strata.Runner.Core;
 using Strata.Runner.Overlay;
 using static Strata.Runner.Overlay.UIBuild;
 

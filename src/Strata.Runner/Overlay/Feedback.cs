@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Strata.Runner.Core;
-using Strata.Engine.UI;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Overlay;
 

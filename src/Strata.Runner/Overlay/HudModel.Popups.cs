@@ -3,8 +3,8 @@ using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Runner.Museums;
-using static Strata.Runner.Overlay.UIBuild;
 using Strata.Runner.Core;
+using static Strata.Runner.Overlay.UIBuild;
 
 namespace Strata.Runner.Overlay;
 

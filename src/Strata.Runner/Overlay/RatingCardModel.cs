@@ -2,8 +2,8 @@ using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
-using static Strata.Runner.Overlay.UIBuild;
 using Strata.Runner.Core;
+using static Strata.Runner.Overlay.UIBuild;
 
 namespace Strata.Runner.Overlay;
 

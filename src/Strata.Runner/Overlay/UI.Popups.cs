@@ -1,8 +1,8 @@
 using System.Globalization;
 using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Runner.Core;
-using Strata.Engine.Rendering;
 
 namespace Strata.Runner.Overlay;
 

@@ -86,7 +86,9 @@ public sealed class TextTableTests : IDisposable
         world.Step(Dt);
         var keyNames = Enum.GetValues<KeyAction>().Select(a => settings.KeyOf(a).ToUpperInvariant()).ToHashSet();
 
-        var strays = AllTexts(world).Where(t => !FromTable(t.Text, keyNames)).Select(t => t.GameObject.Transform.Path + ": \"" + t.Text + "\"").ToList();
+        var texts = AllTexts(world).ToList();
+        Assert.Contains(texts, t => t.Text == Texts.Get(TextId.Resume));
+        var strays = texts.Where(t => !FromTable(t.Text, keyNames)).Select(t => t.GameObject.Transform.Path + ": \"" + t.Text + "\"").ToList();
         Assert.Empty(strays);
         // Words a scene file gives the game (the hero's cheers) are the table's too.
         if (world.FindComponent<Hero>() is { } hero)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Services.Advertising;
 
@@ -83,12 +84,12 @@ public sealed class HouseAdCardCanvas
         _kindLabel = Label(_kindChip.GameObject.Transform, "Label", bold: true, Color.White);
         _adChip = Part(root, "Ad", SpriteNames.Bar, ChipBack);
         _adLabel = Label(_adChip.GameObject.Transform, "Label", bold: true, Color.FromBytes(255, 255, 255, 220));
-        _adLabel.Text = "AD";
+        _adLabel.Text = Texts.Get(TextId.AdChip);
         _badgeLip = Part(root, "Reward Lip", SpriteNames.Bar, Shade(Gold, 0.62f));
         _badge = Part(root, "Reward", SpriteNames.Bar, Gold);
         _coin = Part(_badge.GameObject.Transform, "Coin", SpriteNames.Coin, BadgeCoin);
         _badgeLabel = Label(_badge.GameObject.Transform, "Label", bold: true, BadgeInk);
-        _badgeLabel.Text = "REWARD";
+        _badgeLabel.Text = Texts.Get(TextId.AdReward);
         _badgeLabel.Alignment = TextAlignment.MiddleLeft;
 
         _title = Label(root, "Title", bold: true, Color.White);
@@ -138,7 +139,7 @@ public sealed class HouseAdCardCanvas
         var rewarded = _screen.IsRewarded;
         var done = rewarded ? _screen.RewardEarned : _screen.CloseEnabled;
         var seconds = Math.Clamp(_screen.WholeSecondsLeft, 0, _closeTexts.Length - 1);
-        _status.Text = done ? (rewarded ? "Reward earned!" : "Thanks for playing Strata Run") : StatusText(rewarded, seconds);
+        _status.Text = done ? Texts.Get(rewarded ? TextId.AdRewardEarned : TextId.AdThanks) : StatusText(rewarded, seconds);
         _status.Color = done ? (rewarded ? Gold : Body) : Muted;
         var filled = MathF.Max(_barRect.Height, _barRect.Width * _screen.Progress);
         _barFill.UIRect.SizeDelta = new Vector2(filled, _barRect.Height);
@@ -150,19 +151,19 @@ public sealed class HouseAdCardCanvas
         {
             face = Disabled;
             _closeLabel.Color = Muted;
-            _closeLabel.Text = _closeTexts[seconds] ??= "Close in " + seconds.ToString(CultureInfo.InvariantCulture);
+            _closeLabel.Text = _closeTexts[seconds] ??= Texts.Format(TextId.AdCloseIn, seconds);
         }
         else if (rewarded && !_screen.RewardEarned)
         {
             face = Forfeit;
             _closeLabel.Color = ForfeitInk;
-            _closeLabel.Text = "Close without reward";
+            _closeLabel.Text = Texts.Get(TextId.AdCloseWithoutReward);
         }
         else
         {
             face = Good;
             _closeLabel.Color = Color.White;
-            _closeLabel.Text = rewarded ? "Collect reward" : "Close";
+            _closeLabel.Text = Texts.Get(rewarded ? TextId.AdCollectReward : TextId.AdClose);
         }
         _closeFace.Color = face;
         _closeLip.Color = Shade(face, 0.66f);
@@ -172,9 +173,7 @@ public sealed class HouseAdCardCanvas
     private string StatusText(bool rewarded, int seconds)
     {
         var slot = (rewarded ? 0 : 1) * _closeTexts.Length + seconds;
-        return _statusTexts[slot] ??= rewarded
-            ? "Watch to the end: reward in " + seconds.ToString(CultureInfo.InvariantCulture) + " s"
-            : "You can close this in " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
+        return _statusTexts[slot] ??= Texts.Format(rewarded ? TextId.AdWatchToTheEnd : TextId.AdCanCloseIn, seconds);
     }
 
     /// <summary>Places every part for a screen of <paramref name="size"/> pixels; the canvas is the screen, one unit a pixel.</summary>
@@ -328,7 +327,10 @@ public sealed class HouseAdCardCanvas
         return text;
     }
 
-    /// <summary>Width of a chip's label in font sizes (the bold UI font); chips are as wide as their label and a margin.</summary>
+    /// <summary>
+    /// Width of a chip's label in font sizes (the bold UI font), measured for the shipped words; other words are
+    /// guessed from their length. Chips are as wide as their label and a margin.
+    /// </summary>
     private static float LabelWidth(string label) => label switch
     {
         "TIP" => 1.54f,
@@ -339,12 +341,12 @@ public sealed class HouseAdCardCanvas
         _ => label.Length * 0.7f,
     };
 
-    private static string KindLabel(HouseAdCardKind kind) => kind switch
+    private static string KindLabel(HouseAdCardKind kind) => Texts.Get(kind switch
     {
-        HouseAdCardKind.World => "NEW WORLDS",
-        HouseAdCardKind.Skin => "SKINS & HATS",
-        _ => "TIP",
-    };
+        HouseAdCardKind.World => TextId.AdNewWorlds,
+        HouseAdCardKind.Skin => TextId.AdSkinsAndHats,
+        _ => TextId.AdTip,
+    });
 
     /// <summary>Tips are green, world teasers blue, skin teasers amber.</summary>
     private static Color Accent(HouseAdCardKind kind) => kind switch
