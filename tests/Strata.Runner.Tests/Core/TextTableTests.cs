@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 using Strata.Engine.SceneFiles;
 using Strata.Engine.UI;
 using Strata.Runner.Avatar;
@@ -50,13 +51,18 @@ public sealed class TextTableTests : IDisposable
         return values.Contains(text) || values.Contains(oneLine) || formats.Any(f => f.IsMatch(text));
     }
 
-    private static IEnumerable<UIText> AllTexts(World world)
+    /// <summary>Every text of the loaded scenes, on the screens and in the world (the hero's cheers, the stairs' bands), with where it is.</summary>
+    private static IEnumerable<(string Path, string Text)> AllTexts(World world, bool shownOnly = false)
     {
         var scenes = world.Scenes.LoadedScenes.Append(world.Scenes.KeptScene).Distinct();
         foreach (var scene in scenes)
             foreach (var root in scene.RootObjects)
-                foreach (var t in root.GetComponentsInChildren<UIText>(includeInactive: true))
-                    yield return t;
+            {
+                foreach (var t in root.GetComponentsInChildren<UIText>(includeInactive: !shownOnly))
+                    yield return (t.GameObject.Transform.Path, t.Text);
+                foreach (var t in root.GetComponentsInChildren<TextMesh>(includeInactive: !shownOnly))
+                    yield return (t.GameObject.Transform.Path, t.Text);
+            }
     }
 
     public static TheoryData<string> ShippedScenes()
@@ -88,11 +94,55 @@ public sealed class TextTableTests : IDisposable
 
         var texts = AllTexts(world).ToList();
         Assert.Contains(texts, t => t.Text == Texts.Get(TextId.Resume));
-        var strays = texts.Where(t => !FromTable(t.Text, keyNames)).Select(t => t.GameObject.Transform.Path + ": \"" + t.Text + "\"").ToList();
+        var strays = texts.Where(t => !FromTable(t.Text, keyNames)).Select(t => t.Path + ": \"" + t.Text + "\"").ToList();
         Assert.Empty(strays);
         // Words a scene file gives the game (the hero's cheers) are the table's too.
         if (world.FindComponent<Hero>() is { } hero)
             Assert.All(hero.cheerTexts, c => Assert.True(FromTable(c, keyNames), $"{scene}: cheer \"{c}\" is not in the table"));
+        Assert.Empty(errors);
+    }
+
+    public static TheoryData<string, string> PlayedLevels => new()
+    {
+        // A stairs, a boss, an artifact and a chest level played to their end and on through the popups; the
+        // mirrored runs are lost, for the failed popup.
+        { "Level01", "route" }, { "Level02", "route" }, { "Level03", "route" }, { "Level05", "route" },
+        { "Level04", "mirrored" }, { "Level08", "mirrored" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayedLevels))]
+    public void Every_text_shown_while_a_level_is_played_and_ended_comes_from_the_table(string level, string steering)
+    {
+        var script = RouteReplayTests.Script.Read(File.ReadAllLines(Path.Combine(RouteReplayTests.RoutesDirectory(), level + ".jsonl")));
+        var (world, library, errors) = ShippedGame.NewWorld(1);
+        world.Input.SetScreenSize(script.Screen.X, script.Screen.Y);
+        library.Install(world);
+        var settings = PlayerSettings.InMemory();
+        GameShell.Install(world, settings);
+        world.Scenes.LoadScene(level);
+        var keyNames = Enum.GetValues<KeyAction>().Select(a => settings.KeyOf(a).ToUpperInvariant()).ToHashSet();
+
+        var strays = new SortedSet<string>(StringComparer.Ordinal);
+        var states = new HashSet<State>();
+        Game? game = null;
+        // The route, then a tap every second through the popups until the next level's intro.
+        for (var frame = 1; frame <= script.Frames.Count + 1200; frame++)
+        {
+            var (held, at, pressed, released) = frame <= script.Frames.Count
+                ? script.Frames[frame - 1]
+                : (false, new System.Numerics.Vector2(0.5f, 0.6f), frame % 60 == 0, frame % 60 == 0);
+            if (steering == "mirrored" && game is { CurrentState: State.Run }) at.X = 1 - at.X;
+            world.Input.Feed(held, at * script.Screen, pressed, released);
+            world.Step(script.Dt);
+            game = Game.Find(world);
+            if (game is not null) states.Add(game.CurrentState);
+            if (frame % 3 != 0) continue;
+            foreach (var (path, text) in AllTexts(world, shownOnly: true))
+                if (!FromTable(text, keyNames)) strays.Add(path + ": \"" + text + "\"");
+        }
+        Assert.Empty(strays);
+        Assert.Contains(steering == "route" ? State.LevelCompletePopup : State.GameOver, states);
         Assert.Empty(errors);
     }
 
