@@ -42,16 +42,18 @@ public static class Texts
     /// </summary>
     public static IReadOnlyList<string> Use(string path)
     {
+        IReadOnlyList<string> problems;
         try
         {
             _table = TextTable.Load(path);
-            Problems = [];
+            problems = [];
         }
         catch (FormatException e)
         {
-            Problems = e.Message.Split('\n');
+            problems = e.Message.Split('\n');
         }
-        return Problems;
+        Problems = problems;
+        return problems;
     }
 
     /// <summary>The table the game was built with.</summary>

@@ -118,6 +118,7 @@ public sealed class TextTableTests : IDisposable
         var (world, library, errors) = ShippedGame.NewWorld(1);
         world.Input.SetScreenSize(script.Screen.X, script.Screen.Y);
         library.Install(world);
+        AdServices.Install(world, AdServices.House, ShippedContentTests.ContentDirectory());
         var settings = PlayerSettings.InMemory();
         GameShell.Install(world, settings);
         world.Scenes.LoadScene(level);
@@ -143,6 +144,52 @@ public sealed class TextTableTests : IDisposable
         }
         Assert.Empty(strays);
         Assert.Contains(steering == "route" ? State.LevelCompletePopup : State.GameOver, states);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void The_house_ad_card_shows_the_table_s_words_around_the_card_s_own()
+    {
+        var (world, library, errors) = ShippedGame.NewWorld(1);
+        world.Input.SetScreenSize(1080, 1920);
+        library.Install(world);
+        var scene = world.Scenes.CreateScene("Level");
+        var gs = new GameObject(world, "Settings", null, scene).AddComponent<GlobalSettings>();
+        var ads = AdServices.Install(world, AdServices.House, ShippedContentTests.ContentDirectory());
+        ads.Init(gs);
+        var service = Assert.IsType<Strata.Runner.Services.Advertising.HouseAdService>(world.FindComponent<Strata.Runner.Services.Advertising.HouseAdService>());
+        // The cards' titles and texts are the data of ads.json, not words of the game.
+        var cardWords = service.Catalog!.Cards.SelectMany(c => new[] { c.Title, c.Text }).ToHashSet();
+        var strays = new SortedSet<string>(StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        void Watch(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += Dt)
+            {
+                world.Step(Dt);
+                foreach (var (path, text) in AllTexts(world, shownOnly: true))
+                {
+                    seen.Add(text);
+                    if (!cardWords.Contains(text) && !FromTable(text, [])) strays.Add(path + ": \"" + text + "\"");
+                }
+            }
+        }
+
+        Watch(2);
+        ads.ShowRewardedVideo();
+        Watch(6);
+        var close = service.Screen.CloseButton.Center;
+        world.Input.Feed(true, close);
+        world.Step(Dt);
+        world.Input.Feed(false, close);
+        Watch(2);
+        ads.ShowInterstitialIfReady(0);
+        Watch(4);
+
+        Assert.Empty(strays);
+        Assert.Contains(Texts.Get(TextId.AdRewardEarned), seen);
+        Assert.Contains(Texts.Format(TextId.AdCloseIn, 1), seen);
+        Assert.Contains(Texts.Format(TextId.AdCanCloseIn, 2), seen);
         Assert.Empty(errors);
     }
 
@@ -213,10 +260,9 @@ public sealed class TextTableTests : IDisposable
         CopyDirectory(ShippedContentTests.ContentDirectory(), _dir);
         File.WriteAllText(Path.Combine(_dir, TextTable.FileName), Broken("missing"));
         var library = new ContentLibrary(_dir);
-        GameContent.Register(library);
 
         Assert.Contains("texts/en.json: NotNow: missing", ContentValidation.Check(library));
-        Assert.Contains("texts/en.json: NotNow: missing", Texts.Problems);
+        Assert.Contains("texts/en.json: NotNow: missing", Texts.Use(library.GetPath(TextTable.FileName)));
         Assert.Equal("NOT NOW", Texts.Get(TextId.NotNow));
         Assert.DoesNotContain(ContentValidation.Check(new ContentLibrary(ShippedContentTests.ContentDirectory())), l => l.StartsWith("texts/", StringComparison.Ordinal));
     }
