@@ -37,15 +37,19 @@ public static class Texts
         string.Format(CultureInfo.InvariantCulture, _table[id], value0, value1);
 
     /// <summary>
-    /// Shows the table of the file at <paramref name="path"/>; a file that is missing or broken keeps the texts
-    /// shown so far and returns its problems, one "file: key: problem" line each.
+    /// Shows the table of the file at <paramref name="path"/>, read once at start before any screen is built (screens
+    /// keep the texts they made); a file that is missing or broken keeps the texts shown so far and returns its
+    /// problems, one "file: key: problem" line each.
     /// </summary>
     public static IReadOnlyList<string> Use(string path)
     {
         IReadOnlyList<string> problems;
         try
         {
-            _table = TextTable.Load(path);
+            // The same words again keep the texts shown so far, the very strings: screens that compare what they
+            // show by reference see no change.
+            var loaded = TextTable.Load(path);
+            if (!loaded.All.SequenceEqual(_table.All, StringComparer.Ordinal)) _table = loaded;
             problems = [];
         }
         catch (FormatException e)

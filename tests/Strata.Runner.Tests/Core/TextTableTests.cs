@@ -213,6 +213,16 @@ public sealed class TextTableTests : IDisposable
         Assert.Equal("NEED 130 MORE COINS", Texts.Format(TextId.NeedMoreCoins, 130));
     }
 
+    [Fact]
+    public void Reading_the_same_table_again_keeps_the_very_strings_shown()
+    {
+        // A screen that compares what it shows by reference (the first levels' hint) must not see a change when
+        // the content is read again by a second launch of the same process.
+        var before = Texts.Get(TextId.HoldAndDrag);
+        Assert.Empty(Texts.Use(Path.Combine(ShippedContentTests.ContentDirectory(), TextTable.FileName)));
+        Assert.Same(before, Texts.Get(TextId.HoldAndDrag));
+    }
+
     public static TheoryData<string, string> BrokenTables => new()
     {
         // What the file does wrong, and the line that must name it.
