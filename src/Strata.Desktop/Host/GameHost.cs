@@ -76,6 +76,8 @@ public static class GameHost
         }
         var library = new ContentLibrary(contentDir);
         GameContent.Register(library);
+        if (!options.Validate)
+            foreach (var problem in Texts.Problems) Console.Error.WriteLine($"strata: {problem} (the built-in texts are shown)");
 
         if (options.Validate)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Avatar;
 
@@ -193,7 +194,7 @@ public static partial class HeroModel
         anchor.LocalScale = new Vector3(0.01f);
         var label = Child(anchor, "Cheer Label", Vector3.Zero).GameObject;
         var text = label.AddComponent<TextMesh>();
-        text.Text = "GREAT!";
+        text.Text = Texts.Get(TextId.CheerGreat);
         text.Billboard = true;
         text.Size = 17f;
         text.Color = Color.Hex(0xFFE23A);

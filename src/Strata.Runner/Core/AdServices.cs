@@ -35,7 +35,7 @@ public static class AdServices
         var catalog = LoadCatalog(world, Path.Combine(contentDirectory, AdCatalog.FileName), mode == House);
         IAdService service = mode switch
         {
-            House => catalog is null ? new NoAdService() : HouseAdService.Create(world, catalog),
+            House => catalog is null ? new NoAdService() : HouseAdService.Create(world, catalog, HouseAdTexts()),
             Fail => FailingAdService.Create(world),
             Silent => new SilentAdService(),
             _ => new NoAdService(),
@@ -45,6 +45,24 @@ public static class AdServices
         if (world.Trace.Enabled) world.Trace.Emit("ad", "event", "service", "mode", mode);
         return ads;
     }
+
+    /// <summary>The house ad card's words, from the game's text table.</summary>
+    internal static HouseAdWords HouseAdTexts() => new()
+    {
+        Ad = Texts.Get(TextId.AdChip),
+        Reward = Texts.Get(TextId.AdReward),
+        Tip = Texts.Get(TextId.AdTip),
+        NewWorlds = Texts.Get(TextId.AdNewWorlds),
+        SkinsAndHats = Texts.Get(TextId.AdSkinsAndHats),
+        RewardEarned = Texts.Get(TextId.AdRewardEarned),
+        Thanks = Texts.Get(TextId.AdThanks),
+        CloseIn = Texts.Get(TextId.AdCloseIn),
+        CloseWithoutReward = Texts.Get(TextId.AdCloseWithoutReward),
+        CollectReward = Texts.Get(TextId.AdCollectReward),
+        Close = Texts.Get(TextId.AdClose),
+        WatchToTheEnd = Texts.Get(TextId.AdWatchToTheEnd),
+        CanCloseIn = Texts.Get(TextId.AdCanCloseIn),
+    };
 
     private static AdCatalog? LoadCatalog(World world, string path, bool needed)
     {

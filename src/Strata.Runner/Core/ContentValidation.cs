@@ -7,7 +7,7 @@ using Strata.Runner.Services.Analytics;
 namespace Strata.Runner.Core;
 
 /// <summary>
-/// What <c>strata --validate</c> checks: every scene and template file, build.json, ads.json, analytics.json, the
+/// What <c>strata --validate</c> checks: every scene and template file, build.json, ads.json, analytics.json, texts/en.json, the
 /// settings the game needs at play and the level-design rules. Whatever the game refuses or does without when it
 /// loads these files is refused here first, one <c>file: json.path: problem</c> line each.
 /// </summary>
@@ -19,6 +19,7 @@ public static class ContentValidation
         ArgumentNullException.ThrowIfNull(library);
         var errors = new List<string>(library.ValidateAll());
         CheckAds(library.GetPath(AdCatalog.FileName), errors);
+        errors.AddRange(TextTable.Validate(library.GetPath(TextTable.FileName)));
         try { AnalyticsSettings.Load(library.GetPath(AnalyticsSettings.FileName), _ => null); }
         catch (FormatException e) { errors.AddRange(e.Message.Split('\n')); }
         CheckSettings(library, errors);

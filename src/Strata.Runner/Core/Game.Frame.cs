@@ -159,7 +159,7 @@ public sealed partial class Game
 
     /// <summary>A fraction as a rounded percentage (halves to even) with the sign: 0.37 gives "37%".</summary>
     internal static string PercentText(float fraction) =>
-        MathUtil.RoundToInt(fraction * 100).ToString(CultureInfo.InvariantCulture) + "%";
+        Texts.Format(TextId.Percent, MathUtil.RoundToInt(fraction * 100));
 
     // ---- intro ---------------------------------------------------------------------------------------------
 

@@ -42,7 +42,7 @@ public sealed partial class Game
             if (!gs.hideUILevel)
             {
                 u.levelProgress?.SetActive(true);
-                if (u.levelProgressText is not null) u.levelProgressText.Text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+                if (u.levelProgressText is not null) u.levelProgressText.Text = Texts.Format(TextId.LevelTitle, level);
                 if (u.levelProgressBar is not null) u.levelProgressBar.FillAmount = 0;
             }
             if (!gs.hideUILeftCoinsBar)

@@ -15,7 +15,7 @@ using Strata.Runner.Road.Walls.Looks;
 
 namespace Strata.Runner.Core;
 
-/// <summary>Teaches the content library the game's component types and procedural models.</summary>
+/// <summary>Teaches the content library the game's component types and procedural models, and reads its texts.</summary>
 public static class GameContent
 {
     public static void Register(ContentLibrary library)
@@ -23,6 +23,8 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(library);
         library.Components.AddAssembly(typeof(GameContent).Assembly);
         library.Converters.Register(ElementIntroductions.ReadIntroducedIn);
+        // The content folder's texts replace the built-in ones; a broken file keeps them (see Texts.Problems).
+        Texts.Use(library.GetPath(TextTable.FileName));
 
         var models = library.Models;
         models.Register("RoadStraight", RoadPieceModel.BuildStraight);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Runner.Avatar;
+using Strata.Runner.Core;
 using Strata.Runner.Endings;
 
 namespace Strata.Runner.Museums;
@@ -25,7 +26,16 @@ public static partial class ArtifactModels
         ["Sword", "Crest Shield", "Crown", "Goblet", "Chess Knight", "Lantern", "Sealed Scroll", "Horn", "Key", "Knight Helmet"],
     ];
 
-    private static readonly string[] MuseumTitles = ["STONE AGE", "ANCIENT EGYPT", "ANCIENT GREECE", "MIDDLE AGES"];
+    /// <summary>The names as the overlay and the hall's plates show them, from the game's text table.</summary>
+    private static readonly TextId[][] DisplayNames =
+    [
+        [TextId.ArtifactFlintAxe, TextId.ArtifactSpear, TextId.ArtifactBoneFlute, TextId.ArtifactCavePainting, TextId.ArtifactClayVenus, TextId.ArtifactMammothTusk, TextId.ArtifactFireDrill, TextId.ArtifactShellNecklace, TextId.ArtifactHandAxe, TextId.ArtifactAntlerHarpoon],
+        [TextId.ArtifactCanopicJar, TextId.ArtifactAnkh, TextId.ArtifactScarab, TextId.ArtifactPharaohMask, TextId.ArtifactPapyrusScroll, TextId.ArtifactObelisk, TextId.ArtifactCatStatue, TextId.ArtifactCrookAndFlail, TextId.ArtifactEyeAmulet, TextId.ArtifactSphinx],
+        [TextId.ArtifactAmphora, TextId.ArtifactLaurelWreath, TextId.ArtifactCorinthianHelmet, TextId.ArtifactOwlCoin, TextId.ArtifactLyre, TextId.ArtifactDiscus, TextId.ArtifactColumnCapital, TextId.ArtifactTrident, TextId.ArtifactBust, TextId.ArtifactOliveLamp],
+        [TextId.ArtifactSword, TextId.ArtifactCrestShield, TextId.ArtifactCrown, TextId.ArtifactGoblet, TextId.ArtifactChessKnight, TextId.ArtifactLantern, TextId.ArtifactSealedScroll, TextId.ArtifactHorn, TextId.ArtifactKey, TextId.ArtifactKnightHelmet]
+    ];
+
+    private static readonly TextId[] MuseumTitles = [TextId.EpochStoneAge, TextId.EpochEgypt, TextId.EpochGreece, TextId.EpochMiddleAges];
 
     /// <summary>The display name of artifact <paramref name="index"/> of museum <paramref name="museum"/>.</summary>
     public static string Name(int museum, int index)
@@ -38,16 +48,14 @@ public static partial class ArtifactModels
     public static string DisplayName(int museum, int index)
     {
         Check(museum, index);
-        return DisplayNames[museum][index];
+        return Texts.Get(DisplayNames[museum][index]);
     }
-
-    private static readonly string[][] DisplayNames = Array.ConvertAll(Names, m => Array.ConvertAll(m, n => n.ToUpperInvariant()));
 
     /// <summary>The title of a museum's hall.</summary>
     public static string Title(int museum)
     {
         Check(museum, 0);
-        return MuseumTitles[museum];
+        return Texts.Get(MuseumTitles[museum]);
     }
 
     /// <summary>Builds artifact <paramref name="index"/> of museum <paramref name="museum"/> as a new child of <paramref name="parent"/>.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Strata.Engine.Core;
 using Strata.Engine.UI;
 using Strata.Runner.Core;
@@ -94,7 +93,7 @@ public sealed class Museum : Component
         {
             locked.SetActive(true);
             var text = locked.GetComponent<UIText>() ?? locked.GetComponentInChildren<UIText>(true);
-            if (text is not null) text.Text = "UNLOCKED AT " + UnlockLevel.ToString(CultureInfo.InvariantCulture) + " LVL";
+            if (text is not null) text.Text = Texts.Format(TextId.UnlockedAtLevel, UnlockLevel);
         }
 
         var p = nArtifacts > 0 ? nCollected / (float)nArtifacts : 0f;

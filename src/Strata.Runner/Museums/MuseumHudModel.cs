@@ -2,6 +2,7 @@ using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
+using Strata.Runner.Core;
 using Strata.Runner.Overlay;
 using static Strata.Runner.Overlay.UIBuild;
 
@@ -34,8 +35,8 @@ public static class MuseumHudModel
 
             var title = Centered(root, "Title", Top, new Vector2(800, 150), new Vector2(0, -150));
             Sprite(title, SpriteNames.Button, Color.FromHex("#ffb627")).CornerRadius = 44;
-            Label(Fill(title, "Text", 14), "MUSEUM", 76, White);
-            Label(Centered(root, "Caption", Top, new Vector2(600, 60), new Vector2(0, -50)), "MUSEUM", 44, Color.FromHex("#ffe9a8"), outline: 5);
+            Label(Fill(title, "Text", 14), Texts.Get(TextId.Museum), 76, White);
+            Label(Centered(root, "Caption", Top, new Vector2(600, 60), new Vector2(0, -50)), Texts.Get(TextId.Museum), 44, Color.FromHex("#ffe9a8"), outline: 5);
 
             BuildNameTags(root);
             BuildProgress(root, ui);
@@ -85,13 +86,13 @@ public static class MuseumHudModel
         Sprite(completed, SpriteNames.Rounded, PanelDark).CornerRadius = 40;
         Icon(completed, "Star L", SpriteNames.Star, Gold, 80, new Vector2(-340, 0));
         Icon(completed, "Star R", SpriteNames.Star, Gold, 80, new Vector2(340, 0));
-        Label(Centered(completed, "Text", Center, new Vector2(600, 90), Vector2.Zero), "MUSEUM COMPLETE!", 60, Gold);
+        Label(Centered(completed, "Text", Center, new Vector2(600, 90), Vector2.Zero), Texts.Get(TextId.MuseumComplete), 60, Gold);
         ui.completedText = completed;
 
         var locked = Centered(root, "UnlockText", Bottom, new Vector2(820, 120), new Vector2(0, 330));
         Sprite(locked, SpriteNames.Rounded, PanelDark).CornerRadius = 40;
         Icon(locked, "Lock", SpriteNames.Lock, Color.FromHex("#c9d3ff"), 76, new Vector2(-330, 0));
-        Label(Centered(locked, "Text", Center, new Vector2(600, 90), new Vector2(30, 0)), "UNLOCKED AT 1 LVL", 58, White);
+        Label(Centered(locked, "Text", Center, new Vector2(600, 90), new Vector2(30, 0)), Texts.Format(TextId.UnlockedAtLevel, 1), 58, White);
         ui.unlockText = locked;
     }
 
@@ -127,7 +128,7 @@ public static class MuseumHudModel
 
         var ok = Centered(root, "OKButton", Bottom, new Vector2(420, 150), new Vector2(0, 170));
         Sprite(ok, SpriteNames.Button, Color.FromHex("#2fbf5b"), catchesPresses: true).CornerRadius = 40;
-        Label(Fill(ok, "Text", 12), "OK", 72, White);
+        Label(Fill(ok, "Text", 12), Texts.Get(TextId.Ok), 72, White);
         Press(ok, ui, nameof(MuseumUI.OnOKPressed));
         ui.okButton = ok;
     }

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Strata.Runner.Core;
-using Strata.Engine.UI;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Overlay;
 
@@ -193,7 +193,7 @@ public sealed class Feedback : Component
         if (banner is null) return;
         if (bannerText is not null)
         {
-            bannerText.Text = started ? "FEVER!" : "FEVER OVER";
+            bannerText.Text = started ? Core.Texts.Get(TextId.Fever) : Core.Texts.Get(TextId.FeverOver);
             bannerText.Color = started ? CoinColor : Color.White;
             bannerText.FontSize = started ? 170 : 100;
         }

@@ -136,9 +136,9 @@ public sealed class FirstLevelHints : Component
     /// <summary>The keyboard hint with the keys the player steers with (made again only when they change).</summary>
     private string KeysText()
     {
-        if (!World.Services.TryGet<PlayerSettings>(out var settings)) return EndTexts.SteerWithKeys;
-        var left = settings.KeyOf(KeyAction.SteerLeft);
-        var right = settings.KeyOf(KeyAction.SteerRight);
+        var hasSettings = World.Services.TryGet<PlayerSettings>(out var settings);
+        var left = hasSettings ? settings!.KeyOf(KeyAction.SteerLeft) : "A";
+        var right = hasSettings ? settings!.KeyOf(KeyAction.SteerRight) : "D";
         if (left != _keysLeft || right != _keysRight)
         {
             (_keysLeft, _keysRight) = (left, right);

@@ -3,6 +3,7 @@ using static Strata.Runner.Overlay.UIBuild;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Overlay;
 
@@ -49,7 +50,7 @@ public static partial class HudModel
         feedback.coinsBar = ui.coinsSideBarIcon?.Transform;
 
         var banner = Centered(over, "Fever Banner", Center, new Vector2(1000, 220), new Vector2(0, 420));
-        feedback.bannerText = Label(banner, "FEVER!", 170, Gold, outline: 12);
+        feedback.bannerText = Label(banner, Texts.Get(TextId.Fever), 170, Gold, outline: 12);
         feedback.banner = banner;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
+using Strata.Runner.Core;
 using static Strata.Runner.Overlay.UIBuild;
 
 namespace Strata.Runner.Overlay;
@@ -44,7 +45,7 @@ public static partial class HudModel
         lm.dotColorCurrent = Color.FromHex("#ffd23f");
         lm.dotColorCompleted = Color.FromHex("#5ad46a");
 
-        lm.title = Label(Centered(map, "Title", Center, new Vector2(900, 120), new Vector2(0, 78)), "LEVEL 1", 100, White, outline: 9);
+        lm.title = Label(Centered(map, "Title", Center, new Vector2(900, 120), new Vector2(0, 78)), Texts.Format(TextId.LevelTitle, 1), 100, White, outline: 9);
 
         var back = Centered(map, "Back", Center, new Vector2(900, 150), new Vector2(0, -62));
         Sprite(back, SpriteNames.Bar, new Color(0.08f, 0.1f, 0.22f, 0.55f));
@@ -122,7 +123,7 @@ public static partial class HudModel
         var person = Centered(skins, "Person", Center, new Vector2(100), new Vector2(0, 26));
         Sprite(Centered(person, "Head", Center, new Vector2(44), new Vector2(0, 26)), SpriteNames.Circle, White);
         Sprite(Centered(person, "Body", Center, new Vector2(82, 50), new Vector2(0, -24)), SpriteNames.Rounded, White).CornerRadius = 22;
-        Label(Centered(skins, "Caption", Bottom, new Vector2(160, 50), new Vector2(0, 44)), "SKINS", 38, White, outline: 4);
+        Label(Centered(skins, "Caption", Bottom, new Vector2(160, 50), new Vector2(0, 44)), Texts.Get(TextId.Skins), 38, White, outline: 4);
         Press(skins, ui, nameof(UI.OnSkinsPressed));
         var bubble = Centered(skins, "Bubble", TopRight, new Vector2(78, 64), new Vector2(-8, -6));
         Sprite(bubble, SpriteNames.Bubble, Color.FromHex("#ff3d53"));
@@ -133,11 +134,11 @@ public static partial class HudModel
         var museum = Centered(root, "ArtifactsButton", BottomRight, new Vector2(170, 186), new Vector2(-118, 820));
         Sprite(museum, SpriteNames.Button, Color.FromHex("#1fb5c4"), catchesPresses: true).CornerRadius = 40;
         Icon(museum, "Gem", SpriteNames.Gem, White, 92, new Vector2(0, 26));
-        Label(Centered(museum, "Caption", Bottom, new Vector2(160, 50), new Vector2(0, 44)), "MUSEUM", 36, White, outline: 4);
+        Label(Centered(museum, "Caption", Bottom, new Vector2(160, 50), new Vector2(0, 44)), Texts.Get(TextId.Museum), 36, White, outline: 4);
         Press(museum, ui, nameof(UI.OnArtifactsPressed));
         ui.artifactsButton = museum;
 
-        var points = UpgradeButton(root, "InitialPointsButton", new Vector2(-232, 176), Color.FromHex("#32b85f"), "START POINTS", "", ui, nameof(UI.OnInitialPointsPressed),
+        var points = UpgradeButton(root, "InitialPointsButton", new Vector2(-232, 176), Color.FromHex("#32b85f"), Texts.Get(TextId.StartPoints), "", ui, nameof(UI.OnInitialPointsPressed),
             out var level, out var price, out var priceText, out var rewarded, out var tooltip, out var unaffordable, out var notEnough);
         var ip = points.AddComponent<InitialPointsButton>();
         ip.level = level;
@@ -149,7 +150,7 @@ public static partial class HudModel
         ip.notEnough = notEnough;
         ui.initialPointsButton = ip;
 
-        var multiplier = UpgradeButton(root, "ExtraMultiplierButton", new Vector2(232, 176), Color.FromHex("#f08a24"), "COIN BONUS", "", ui, nameof(UI.OnExtraMultiplierPressed),
+        var multiplier = UpgradeButton(root, "ExtraMultiplierButton", new Vector2(232, 176), Color.FromHex("#f08a24"), Texts.Get(TextId.CoinBonusButton), "", ui, nameof(UI.OnExtraMultiplierPressed),
             out var value, out price, out priceText, out rewarded, out tooltip, out unaffordable, out notEnough);
         var em = multiplier.AddComponent<ExtraMultiplierButton>();
         em.value = value;
@@ -186,14 +187,14 @@ public static partial class HudModel
         var play = Centered(rewarded, "Video", Left, new Vector2(62), new Vector2(34, 0));
         Sprite(play, SpriteNames.Circle, White);
         Icon(play, "Play", SpriteNames.Play, color, 34, new Vector2(3, 0));
-        Label(Fill(rewarded, "Text", 4), "  FREE", 44, White, outline: 4);
+        Label(Fill(rewarded, "Text", 4), Texts.Get(TextId.Free), 44, White, outline: 4);
         rewarded.SetActive(false);
 
         tooltip = Centered(b, "Tooltip", Top, new Vector2(250, 130), new Vector2(0, 78));
         var bounce = Centered(tooltip, "Bounce", Center, new Vector2(250, 130), Vector2.Zero);
         var pill = Centered(bounce, "Pill", Top, new Vector2(240, 74), new Vector2(0, -37));
         Sprite(pill, SpriteNames.Bar, Color.FromHex("#ffe14d"));
-        Label(Fill(pill, "Text", 6), "UPGRADE!", 40, Color.FromHex("#7a3b00"), outline: 0);
+        Label(Fill(pill, "Text", 6), Texts.Get(TextId.Upgrade), 40, Color.FromHex("#7a3b00"), outline: 0);
         var down = Icon(bounce, "Arrow", SpriteNames.Arrow, Color.FromHex("#ffe14d"), 56, new Vector2(0, -36));
         down.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         var ba = tooltip.AddComponent<BouncingArrow>();

@@ -3,6 +3,7 @@ using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Runner.Museums;
+using Strata.Runner.Core;
 using static Strata.Runner.Overlay.UIBuild;
 
 namespace Strata.Runner.Overlay;
@@ -17,7 +18,7 @@ public static partial class HudModel
         var bannerText = Label(Fill(banner, "Text", 14), "", 58, White, outline: 6);
         banner.SetActive(false);
 
-        var popup = Popup(root, "LevelCompletePopup", new Vector2(860, 900), new Vector2(0, 80), "LEVEL COMPLETE!", Color.FromHex("#2fbf5b"));
+        var popup = Popup(root, "LevelCompletePopup", new Vector2(860, 900), new Vector2(0, 80), Texts.Get(TextId.LevelComplete), Color.FromHex("#2fbf5b"));
         var lc = popup.AddComponent<LevelCompletePopup>();
         lc.stairBanner = banner;
         lc.stairBannerText = bannerText;
@@ -45,13 +46,13 @@ public static partial class HudModel
         Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.85f, 0.3f, 0.55f), 300, new Vector2(-170, -170));
         lc.rewardIcon = Icon(popup, "RewardIcon", SpriteNames.Coin, Gold, 150, new Vector2(-170, -170)).GameObject;
         lc.rewardText = Label(Centered(popup, "RewardText", Center, new Vector2(420, 130), new Vector2(90, -170)), "0", 120, Gold, outline: 10);
-        lc.nextButton = WideButton(popup, "NextButton", new Vector2(500, 130), new Vector2(0, -345), Color.FromHex("#2fbf5b"), "CONTINUE", 62);
+        lc.nextButton = WideButton(popup, "NextButton", new Vector2(500, 130), new Vector2(0, -345), Color.FromHex("#2fbf5b"), Texts.Get(TextId.Continue), 62);
         ui.levelCompletePopup = lc;
     }
 
     private static void BuildLevelFailedPopup(GameObject root, UI ui)
     {
-        var popup = Popup(root, "LevelFailedPopup", new Vector2(860, 800), new Vector2(0, 80), "LEVEL FAILED", Color.FromHex("#ff4d5e"));
+        var popup = Popup(root, "LevelFailedPopup", new Vector2(860, 800), new Vector2(0, 80), Texts.Get(TextId.LevelFailed), Color.FromHex("#ff4d5e"));
         var failed = popup.AddComponent<LevelFailedPopup>();
         Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.3f, 0.35f, 0.45f), 260, new Vector2(0, 205));
         Icon(popup, "Skull", SpriteNames.Skull, Color.FromHex("#f4efe4"), 150, new Vector2(0, 205));
@@ -92,11 +93,11 @@ public static partial class HudModel
     }
 
     /// <summary>Museum names under the new-artifact title, one per museum.</summary>
-    private static readonly string[] MuseumTitles = ["STONE AGE MUSEUM", "EGYPTIAN MUSEUM", "GREEK MUSEUM", "MEDIEVAL MUSEUM"];
+    private static readonly string[] MuseumTitles = [Texts.Get(TextId.StoneAgeMuseum), Texts.Get(TextId.EgyptianMuseum), Texts.Get(TextId.GreekMuseum), Texts.Get(TextId.MedievalMuseum)];
 
     private static void BuildNewArtifactPopup(GameObject root, UI ui)
     {
-        var popup = Popup(root, "NewArtifactPopup", new Vector2(860, 860), new Vector2(0, 80), "NEW ARTIFACT!", Color.FromHex("#ffb627"));
+        var popup = Popup(root, "NewArtifactPopup", new Vector2(860, 860), new Vector2(0, 80), Texts.Get(TextId.NewArtifact), Color.FromHex("#ffb627"));
         var found = popup.AddComponent<NewArtifactPopup>();
         // A warm sunburst: a bright glow with pale gold and white rays turning over it, so the artifact stands
         // in light rather than on the panel's blue.
@@ -115,19 +116,19 @@ public static partial class HudModel
         var plate = Centered(popup, "Name", Center, new Vector2(700, 104), new Vector2(0, -236));
         Sprite(plate, SpriteNames.Bar, Color.FromHex("#1c2350"));
         found.artifactName = Label(Fill(plate, "Text", 10), "", 62, Gold, outline: 6);
-        Label(Centered(popup, "Hint", Center, new Vector2(700, 70), new Vector2(0, -340)), "TAP TO SEE IT IN THE MUSEUM", 42, White);
+        Label(Centered(popup, "Hint", Center, new Vector2(700, 70), new Vector2(0, -340)), Texts.Get(TextId.TapToSeeInMuseum), 42, White);
         BringToFront(popup.Transform.Find("Title")!);
         ui.newArtifactPopup = found;
     }
 
     private static void BuildDuplicateArtifactPopup(GameObject root, UI ui)
     {
-        var popup = Popup(root, "DuplicateArtifactPopup", new Vector2(860, 860), new Vector2(0, 80), "DUPLICATE!", Color.FromHex("#f08a24"));
+        var popup = Popup(root, "DuplicateArtifactPopup", new Vector2(860, 860), new Vector2(0, 80), Texts.Get(TextId.Duplicate), Color.FromHex("#f08a24"));
         var dup = popup.AddComponent<DuplicateArtifactPopup>();
         Icon(popup, "Halo", SpriteNames.Glow, new Color(1f, 0.75f, 0.35f, 0.45f), 420, new Vector2(0, 110));
         dup.artifact = ArtifactView(popup, new Vector2(0, 110), 380);
-        Label(Centered(popup, "Caption", Center, new Vector2(760, 70), new Vector2(0, -110)), "YOU HAVE IT ALREADY", 50, Color.FromHex("#c9d3ff"), outline: 5);
-        var sell = WideButton(popup, "SellButton", new Vector2(520, 140), new Vector2(0, -280), Color.FromHex("#2fbf5b"), "SELL", 62);
+        Label(Centered(popup, "Caption", Center, new Vector2(760, 70), new Vector2(0, -110)), Texts.Get(TextId.YouHaveItAlready), 50, Color.FromHex("#c9d3ff"), outline: 5);
+        var sell = WideButton(popup, "SellButton", new Vector2(520, 140), new Vector2(0, -280), Color.FromHex("#2fbf5b"), Texts.Get(TextId.Sell), 62);
         sell.Transform.Find("Text")!.GameObject.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-110, 6);
         var coin = Icon(sell, "Coin", SpriteNames.Coin, Gold, 84, new Vector2(40, 6));
         Label(Centered(sell, "Amount", Center, new Vector2(150, 80), new Vector2(150, 6)), "100", 56, White);
@@ -173,9 +174,9 @@ public static partial class HudModel
 
     private static void BuildSettingsPopup(GameObject root, UI ui)
     {
-        var popup = Popup(root, "SettingsPopup", new Vector2(920, 760), new Vector2(0, 120), "TUNING", Color.FromHex("#7185b8"));
+        var popup = Popup(root, "SettingsPopup", new Vector2(920, 760), new Vector2(0, 120), Texts.Get(TextId.Tuning), Color.FromHex("#7185b8"));
         var sp = popup.AddComponent<SettingsPopup>();
-        string[] captions = ["Drag sensitivity", "Run speed", "Upstairs speed"];
+        string[] captions = [Texts.Get(TextId.TuneDragSensitivity), Texts.Get(TextId.TuneRunSpeed), Texts.Get(TextId.TuneUpstairsSpeed)];
         var fields = new InputField[captions.Length];
         for (var i = 0; i < captions.Length; i++)
         {
@@ -205,7 +206,7 @@ public static partial class HudModel
     {
         var fade2 = Fill(root, "Fade2");
         Sprite(fade2, SpriteNames.Rect, new Color(0.03f, 0.04f, 0.1f, 0.94f), catchesPresses: true);
-        Label(Centered(fade2, "Text", Center, new Vector2(800, 100), Vector2.Zero), "LOADING...", 64, White);
+        Label(Centered(fade2, "Text", Center, new Vector2(800, 100), Vector2.Zero), Texts.Get(TextId.LoadingDots), 64, White);
         ui.fade2 = fade2;
     }
 
@@ -232,7 +233,7 @@ public static partial class HudModel
 
     private static void BuildDebugLines(GameObject root, UI ui)
     {
-        ui.fpsText = Label(Rect(root, "FpsText", TopLeft, new Vector2(540, 44), new Vector2(190, -10)), "FPS: 0", 34, White, TextAlignment.MiddleLeft, 4);
+        ui.fpsText = Label(Rect(root, "FpsText", TopLeft, new Vector2(540, 44), new Vector2(190, -10)), Texts.Format(TextId.FpsOverlay, 0, 0), 34, White, TextAlignment.MiddleLeft, 4);
         ui.debugText = Label(Rect(root, "DebugText", TopLeft, new Vector2(540, 44), new Vector2(190, -54)), "", 30, White, TextAlignment.MiddleLeft, 4);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
+using Strata.Runner.Core;
 using static Strata.Runner.Overlay.UIBuild;
 
 namespace Strata.Runner.Overlay;
@@ -11,8 +12,8 @@ public static partial class HudModel
     /// <summary>Captions of the layer indicator's bands, from the bare skeleton to the dressed hero, with their colours.</summary>
     internal static readonly (string Caption, string Color)[] LayerBands =
     [
-        ("BONES", "#f1ead6"), ("ORGANS", "#ff7285"), ("MUSCLES", "#ff8f4a"),
-        ("BODY", "#ffd35a"), ("SKIN", "#7fe38a"), ("DRESSED", "#72cbff"),
+        (Texts.Get(TextId.LayerBones), "#f1ead6"), (Texts.Get(TextId.LayerOrgans), "#ff7285"), (Texts.Get(TextId.LayerMuscles), "#ff8f4a"),
+        (Texts.Get(TextId.LayerBody), "#ffd35a"), (Texts.Get(TextId.LayerSkin), "#7fe38a"), (Texts.Get(TextId.LayerDressed), "#72cbff"),
     ];
 
     private static void BuildBorderGlow(GameObject root, UI ui)
@@ -29,7 +30,7 @@ public static partial class HudModel
     private static void BuildLevelProgress(GameObject root, UI ui)
     {
         var group = Centered(root, "LevelProgress", Top, new Vector2(660, 140), new Vector2(0, -150));
-        ui.levelProgressText = Label(Centered(group, "Text", Top, new Vector2(640, 70), new Vector2(0, -35)), "LEVEL 1", 60, White, outline: 6);
+        ui.levelProgressText = Label(Centered(group, "Text", Top, new Vector2(640, 70), new Vector2(0, -35)), Texts.Format(TextId.LevelTitle, 1), 60, White, outline: 6);
         var bar = Centered(group, "Bar", Bottom, new Vector2(600, 50), new Vector2(0, 30));
         var fill = Meter(bar, TrackDark, Color.FromHex("#5fe36f"), FillMethod.Horizontal, 7);
         fill.FillAmount = 0;
@@ -87,7 +88,7 @@ public static partial class HudModel
         Drop(flame, "Inner", 20, new Vector2(0, -29), Color.FromHex("#ffd23c"));
         var label = Rect(group, "Label", BottomRight, new Vector2(170, 66), new Vector2(16, -76));
         Sprite(label, SpriteNames.Bar, PanelDark);
-        Label(Fill(label, "Text", 8), "RUSH", 44, Color.FromHex("#ffcf3a"), outline: 4);
+        Label(Fill(label, "Text", 8), Texts.Get(TextId.Rush), 44, Color.FromHex("#ffcf3a"), outline: 4);
         ui.rushBar = rush;
     }
 
@@ -106,22 +107,22 @@ public static partial class HudModel
     private static void BuildFightTop(GameObject root, UI ui)
     {
         var top = Centered(root, "FightTop", Top, new Vector2(1000, 150), new Vector2(0, -150));
-        Label(Centered(top, "You", Center, new Vector2(400, 50), new Vector2(-280, 52)), "YOU", 42, White, outline: 5);
-        Label(Centered(top, "Boss", Center, new Vector2(400, 50), new Vector2(280, 52)), "BOSS", 42, White, outline: 5);
+        Label(Centered(top, "You", Center, new Vector2(400, 50), new Vector2(-280, 52)), Texts.Get(TextId.You), 42, White, outline: 5);
+        Label(Centered(top, "Boss", Center, new Vector2(400, 50), new Vector2(280, 52)), Texts.Get(TextId.Boss), 42, White, outline: 5);
         var left = Centered(top, "Left", Center, new Vector2(400, 56), new Vector2(-280, -10));
         ui.fightLeftBar = Meter(left, TrackDark, Color.FromHex("#5fe36f"), FillMethod.Horizontal, 7);
         var right = Centered(top, "Right", Center, new Vector2(400, 56), new Vector2(280, -10));
         var rightFill = Meter(right, TrackDark, Color.FromHex("#ff4d5e"), FillMethod.Horizontal, 7);
         rightFill.FillOrigin = FillOrigin.Right;
         ui.fightRightBar = rightFill;
-        Label(Centered(top, "Vs", Center, new Vector2(140, 100), new Vector2(0, -4)), "VS", 78, Gold, outline: 8);
+        Label(Centered(top, "Vs", Center, new Vector2(140, 100), new Vector2(0, -4)), Texts.Get(TextId.Versus), 78, Gold, outline: 8);
         ui.fightTop = top;
     }
 
     private static void BuildTapQuickly(GameObject root, UI ui)
     {
         var hint = Centered(root, "TapQuickly", Bottom, new Vector2(800, 420), new Vector2(0, 540));
-        Label(Centered(hint, "Text", Top, new Vector2(800, 110), new Vector2(0, -55)), "TAP QUICKLY!", 92, Gold, outline: 9);
+        Label(Centered(hint, "Text", Top, new Vector2(800, 110), new Vector2(0, -55)), Texts.Get(TextId.TapQuickly), 92, Gold, outline: 9);
         var hand = Centered(hint, "Hand", Center, new Vector2(190, 240), new Vector2(0, -60));
         Sprite(hand, SpriteNames.Hand, White);
         ui.tapQuickly = hint;

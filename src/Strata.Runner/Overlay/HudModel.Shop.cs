@@ -3,6 +3,7 @@ using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
+using Strata.Runner.Core;
 using static Strata.Runner.Overlay.UIBuild;
 
 namespace Strata.Runner.Overlay;
@@ -33,7 +34,7 @@ public static partial class HudModel
 
     private static void BuildSkinsPopup(GameObject root, UI ui)
     {
-        var popup = Popup(root, "SkinsPopup", new Vector2(940, 1240), new Vector2(0, -20), "SKINS", Color.FromHex("#9a5cf5"));
+        var popup = Popup(root, "SkinsPopup", new Vector2(940, 1240), new Vector2(0, -20), Texts.Get(TextId.Skins), Color.FromHex("#9a5cf5"));
         var sp = popup.AddComponent<SkinsPopup>();
         var container = Centered(popup, "Tiles", Center, new Vector2(800, 900), new Vector2(0, 20));
         sp.tilesContainer = container.Transform;
@@ -58,7 +59,7 @@ public static partial class HudModel
                 {
                     var ribbon = Centered(tile, "Ribbon", Center, new Vector2(150, 64), new Vector2(86, 0));
                     Sprite(ribbon, SpriteNames.Bar, Color.FromHex("#ff8a1f"));
-                    t.ribbonText = Label(Fill(ribbon, "Text", 6), "LVL", 38, White, outline: 4);
+                    t.ribbonText = Label(Fill(ribbon, "Text", 6), Texts.Format(TextId.LevelRibbon, ""), 38, White, outline: 4);
                     t.ribbon = ribbon;
                 }
             }
@@ -71,7 +72,7 @@ public static partial class HudModel
                 var play = Centered(get, "Video", Left, new Vector2(54), new Vector2(36, 2));
                 Sprite(play, SpriteNames.Circle, White);
                 Icon(play, "Play", SpriteNames.Play, VideoGreen, 28, new Vector2(2, 0));
-                Label(Centered(get, "Text", Center, new Vector2(90, 60), new Vector2(28, 2)), "GET", 38, White, outline: 4);
+                Label(Centered(get, "Text", Center, new Vector2(90, 60), new Vector2(28, 2)), Texts.Get(TextId.Get), 38, White, outline: 4);
                 t.get = get;
             }
             PressWith(tile, sp, nameof(SkinsPopup.OnSkinPressed), j);
@@ -80,12 +81,12 @@ public static partial class HudModel
         sp.tiles = [.. tiles];
         ui.skinsPopup = sp;
         CloseButton(popup, ui, nameof(UI.OnBackPressed));
-        Press(WideButton(popup, "HatsButton", new Vector2(380, 120), new Vector2(0, -530), Color.FromHex("#1fb5c4"), "HATS", 58), ui, nameof(UI.OnHatsPressed));
+        Press(WideButton(popup, "HatsButton", new Vector2(380, 120), new Vector2(0, -530), Color.FromHex("#1fb5c4"), Texts.Get(TextId.Hats), 58), ui, nameof(UI.OnHatsPressed));
     }
 
     private static void BuildHatsPopup(GameObject root, UI ui)
     {
-        var popup = Popup(root, "HatsPopup", new Vector2(940, 1240), new Vector2(0, -20), "HATS", Color.FromHex("#1fb5c4"));
+        var popup = Popup(root, "HatsPopup", new Vector2(940, 1240), new Vector2(0, -20), Texts.Get(TextId.Hats), Color.FromHex("#1fb5c4"));
         var hp = popup.AddComponent<HatsPopup>();
         var container = Centered(popup, "Tiles", Center, new Vector2(800, 780), new Vector2(0, 84));
         hp.tilesContainer = container.Transform;
@@ -110,7 +111,7 @@ public static partial class HudModel
         var random = Centered(popup, "GetRandom", Center, new Vector2(380, 136), new Vector2(-200, -400));
         hp.getRandomInactive = Sprite(Fill(random, "Inactive"), SpriteNames.Button, InactiveGrey, catchesPresses: true).GameObject;
         hp.getRandomActive = Sprite(Fill(random, "Active"), SpriteNames.Button, VideoGreen, catchesPresses: true).GameObject;
-        Label(Centered(random, "Caption", Top, new Vector2(340, 44), new Vector2(0, -30)), "RANDOM HAT", 36, White, outline: 4);
+        Label(Centered(random, "Caption", Top, new Vector2(340, 44), new Vector2(0, -30)), Texts.Get(TextId.RandomHat), 36, White, outline: 4);
         Icon(random, "Coin", SpriteNames.Coin, Gold, 56, new Vector2(-70, -18));
         hp.getRandomPrice = Label(Centered(random, "Price", Center, new Vector2(180, 64), new Vector2(40, -18)), "0", 50, White, outline: 5).GameObject;
         Press(random, hp, nameof(HatsPopup.OnGetRandomPressed));
@@ -129,7 +130,7 @@ public static partial class HudModel
 
         ui.hatsPopup = hp;
         CloseButton(popup, ui, nameof(UI.OnBackPressed));
-        Press(WideButton(popup, "SkinsButton", new Vector2(320, 100), new Vector2(0, -548), Color.FromHex("#9a5cf5"), "SKINS", 50), ui, nameof(UI.OnSkinsPressed));
+        Press(WideButton(popup, "SkinsButton", new Vector2(320, 100), new Vector2(0, -548), Color.FromHex("#9a5cf5"), Texts.Get(TextId.Skins), 50), ui, nameof(UI.OnSkinsPressed));
     }
 
     /// <summary>A pressable tile: its plain background and the highlight ring of the current choice.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
+using Strata.Runner.Core;
 using static Strata.Runner.Overlay.UIBuild;
 
 namespace Strata.Runner.Overlay;
@@ -32,12 +33,12 @@ public static partial class HudModel
 
     private static void BuildTimeTravelPopup(GameObject root, UI ui)
     {
-        var popup = Popup(root, "TimeTravelPopup2", new Vector2(920, 820), new Vector2(0, 80), "TIME TRAVEL", Color.FromHex("#8e5cf7"));
+        var popup = Popup(root, "TimeTravelPopup2", new Vector2(920, 820), new Vector2(0, 80), Texts.Get(TextId.TimeTravel), Color.FromHex("#8e5cf7"));
         var tt = popup.AddComponent<TimeTravelPopup2>();
         tt.title = TwoLineTitle(popup);
 
-        Label(Centered(popup, "YearCaption", Center, new Vector2(600, 56), new Vector2(0, 250)), "YEAR", 44, Color.FromHex("#c9d3ff"), outline: 4);
-        var (digits, era) = YearCounterLook(popup, new Vector2(0, 125), "BC");
+        Label(Centered(popup, "YearCaption", Center, new Vector2(600, 56), new Vector2(0, 250)), Texts.Get(TextId.Year), 44, Color.FromHex("#c9d3ff"), outline: 4);
+        var (digits, era) = YearCounterLook(popup, new Vector2(0, 125), Texts.Get(TextId.Bc));
         tt.digitsContainer = digits;
         tt.bcText = era;
 
@@ -65,7 +66,7 @@ public static partial class HudModel
         tt.icon2On = on.Transform;
 
         tt.nextCaption = Label(Centered(popup, "NextCaption", Center, new Vector2(600, 56), new Vector2(0, -215)), TimeTravelPopup2.NextCaption, 44, Color.FromHex("#c9d3ff"), outline: 4);
-        tt.nextEpochText = Label(Centered(popup, "NextEpoch", Center, new Vector2(800, 90), new Vector2(0, -290)), "ANCIENT EGYPT", 74, Gold, outline: 7);
+        tt.nextEpochText = Label(Centered(popup, "NextEpoch", Center, new Vector2(800, 90), new Vector2(0, -290)), Texts.Get(TextId.EpochEgypt), 74, Gold, outline: 7);
 
         // The bursts come last so they fly over everything else in the popup.
         var burst = Centered(popup, "Confetti", Center, new Vector2(700, 700), new Vector2(-44 + 205 * TrackScale, -70));
@@ -183,11 +184,11 @@ public static partial class HudModel
     /// </summary>
     private static void BuildTimeTravelVariant(GameObject root)
     {
-        var popup = Popup(root, "TimeTravelPopup", new Vector2(920, 820), new Vector2(0, 80), "TIME TRAVEL", Color.FromHex("#8e5cf7"));
+        var popup = Popup(root, "TimeTravelPopup", new Vector2(920, 820), new Vector2(0, 80), Texts.Get(TextId.TimeTravel), Color.FromHex("#8e5cf7"));
         var tt = popup.AddComponent<TimeTravelPopup>();
-        tt.ageTitleText = Label(Centered(popup, "AgeTitle", Center, new Vector2(800, 90), new Vector2(0, 250)), "STONE AGE", 74, Gold, outline: 7);
+        tt.ageTitleText = Label(Centered(popup, "AgeTitle", Center, new Vector2(800, 90), new Vector2(0, 250)), Texts.Get(TextId.EpochStoneAge), 74, Gold, outline: 7);
 
-        var (digits, era) = YearCounterLook(popup, new Vector2(0, 70), "B.C.");
+        var (digits, era) = YearCounterLook(popup, new Vector2(0, 70), Texts.Get(TextId.BcDotted));
         tt.digitsContainer = digits;
         tt.epochText = era;
         era.FontSize = 54;
@@ -210,7 +211,7 @@ public static partial class HudModel
         tt.ageProgressImages = images;
         tt.ageProgressBgs = bgs;
         tt.agePercentText = Label(Centered(popup, "Percent", Center, new Vector2(200, 80), new Vector2(300, -150)), "0%", 64, White, outline: 6);
-        Label(Centered(popup, "Hint", Center, new Vector2(760, 60), new Vector2(0, -290)), "TRAVELLING THROUGH TIME...", 44, Color.FromHex("#c9d3ff"), outline: 4);
+        Label(Centered(popup, "Hint", Center, new Vector2(760, 60), new Vector2(0, -290)), Texts.Get(TextId.TravellingThroughTime), 44, Color.FromHex("#c9d3ff"), outline: 4);
         popup.SetActive(false);
     }
 

@@ -40,7 +40,7 @@ public sealed class LevelFailedPopup : Component
             var p = progressMarker.AnchoredPosition;
             progressMarker.AnchoredPosition = new System.Numerics.Vector2((ShownProgress - 0.5f) * barWidth, p.Y);
         }
-        if (progressText is not null) progressText.Text = Percent(ShownProgress) + EndTexts.OfTheWay;
+        if (progressText is not null) progressText.Text = EndTexts.OfTheWay(MathUtil.RoundToInt(ShownProgress * 100f));
         if (causeText is not null) causeText.Text = EndTexts.Cause(cause);
     }
 

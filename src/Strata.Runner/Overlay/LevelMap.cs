@@ -1,4 +1,3 @@
-using System.Globalization;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
@@ -40,7 +39,7 @@ public sealed class LevelMap : Component
             return;
         }
 
-        if (title is not null) title.Text = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture);
+        if (title is not null) title.Text = Texts.Format(TextId.LevelTitle, game.level);
 
         var worlds = game.globalSettings?.worlds ?? [];
         var n = worlds.Length;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
+using Strata.Runner.Core;
 using static Strata.Runner.Overlay.UIBuild;
 
 namespace Strata.Runner.Overlay;
@@ -42,8 +43,8 @@ public static class LoadingScreenModel
             }
             Sprite(Centered(root, "Skull", Center, new Vector2(150), new Vector2(0, 230)), SpriteNames.Skull, Color.FromHex("#f1ead6"));
 
-            Label(Centered(root, "Title", Center, new Vector2(1000, 190), new Vector2(0, 600)), "STRATA", 190, White, outline: 9);
-            Label(Centered(root, "Subtitle", Center, new Vector2(1000, 150), new Vector2(0, 450)), "RUN", 150, Gold, outline: 8);
+            Label(Centered(root, "Title", Center, new Vector2(1000, 190), new Vector2(0, 600)), Texts.Get(TextId.GameTitle), 190, White, outline: 9);
+            Label(Centered(root, "Subtitle", Center, new Vector2(1000, 150), new Vector2(0, 450)), Texts.Get(TextId.GameSubtitle), 150, Gold, outline: 8);
 
             var bar = Centered(root, "LoadingBar", Bottom, new Vector2(720, 70), new Vector2(0, 420));
             var fill = Meter(bar, new Color(0.06f, 0.07f, 0.16f, 0.85f), Color.FromHex("#5fe36f"), FillMethod.Horizontal, 9);
@@ -51,7 +52,7 @@ public static class LoadingScreenModel
             Sprite(Fill(bar, "Shine", 9), SpriteNames.Bar, new Color(1, 1, 1, 0.08f));
 
             Label(Centered(root, TextPath, Bottom, new Vector2(600, 90), new Vector2(0, 530)), "0%", 68, White, outline: 7);
-            Label(Centered(root, "Caption", Bottom, new Vector2(800, 70), new Vector2(0, 320)), "LOADING", 46, new Color(0.8f, 0.84f, 1f), outline: 5);
+            Label(Centered(root, "Caption", Bottom, new Vector2(800, 70), new Vector2(0, 320)), Texts.Get(TextId.Loading), 46, new Color(0.8f, 0.84f, 1f), outline: 5);
         }
         finally
         {

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Strata.Engine.Core;
 using Strata.Engine.UI;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Overlay;
 
@@ -57,7 +57,7 @@ public sealed class ProgressAnimation : Component
         var percent = (int)MathF.Round(progress * 100f, MidpointRounding.ToEven);
         if (percent == _shownPercent && ReferenceEquals(percentText.Text, _shownText)) return;
         _shownPercent = percent;
-        _shownText = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        _shownText = Texts.Format(TextId.Percent, percent);
         percentText.Text = _shownText;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
+using Strata.Runner.Core;
 using static Strata.Runner.Overlay.UIBuild;
 
 namespace Strata.Runner.Overlay;
@@ -31,8 +32,8 @@ public static class RatingCardModel
         back.RaycastTarget = true;
         var band = Centered(panel, "Title", Top, new Vector2(760, 132), Vector2.Zero);
         Sprite(band, SpriteNames.Button, Color.FromHex("#ffb627")).CornerRadius = 40;
-        Label(Fill(band, "Text", 10), "ENJOYING THE GAME?", 60, White);
-        Label(Centered(panel, "Caption", Center, new Vector2(760, 70), new Vector2(0, 130)), "TAP A STAR TO RATE IT", 46, Color.FromHex("#c9d3ff"), outline: 5);
+        Label(Fill(band, "Text", 10), Texts.Get(TextId.EnjoyingTheGame), 60, White);
+        Label(Centered(panel, "Caption", Center, new Vector2(760, 70), new Vector2(0, 130)), Texts.Get(TextId.TapAStar), 46, Color.FromHex("#c9d3ff"), outline: 5);
 
         card.stars = new GameObject[5];
         for (var i = 0; i < 5; i++)
@@ -48,7 +49,7 @@ public static class RatingCardModel
 
         var notNow = Centered(panel, "NotNow", Center, new Vector2(420, 120), new Vector2(0, -200));
         Sprite(notNow, SpriteNames.Button, Color.FromHex("#7185b8"), catchesPresses: true).CornerRadius = 36;
-        Label(Fill(notNow, "Text", 12), "NOT NOW", 54, White);
+        Label(Fill(notNow, "Text", 12), Texts.Get(TextId.NotNow), 54, White);
         notNow.AddComponent<Button>().OnClick.Add(new UICall(card, nameof(RatingCard.OnNotNowPressed)));
         card.notNow = notNow;
         root.SetActive(false);

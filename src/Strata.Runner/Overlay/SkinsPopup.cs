@@ -1,4 +1,3 @@
-using System.Globalization;
 using Strata.Engine.Core;
 using Strata.Runner.Core;
 
@@ -86,7 +85,7 @@ public sealed class SkinsPopup : Component
             {
                 ribbon.SetActive(!t.isUnlocked);
                 if (perEpoch.Length > 0) firstLevel += perEpoch[Math.Min(r, perEpoch.Length - 1)];
-                if (!t.isUnlocked && t.ribbonText is not null) t.ribbonText.Text = "LVL" + firstLevel.ToString(CultureInfo.InvariantCulture);
+                if (!t.isUnlocked && t.ribbonText is not null) t.ribbonText.Text = Texts.Format(TextId.LevelRibbon, firstLevel);
                 r += 1;
             }
         }

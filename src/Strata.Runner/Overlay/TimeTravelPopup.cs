@@ -1,6 +1,6 @@
-using System.Globalization;
 using Strata.Engine.Core;
 using Strata.Engine.UI;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Overlay;
 
@@ -33,7 +33,7 @@ public sealed class TimeTravelPopup : Component
 
     /// <summary>"0%" to "100%", made once, so the running bar writes its percent without new strings.</summary>
     private static readonly string[] PercentTexts =
-        Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
+        Enumerable.Range(0, 101).Select(p => Texts.Format(TextId.Percent, p)).ToArray();
 
     protected override void Awake()
     {
@@ -122,8 +122,8 @@ public sealed class TimeTravelPopup : Component
         var percent = MathUtil.RoundToInt(currentProgress * 100f);
         agePercentText.Text = percent is >= 0 and <= 100
             ? PercentTexts[percent]
-            : percent.ToString(CultureInfo.InvariantCulture) + "%";
+            : Texts.Format(TextId.Percent, percent);
     }
 
-    private void UpdateYears() => YearCounter.Show(currentYears, digits, epochText, "B.C.", "A.D.");
+    private void UpdateYears() => YearCounter.Show(currentYears, digits, epochText, Texts.Get(TextId.BcDotted), Texts.Get(TextId.AdDotted));
 }

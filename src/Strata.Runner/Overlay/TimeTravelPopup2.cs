@@ -13,13 +13,14 @@ namespace Strata.Runner.Overlay;
 /// </summary>
 public sealed class TimeTravelPopup2 : Component
 {
-    public const string UnlockedTitle = "NEW PERIOD\nUNLOCKED!";
+    public static string UnlockedTitle => Texts.Get(TextId.NewPeriodUnlocked);
 
     /// <summary>Largest year the counter shows, either side of the common era.</summary>
     public const int MaxYears = 99999;
 
     /// <summary>The caption over the period's name before and after its unlock.</summary>
-    public const string NextCaption = "NEXT PERIOD", ArrivedCaption = "WELCOME TO";
+    public static string NextCaption => Texts.Get(TextId.NextPeriod);
+    public static string ArrivedCaption => Texts.Get(TextId.WelcomeTo);
 
     /// <summary>The bar stops short of its end, where the next epoch's icon sits.</summary>
     public const float BarFillScale = 0.8f;
@@ -200,7 +201,7 @@ public sealed class TimeTravelPopup2 : Component
         }
     }
 
-    private void UpdateYears() => YearCounter.Show(currentYears, digits, bcText, "BC", "AD");
+    private void UpdateYears() => YearCounter.Show(currentYears, digits, bcText, Texts.Get(TextId.Bc), Texts.Get(TextId.Ad));
 
     private static void ShowChild(Transform? parent, int k, bool active)
     {

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Strata.Engine.Core;
+using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Runner.Core;
-using Strata.Engine.Rendering;
 
 namespace Strata.Runner.Overlay;
 
@@ -59,7 +59,7 @@ public sealed partial class UI
         if (b.level is not null && (_shownPointsLevel != initialPointsLevel || b.level.Text.Length == 0))
         {
             _shownPointsLevel = initialPointsLevel;
-            b.level.Text = "LVL " + initialPointsLevel.ToString(CultureInfo.InvariantCulture);
+            b.level.Text = Texts.Format(TextId.UpgradeLevel, initialPointsLevel);
         }
         var price = progress.InitialPointsPrice(gs);
         savedInitialPointsPrice = price;
@@ -73,7 +73,7 @@ public sealed partial class UI
     /// "X 1.25": the multiplier a won level pays, with as many decimals as it has (up to three), and at least one
     /// ("X 1.0", "X 1.5"), so a step of a quarter never reads as a rounded tenth.
     /// </summary>
-    internal static string MultiplierText(float multiplier) => "X " + multiplier.ToString("0.0##", CultureInfo.InvariantCulture);
+    internal static string MultiplierText(float multiplier) => Texts.Format(TextId.Multiplier, multiplier.ToString("0.0##", CultureInfo.InvariantCulture));
 
     private static readonly Color ShortPrice = Color.FromHex("#ff6b7a");
 
@@ -86,7 +86,7 @@ public sealed partial class UI
 
     /// <summary>What a press of an upgrade the player cannot afford says.</summary>
     internal static string NotEnoughCoinsText(int missing) =>
-        "NEED " + missing.ToString(CultureInfo.InvariantCulture) + (missing == 1 ? " MORE COIN" : " MORE COINS");
+        Texts.Format(missing == 1 ? TextId.NeedMoreCoin : TextId.NeedMoreCoins, missing);
 
     /// <summary>Seconds the reason of a refused purchase stays up.</summary>
     internal const float NotEnoughSeconds = 1.6f;

@@ -176,7 +176,7 @@ public sealed partial class UI : Component
         history[fpsHistoryIndex] = sample;
         fpsHistoryIndex = (fpsHistoryIndex + 1) % history.Length;
         var average = AverageFps(history);
-        if (fpsText is not null) fpsText.Text = "FPS: " + sample.ToString(CultureInfo.InvariantCulture) + " (avg: " + average.ToString(CultureInfo.InvariantCulture) + ")";
+        if (fpsText is not null) fpsText.Text = Texts.Format(TextId.FpsOverlay, sample, average);
         fpsNextUpdateTime = now + 1f;
     }
 

@@ -18,8 +18,8 @@ public sealed partial class GameShell
     private static readonly Color ToggleOff = Color.FromHex("#454b6b");
     private static readonly Color ToggleOffText = Color.FromHex("#b4b9d6");
 
-    private const string RestartText = "RESTART LEVEL";
-    private const string NextLevelText = "NEXT LEVEL";
+    private static string RestartText => Texts.Get(TextId.RestartLevel);
+    private static string NextLevelText => Texts.Get(TextId.NextLevel);
 
     private UIText? _restartText;
     private UIText? _musicValue, _effectsValue, _muteValue, _fullScreenValue, _capValue, _fpsValue, _steerValue, _motionValue, _textSizeValue;
@@ -27,7 +27,7 @@ public sealed partial class GameShell
     private readonly UIText?[] _keyValues = new UIText?[KeyActions.Count];
 
     /// <summary>What a key row shows while it waits for the player's key.</summary>
-    public const string PressKeyText = "PRESS KEY";
+    public static string PressKeyText => Texts.Get(TextId.PressKey);
 
     /// <summary>Asks the host to quit (saving first); the host reads it each frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -52,35 +52,35 @@ public sealed partial class GameShell
         Sprite(_dimmer, SpriteNames.Rect, new Color(0.02f, 0.03f, 0.08f, 0.74f), catchesPresses: true);
         _dimmer.SetActive(false);
 
-        _pausePanel = Panel(root, "PauseMenu", "PAUSED", 900);
-        MenuButton(_pausePanel, "Resume", "RESUME", ButtonGreen, 230, nameof(OnResumePressed));
+        _pausePanel = Panel(root, "PauseMenu", Texts.Get(TextId.Paused), 900);
+        MenuButton(_pausePanel, "Resume", Texts.Get(TextId.Resume), ButtonGreen, 230, nameof(OnResumePressed));
         _restartText = MenuButton(_pausePanel, "Restart", RestartText, ButtonBlue, 70, nameof(OnRestartPressed)).GameObject.GetComponentInChildren<UIText>(true);
-        MenuButton(_pausePanel, "Settings", "SETTINGS", ButtonBlue, -90, nameof(OnSettingsPressed));
-        MenuButton(_pausePanel, "Quit", "QUIT", ButtonRed, -250, nameof(OnQuitPressed));
+        MenuButton(_pausePanel, "Settings", Texts.Get(TextId.Settings), ButtonBlue, -90, nameof(OnSettingsPressed));
+        MenuButton(_pausePanel, "Quit", Texts.Get(TextId.Quit), ButtonRed, -250, nameof(OnQuitPressed));
 
-        _settingsPanel = Panel(root, "SettingsScreen", "SETTINGS", 1850);
+        _settingsPanel = Panel(root, "SettingsScreen", Texts.Get(TextId.Settings), 1850);
         const float step = 104;
         var y = 590f;
-        _musicValue = StepperRow(_settingsPanel, "Music", "Music volume", y, nameof(OnMusicDown), nameof(OnMusicUp));
-        _effectsValue = StepperRow(_settingsPanel, "Effects", "Effects volume", y -= step, nameof(OnEffectsDown), nameof(OnEffectsUp));
-        _muteValue = ToggleRow(_settingsPanel, "Mute", "Mute", y -= step, nameof(OnMutePressed), out _muteToggle);
-        _fullScreenValue = ToggleRow(_settingsPanel, "FullScreen", "Full screen", y -= step, nameof(OnFullScreenPressed), out _fullScreenToggle);
-        _capValue = StepperRow(_settingsPanel, "FrameCap", "Frame cap", y -= step, nameof(OnFrameCapDown), nameof(OnFrameCapUp));
-        _fpsValue = ToggleRow(_settingsPanel, "ShowFps", "Show FPS", y -= step, nameof(OnShowFpsPressed), out _fpsToggle);
-        _steerValue = StepperRow(_settingsPanel, "Steering", "Steering", y -= step, nameof(OnSteerDown), nameof(OnSteerUp));
-        _motionValue = ToggleRow(_settingsPanel, "ReducedMotion", "Reduced motion", y -= step, nameof(OnReducedMotionPressed), out _motionToggle);
-        _textSizeValue = StepperRow(_settingsPanel, "TextSize", "Text size", y -= step, nameof(OnTextSizeDown), nameof(OnTextSizeUp));
+        _musicValue = StepperRow(_settingsPanel, "Music", Texts.Get(TextId.MusicVolume), y, nameof(OnMusicDown), nameof(OnMusicUp));
+        _effectsValue = StepperRow(_settingsPanel, "Effects", Texts.Get(TextId.EffectsVolume), y -= step, nameof(OnEffectsDown), nameof(OnEffectsUp));
+        _muteValue = ToggleRow(_settingsPanel, "Mute", Texts.Get(TextId.Mute), y -= step, nameof(OnMutePressed), out _muteToggle);
+        _fullScreenValue = ToggleRow(_settingsPanel, "FullScreen", Texts.Get(TextId.FullScreen), y -= step, nameof(OnFullScreenPressed), out _fullScreenToggle);
+        _capValue = StepperRow(_settingsPanel, "FrameCap", Texts.Get(TextId.FrameCap), y -= step, nameof(OnFrameCapDown), nameof(OnFrameCapUp));
+        _fpsValue = ToggleRow(_settingsPanel, "ShowFps", Texts.Get(TextId.ShowFps), y -= step, nameof(OnShowFpsPressed), out _fpsToggle);
+        _steerValue = StepperRow(_settingsPanel, "Steering", Texts.Get(TextId.Steering), y -= step, nameof(OnSteerDown), nameof(OnSteerUp));
+        _motionValue = ToggleRow(_settingsPanel, "ReducedMotion", Texts.Get(TextId.ReducedMotion), y -= step, nameof(OnReducedMotionPressed), out _motionToggle);
+        _textSizeValue = StepperRow(_settingsPanel, "TextSize", Texts.Get(TextId.TextSize), y -= step, nameof(OnTextSizeDown), nameof(OnTextSizeUp));
         _keyValues[(int)KeyAction.SteerLeft] = ToggleRow(_settingsPanel, "KeySteerLeft", KeyActions.Label(KeyAction.SteerLeft), y -= step, nameof(OnKeySteerLeftPressed), out _);
         _keyValues[(int)KeyAction.SteerRight] = ToggleRow(_settingsPanel, "KeySteerRight", KeyActions.Label(KeyAction.SteerRight), y -= step, nameof(OnKeySteerRightPressed), out _);
         _keyValues[(int)KeyAction.Tap] = ToggleRow(_settingsPanel, "KeyTap", KeyActions.Label(KeyAction.Tap), y -= step, nameof(OnKeyTapPressed), out _);
-        MenuButton(_settingsPanel, "Reset", "RESET PROGRESS", ButtonRed, y -= 155, nameof(OnResetPressed), 600);
-        MenuButton(_settingsPanel, "Back", "BACK", ButtonGreen, y - 140, nameof(OnBackPressed), 600);
+        MenuButton(_settingsPanel, "Reset", Texts.Get(TextId.ResetProgress), ButtonRed, y -= 155, nameof(OnResetPressed), 600);
+        MenuButton(_settingsPanel, "Back", Texts.Get(TextId.Back), ButtonGreen, y - 140, nameof(OnBackPressed), 600);
 
-        _confirmPanel = Panel(root, "ResetConfirm", "RESET PROGRESS?", 700);
+        _confirmPanel = Panel(root, "ResetConfirm", Texts.Get(TextId.ResetProgressQuestion), 700);
         var note = Centered(_confirmPanel, "Note", Center, new Vector2(760, 160), new Vector2(0, 90));
-        Label(note, "Levels, coins, skins, hats and artifacts are lost.", 40, White);
-        MenuButton(_confirmPanel, "Confirm", "RESET", ButtonRed, -60, nameof(OnResetConfirmed), 600);
-        MenuButton(_confirmPanel, "Cancel", "CANCEL", ButtonGreen, -210, nameof(OnResetCancelled), 600);
+        Label(note, Texts.Get(TextId.ResetNote), 40, White);
+        MenuButton(_confirmPanel, "Confirm", Texts.Get(TextId.Reset), ButtonRed, -60, nameof(OnResetConfirmed), 600);
+        MenuButton(_confirmPanel, "Cancel", Texts.Get(TextId.Cancel), ButtonGreen, -210, nameof(OnResetCancelled), 600);
     }
 
     private static GameObject Panel(GameObject root, string name, string title, float height)
@@ -112,10 +112,10 @@ public sealed partial class GameShell
     {
         var row = Centered(panel, name, Center, new Vector2(840, 110), new Vector2(0, y));
         RowLabel(row, label);
-        SmallButton(row, "Down", "<", 430, down);
+        SmallButton(row, "Down", Texts.Get(TextId.Previous), 430, down);
         var v = Centered(row, "Value", Left, new Vector2(190, 100), new Vector2(600, 0));
         var text = Label(v, "", 46, Gold);
-        SmallButton(row, "Up", ">", 770, up);
+        SmallButton(row, "Up", Texts.Get(TextId.Next), 770, up);
         return text;
     }
 
@@ -152,7 +152,7 @@ public sealed partial class GameShell
         if (_textSizeValue is not null) _textSizeValue.Text = PlayerSettings.TextScaleText(s.TextScale);
         for (var i = 0; i < _keyValues.Length; i++)
             if (_keyValues[i] is { } key) key.Text = i == _capturing ? PressKeyText : s.KeyOf((KeyAction)i).ToUpperInvariant();
-        if (_steerValue is not null) _steerValue.Text = s.SteerSensitivity.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + "×";
+        if (_steerValue is not null) _steerValue.Text = Texts.Format(TextId.Sensitivity, s.SteerSensitivity.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>A switched-on toggle is green with "ON"; a switched-off one is dark with a dimmer "OFF".</summary>
@@ -160,7 +160,7 @@ public sealed partial class GameShell
     {
         if (text is not null)
         {
-            text.Text = on ? "ON" : "OFF";
+            text.Text = on ? Texts.Get(TextId.On) : Texts.Get(TextId.Off);
             text.Color = on ? White : ToggleOffText;
         }
         if (toggle is not null) toggle.Color = on ? ButtonGreen : ToggleOff;

@@ -189,7 +189,7 @@ public sealed partial class GameShell : Component
     private static string FpsText(int fps)
     {
         fps = Math.Clamp(fps, 0, 1000);
-        return FpsTexts[fps] ??= fps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS";
+        return FpsTexts[fps] ??= Texts.Format(TextId.FpsCounter, fps);
     }
 
     /// <summary>One loop per epoch during the levels, lifted while a fever lasts; the calm loop for popups, menus and museums; ducked under an ad.</summary>

@@ -1,4 +1,5 @@
 using Strata.Engine.Core;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Shell;
 
@@ -15,12 +16,12 @@ public static class KeyActions
     public const int MaxNameLength = 24;
 
     private static readonly string[] SettingNames = ["keySteerLeft", "keySteerRight", "keyTap"];
-    private static readonly string[] Labels = ["Steer left", "Steer right", "Tap"];
+    private static readonly TextId[] Labels = [TextId.KeySteerLeft, TextId.KeySteerRight, TextId.KeyTap];
     private static readonly string[] Defaults = ["A", "D", "Space"];
     private static readonly Key[] GameKeys = [Key.A, Key.D, Key.Space];
 
     public static string SettingName(int action) => SettingNames[action];
-    public static string Label(KeyAction action) => Labels[(int)action];
+    public static string Label(KeyAction action) => Texts.Get(Labels[(int)action]);
     public static string DefaultKey(int action) => Defaults[action];
     public static string DefaultKey(KeyAction action) => Defaults[(int)action];
 

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Strata.Engine.Core;
 using Strata.Engine.Saving;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Shell;
 
@@ -153,15 +153,15 @@ public sealed class PlayerSettings
     public bool Save() => _store.Flush();
 
     /// <summary>The value's text on the settings screen.</summary>
-    public static string Percent(float v) => ((int)MathF.Round(v * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+    public static string Percent(float v) => Texts.Format(TextId.Percent, (int)MathF.Round(v * 100));
 
     public static string CapText(FrameCap cap) => cap switch
     {
         FrameCap.Fps30 => "30",
         FrameCap.Fps60 => "60",
         FrameCap.Fps120 => "120",
-        FrameCap.Uncapped => "uncapped",
-        _ => "vsync",
+        FrameCap.Uncapped => Texts.Get(TextId.FrameCapUncapped),
+        _ => Texts.Get(TextId.FrameCapVSync),
     };
 
     /// <summary>The text size's text on the settings screen ("100%", "125%", "150%").</summary>

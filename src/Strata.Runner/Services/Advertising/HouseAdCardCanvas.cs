@@ -50,13 +50,29 @@ public sealed class HouseAdCardCanvas
     private HouseAdCard? _laidOutCard;
     private AdUnit _laidOutUnit;
     private Rect _barRect;
+    private HouseAdWords _words;
+
+    /// <summary>The words around the card's own: its chips, countdowns and close button.</summary>
+    public HouseAdWords Words
+    {
+        get => _words;
+        set
+        {
+            _words = value ?? HouseAdWords.English;
+            _adLabel.Text = _words.Ad;
+            _badgeLabel.Text = _words.Reward;
+            Array.Clear(_statusTexts);
+            Array.Clear(_closeTexts);
+        }
+    }
 
     /// <summary>Builds the card's canvas, hidden, under <paramref name="parent"/>.</summary>
-    public HouseAdCardCanvas(World world, Transform parent, HouseAdScreen screen, int sortOrder)
+    public HouseAdCardCanvas(World world, Transform parent, HouseAdScreen screen, int sortOrder, HouseAdWords? words = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(screen);
         _screen = screen;
+        _words = words ?? HouseAdWords.English;
         _root = new GameObject(world, "Card", parent);
         _canvas = _root.AddComponent<Canvas>();
         _canvas.SortOrder = sortOrder;
@@ -83,12 +99,12 @@ public sealed class HouseAdCardCanvas
         _kindLabel = Label(_kindChip.GameObject.Transform, "Label", bold: true, Color.White);
         _adChip = Part(root, "Ad", SpriteNames.Bar, ChipBack);
         _adLabel = Label(_adChip.GameObject.Transform, "Label", bold: true, Color.FromBytes(255, 255, 255, 220));
-        _adLabel.Text = "AD";
+        _adLabel.Text = _words.Ad;
         _badgeLip = Part(root, "Reward Lip", SpriteNames.Bar, Shade(Gold, 0.62f));
         _badge = Part(root, "Reward", SpriteNames.Bar, Gold);
         _coin = Part(_badge.GameObject.Transform, "Coin", SpriteNames.Coin, BadgeCoin);
         _badgeLabel = Label(_badge.GameObject.Transform, "Label", bold: true, BadgeInk);
-        _badgeLabel.Text = "REWARD";
+        _badgeLabel.Text = _words.Reward;
         _badgeLabel.Alignment = TextAlignment.MiddleLeft;
 
         _title = Label(root, "Title", bold: true, Color.White);
@@ -138,7 +154,7 @@ public sealed class HouseAdCardCanvas
         var rewarded = _screen.IsRewarded;
         var done = rewarded ? _screen.RewardEarned : _screen.CloseEnabled;
         var seconds = Math.Clamp(_screen.WholeSecondsLeft, 0, _closeTexts.Length - 1);
-        _status.Text = done ? (rewarded ? "Reward earned!" : "Thanks for playing Strata Run") : StatusText(rewarded, seconds);
+        _status.Text = done ? (rewarded ? _words.RewardEarned : _words.Thanks) : StatusText(rewarded, seconds);
         _status.Color = done ? (rewarded ? Gold : Body) : Muted;
         var filled = MathF.Max(_barRect.Height, _barRect.Width * _screen.Progress);
         _barFill.UIRect.SizeDelta = new Vector2(filled, _barRect.Height);
@@ -150,19 +166,19 @@ public sealed class HouseAdCardCanvas
         {
             face = Disabled;
             _closeLabel.Color = Muted;
-            _closeLabel.Text = _closeTexts[seconds] ??= "Close in " + seconds.ToString(CultureInfo.InvariantCulture);
+            _closeLabel.Text = _closeTexts[seconds] ??= string.Format(CultureInfo.InvariantCulture, _words.CloseIn, seconds);
         }
         else if (rewarded && !_screen.RewardEarned)
         {
             face = Forfeit;
             _closeLabel.Color = ForfeitInk;
-            _closeLabel.Text = "Close without reward";
+            _closeLabel.Text = _words.CloseWithoutReward;
         }
         else
         {
             face = Good;
             _closeLabel.Color = Color.White;
-            _closeLabel.Text = rewarded ? "Collect reward" : "Close";
+            _closeLabel.Text = rewarded ? _words.CollectReward : _words.Close;
         }
         _closeFace.Color = face;
         _closeLip.Color = Shade(face, 0.66f);
@@ -172,9 +188,7 @@ public sealed class HouseAdCardCanvas
     private string StatusText(bool rewarded, int seconds)
     {
         var slot = (rewarded ? 0 : 1) * _closeTexts.Length + seconds;
-        return _statusTexts[slot] ??= rewarded
-            ? "Watch to the end: reward in " + seconds.ToString(CultureInfo.InvariantCulture) + " s"
-            : "You can close this in " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
+        return _statusTexts[slot] ??= string.Format(CultureInfo.InvariantCulture, rewarded ? _words.WatchToTheEnd : _words.CanCloseIn, seconds);
     }
 
     /// <summary>Places every part for a screen of <paramref name="size"/> pixels; the canvas is the screen, one unit a pixel.</summary>
@@ -328,7 +342,10 @@ public sealed class HouseAdCardCanvas
         return text;
     }
 
-    /// <summary>Width of a chip's label in font sizes (the bold UI font); chips are as wide as their label and a margin.</summary>
+    /// <summary>
+    /// Width of a chip's label in font sizes (the bold UI font), measured for the shipped words; other words are
+    /// guessed from their length. Chips are as wide as their label and a margin.
+    /// </summary>
     private static float LabelWidth(string label) => label switch
     {
         "TIP" => 1.54f,
@@ -339,11 +356,11 @@ public sealed class HouseAdCardCanvas
         _ => label.Length * 0.7f,
     };
 
-    private static string KindLabel(HouseAdCardKind kind) => kind switch
+    private string KindLabel(HouseAdCardKind kind) => kind switch
     {
-        HouseAdCardKind.World => "NEW WORLDS",
-        HouseAdCardKind.Skin => "SKINS & HATS",
-        _ => "TIP",
+        HouseAdCardKind.World => _words.NewWorlds,
+        HouseAdCardKind.Skin => _words.SkinsAndHats,
+        _ => _words.Tip,
     };
 
     /// <summary>Tips are green, world teasers blue, skin teasers amber.</summary>

@@ -34,6 +34,7 @@ public sealed class HouseAdService : AdServiceComponent
     private int _coverFrame = -1;
     private int _closePressFrame = -1;
     private HouseAdCardCanvas? _card;
+    private HouseAdWords _words = HouseAdWords.English;
 
     /// <summary>The card on screen (see <see cref="HouseAdScreen.IsOpen"/>).</summary>
     public HouseAdScreen Screen { get; } = new();
@@ -46,19 +47,25 @@ public sealed class HouseAdService : AdServiceComponent
 
     public override bool CoversScreen => Screen.IsOpen || _pressFromCard || _coverFrame == World.Time.FrameCount;
 
-    /// <summary>Makes the service, kept across scene loads, with the cards and timings of <paramref name="catalog"/>.</summary>
-    public static HouseAdService Create(World world, AdCatalog catalog)
+    /// <summary>
+    /// Makes the service, kept across scene loads, with the cards and timings of <paramref name="catalog"/> and the
+    /// card's <paramref name="words"/> (the shipped English when none are given).
+    /// </summary>
+    public static HouseAdService Create(World world, AdCatalog catalog, HouseAdWords? words = null)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         var service = Create<HouseAdService>(world, ObjectName);
         service._catalog = catalog;
+        service._words = words ?? HouseAdWords.English;
+        // The service woke (and built its card) as it was made: the card takes the words now.
+        if (service._card is not null) service._card.Words = service._words;
         return service;
     }
 
     protected override void Awake()
     {
         base.Awake();
-        _card = new HouseAdCardCanvas(World, Transform, Screen, CardSortOrder);
+        _card = new HouseAdCardCanvas(World, Transform, Screen, CardSortOrder, _words);
         _card.CloseButton.Clicked += OnClosePressed;
     }
 
