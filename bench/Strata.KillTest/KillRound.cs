@@ -102,7 +102,7 @@ internal static class KillRound
         string? failure = null;
         if (store.RecoveryNotice is not null)
         {
-            failure = "the store needed recovery: " + store.RecoveryNotice;
+            failure = "the store needed recovery: " + store.RecoveryNotice.LogText;
         }
         else if (value != lastAcknowledged && value != next)
         {

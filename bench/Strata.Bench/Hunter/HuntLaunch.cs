@@ -45,9 +45,9 @@ internal sealed class HuntLaunch
         world.Trace.SetSink(trace);
         world.Log.AddListener(log);
         world.Preferences = Preferences.Open(dataDirectory, world.Log.Warning);
-        if (world.Preferences.RecoveryNotice is { } notice) world.Log.Warning(notice);
+        if (world.Preferences.RecoveryNotice is { } notice) world.Log.Warning(notice.LogText);
         var settings = PlayerSettings.Open(dataDirectory, world.Log.Warning);
-        if (settings.RecoveryNotice is { } settingsNotice) world.Log.Warning(settingsNotice);
+        if (settings.RecoveryNotice is { } settingsNotice) world.Log.Warning(settingsNotice.LogText);
         world.Input.SetScreenSize(Screen.X, Screen.Y);
         world.RenderSettings.SetCanvasSize(Screen.X, Screen.Y);
         library.Install(world);

@@ -140,9 +140,9 @@ public static class GameHost
         using var recorder = recorderOrNull;
         crash.Recorder = recorder;
         world.Preferences = Preferences.Open(dataDir, world.Log.Warning);
-        if (world.Preferences.RecoveryNotice is { } notice) world.Log.Warning(notice);
+        if (world.Preferences.RecoveryNotice is { } notice) world.Log.Warning(notice.LogText);
         var settings = PlayerSettings.Open(configDir, world.Log.Warning);
-        if (settings.RecoveryNotice is { } settingsNotice) world.Log.Warning(settingsNotice);
+        if (settings.RecoveryNotice is { } settingsNotice) world.Log.Warning(settingsNotice.LogText);
 
         library.Install(world);
         var shell = GameShell.Install(world, settings);

@@ -86,10 +86,10 @@ public sealed class Preferences
     public bool IsDirty { get; private set; }
 
     /// <summary>
-    /// A short message for the player when saved data could not be read on open (and what was
-    /// done about it), otherwise null.
+    /// What the player should hear when saved data could not be read on open (and what was done about it), or
+    /// the folder cannot be written; otherwise null.
     /// </summary>
-    public string? RecoveryNotice { get; private set; }
+    public PreferencesNotice? RecoveryNotice { get; private set; }
 
     /// <summary>True when the data folder could not be written at open: nothing will be saved (the player is told in <see cref="RecoveryNotice"/>).</summary>
     public bool CannotSave { get; private set; }
@@ -101,7 +101,7 @@ public sealed class Preferences
     /// The latest message for the player: what the open recovered (<see cref="RecoveryNotice"/>), that a save
     /// failed, or that saving works again. Null until there is one.
     /// </summary>
-    public string? Notice { get; private set; }
+    public PreferencesNotice? Notice { get; private set; }
 
     /// <summary>How many messages <see cref="Notice"/> has carried; a change means a new one to show.</summary>
     public int NoticeCount { get; private set; }
@@ -165,21 +165,18 @@ public sealed class Preferences
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         var preferences = new Preferences(Path.GetFullPath(dataDirectory), onWarning, fileName, content);
-        preferences.Load();
+        (PreferencesNoticeKind? recovered, string[] kept) = preferences.Load();
         if (!CanWrite(preferences.DataDirectory!))
         {
             preferences.CannotSave = true;
             preferences._toldSavingFails = true;
-            string notice = content == PreferencesContent.Settings
-                ? "Your settings will not be saved: the game's settings folder cannot be written."
-                : "Your progress will not be saved: the game's data folder cannot be written.";
-            preferences.RecoveryNotice = preferences.RecoveryNotice is null ? notice : preferences.RecoveryNotice + " " + notice;
             preferences.Warn("Preferences: " + preferences.DataDirectory + " cannot be written; " + preferences.Noun + " will not be saved.");
         }
 
-        if (preferences.RecoveryNotice is { } recovery)
+        if (recovered is not null || preferences.CannotSave)
         {
-            preferences.Tell(recovery);
+            preferences.RecoveryNotice = new PreferencesNotice(recovered ?? PreferencesNoticeKind.FolderNotWritable, content, kept, preferences.CannotSave);
+            preferences.Tell(preferences.RecoveryNotice);
         }
 
         return preferences;
@@ -309,9 +306,7 @@ public sealed class Preferences
             if (_toldSavingFails)
             {
                 _toldSavingFails = false;
-                Tell(_content == PreferencesContent.Settings
-                    ? "Saving works again: your settings are saved."
-                    : "Saving works again: your progress is saved.");
+                Tell(new PreferencesNotice(PreferencesNoticeKind.SavingWorksAgain, _content, [], false));
             }
 
             return true;
@@ -321,9 +316,7 @@ public sealed class Preferences
         if (!_toldSavingFails)
         {
             _toldSavingFails = true;
-            Tell(_content == PreferencesContent.Settings
-                ? "Your settings could not be saved (the disk may be full or the folder read-only). The game keeps them and saves them as soon as it can."
-                : "Your progress could not be saved (the disk may be full or the folder read-only). The game keeps it and saves it as soon as it can.");
+            Tell(new PreferencesNotice(PreferencesNoticeKind.SaveFailed, _content, [], false));
         }
 
         return false;
@@ -378,11 +371,11 @@ public sealed class Preferences
 
     private string Noun => _content == PreferencesContent.Settings ? "settings" : "progress";
 
-    private void Tell(string notice)
+    private void Tell(PreferencesNotice notice)
     {
         Notice = notice;
         NoticeCount++;
-        Warn("Preferences: " + notice);
+        Warn("Preferences: " + notice.LogText);
     }
 
     private void Set(string key, PreferenceValue value)
@@ -397,7 +390,8 @@ public sealed class Preferences
         IsDirty = true;
     }
 
-    private void Load()
+    /// <summary>Reads the files; returns what the player should hear of a recovery (null when nothing was lost) and the kept files' names.</summary>
+    private (PreferencesNoticeKind? Recovered, string[] Kept) Load()
     {
         string folder = DataDirectory!;
         string mainPath = Path.Combine(folder, _fileName);
@@ -414,7 +408,7 @@ public sealed class Preferences
         {
             Use(main);
             _mainIsGood = true;
-            return;
+            return (null, []);
         }
 
         if (backup is not null)
@@ -425,21 +419,18 @@ public sealed class Preferences
                 // The game stopped between the two renames of a save: the backup is the last
                 // complete save and nothing acknowledged is lost.
                 Warn("Preferences: " + mainPath + " is missing; loaded the backup " + backupPath + ".");
-            }
-            else
-            {
-                RecoveryNotice = "Your saved " + Noun + " could not be read; restored the last backup." + KeptSentence(mainAside, null);
+                return (null, []);
             }
 
-            return;
+            return (PreferencesNoticeKind.BackupRestored, KeptNames(mainAside, null));
         }
 
         if (mainProblem is not null || backupProblem is not null)
         {
-            RecoveryNotice = "Your saved " + Noun + " could not be read; "
-                + (_content == PreferencesContent.Settings ? "using the default settings." : "starting fresh.")
-                + KeptSentence(mainAside, backupAside);
+            return (PreferencesNoticeKind.StartedFresh, KeptNames(mainAside, backupAside));
         }
+
+        return (null, []);
     }
 
     private void Use(Dictionary<string, PreferenceValue> loaded)
@@ -547,15 +538,15 @@ public sealed class Preferences
         return target;
     }
 
-    private static string KeptSentence(string? first, string? second)
+    private static string[] KeptNames(string? first, string? second)
     {
         if (first is not null && second is not null)
         {
-            return " The unreadable files were kept as " + Path.GetFileName(first) + " and " + Path.GetFileName(second) + ".";
+            return [Path.GetFileName(first), Path.GetFileName(second)];
         }
 
         string? only = first ?? second;
-        return only is null ? "" : " The unreadable file was kept as " + Path.GetFileName(only) + ".";
+        return only is null ? [] : [Path.GetFileName(only)];
     }
 
     /// <summary>

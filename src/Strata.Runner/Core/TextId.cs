@@ -410,4 +410,30 @@ public enum TextId
     /// <summary>"You can close this in {0} s"</summary>
     [TextArguments(1)]
     AdCanCloseIn,
+    /// <summary>"Your saved progress could not be read; restored the last backup."</summary>
+    NoticeProgressBackupRestored,
+    /// <summary>"Your saved settings could not be read; restored the last backup."</summary>
+    NoticeSettingsBackupRestored,
+    /// <summary>"Your saved progress could not be read; starting fresh."</summary>
+    NoticeProgressStartedFresh,
+    /// <summary>"Your saved settings could not be read; using the default settings."</summary>
+    NoticeSettingsStartedFresh,
+    /// <summary>"The unreadable file was kept as {0}."</summary>
+    [TextArguments(1)]
+    NoticeFileKept,
+    /// <summary>"The unreadable files were kept as {0} and {1}."</summary>
+    [TextArguments(2)]
+    NoticeFilesKept,
+    /// <summary>"Your progress will not be saved: the game's data folder cannot be written."</summary>
+    NoticeProgressNotWritable,
+    /// <summary>"Your settings will not be saved: the game's settings folder cannot be written."</summary>
+    NoticeSettingsNotWritable,
+    /// <summary>"Your progress could not be saved (the disk may be full or the folder read-only). The game keeps it and saves it as soon as it can."</summary>
+    NoticeProgressSaveFailed,
+    /// <summary>"Your settings could not be saved (the disk may be full or the folder read-only). The game keeps them and saves them as soon as it can."</summary>
+    NoticeSettingsSaveFailed,
+    /// <summary>"Saving works again: your progress is saved."</summary>
+    NoticeProgressSavingWorks,
+    /// <summary>"Saving works again: your settings are saved."</summary>
+    NoticeSettingsSavingWorks,
 }

@@ -58,7 +58,7 @@ public sealed class PlayerSettings
 
     public Preferences Store => _store;
     public string? FilePath => _store.FilePath;
-    public string? RecoveryNotice => _store.RecoveryNotice;
+    public PreferencesNotice? RecoveryNotice => _store.RecoveryNotice;
     public int Version { get; private set; }
 
     public float MusicVolume { get; private set; }

@@ -1,5 +1,6 @@
 using Strata.Engine.Core;
 using Strata.Engine.Saving;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Shell;
 
@@ -53,6 +54,31 @@ public sealed class SaveWatch
         if (store.RetryIfDue(now) && world.Trace.Enabled) world.Trace.Emit("save", "retry", file);
     }
 
+    /// <summary>The player's words for what a store reports, from the text table.</summary>
+    public static string Words(PreferencesNotice notice)
+    {
+        bool settings = notice.Content == PreferencesContent.Settings;
+        string? text = notice.Kind switch
+        {
+            PreferencesNoticeKind.BackupRestored => Texts.Get(settings ? TextId.NoticeSettingsBackupRestored : TextId.NoticeProgressBackupRestored),
+            PreferencesNoticeKind.StartedFresh => Texts.Get(settings ? TextId.NoticeSettingsStartedFresh : TextId.NoticeProgressStartedFresh),
+            PreferencesNoticeKind.SaveFailed => Texts.Get(settings ? TextId.NoticeSettingsSaveFailed : TextId.NoticeProgressSaveFailed),
+            PreferencesNoticeKind.SavingWorksAgain => Texts.Get(settings ? TextId.NoticeSettingsSavingWorks : TextId.NoticeProgressSavingWorks),
+            _ => null,
+        };
+
+        string? kept = notice.KeptFiles.Count switch
+        {
+            0 => null,
+            1 => Texts.Format(TextId.NoticeFileKept, notice.KeptFiles[0]),
+            _ => Texts.Format(TextId.NoticeFilesKept, notice.KeptFiles[0], notice.KeptFiles[1]),
+        };
+        string? notWritable = notice.FolderNotWritable
+            ? Texts.Get(settings ? TextId.NoticeSettingsNotWritable : TextId.NoticeProgressNotWritable)
+            : null;
+        return string.Join(' ', new[] { text, kept, notWritable }.Where(part => part is not null));
+    }
+
     private static string? Take(Preferences store, ref Preferences? seenStore, ref int seenCount)
     {
         if (!ReferenceEquals(store, seenStore))
@@ -64,6 +90,6 @@ public sealed class SaveWatch
 
         if (store.NoticeCount == seenCount) return null;
         seenCount = store.NoticeCount;
-        return store.Notice;
+        return store.Notice is { } notice ? Words(notice) : null;
     }
 }

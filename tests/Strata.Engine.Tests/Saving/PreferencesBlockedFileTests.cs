@@ -25,7 +25,7 @@ public sealed class PreferencesBlockedFileTests : IDisposable
         var prefs = Preferences.Open(_folder.Path, _warnings.Add);
 
         Assert.Equal(7, prefs.GetInt("coins"));
-        Assert.StartsWith("Your saved progress could not be read; restored the last backup.", prefs.RecoveryNotice, StringComparison.Ordinal);
+        Assert.StartsWith("Your saved progress could not be read; restored the last backup.", prefs.RecoveryNotice!.LogText, StringComparison.Ordinal);
         Assert.False(prefs.CannotSave);
         var kept = Assert.Single(Directory.GetDirectories(_folder.Path, Preferences.FileName + ".corrupt-*"));
         Assert.Equal("kept", File.ReadAllText(Path.Combine(kept, "inside.txt")));
@@ -43,7 +43,9 @@ public sealed class PreferencesBlockedFileTests : IDisposable
         var prefs = Preferences.Open(Path.Combine(blocker, "data"), _warnings.Add);
 
         Assert.True(prefs.CannotSave);
-        Assert.Equal("Your progress will not be saved: the game's data folder cannot be written.", prefs.RecoveryNotice);
+        Assert.Equal("Your progress will not be saved: the game's data folder cannot be written.", prefs.RecoveryNotice!.LogText);
+        Assert.Equal(PreferencesNoticeKind.FolderNotWritable, prefs.RecoveryNotice.Kind);
+        Assert.Empty(prefs.RecoveryNotice.KeptFiles);
         Assert.Contains(_warnings, w => w.Contains("cannot be written", StringComparison.Ordinal));
         Assert.False(Preferences.Open(_folder.Path).CannotSave);
     }

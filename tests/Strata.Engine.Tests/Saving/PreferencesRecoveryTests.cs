@@ -71,8 +71,9 @@ public sealed class PreferencesRecoveryTests : IDisposable
         if (playerLostSomething)
         {
             Assert.NotNull(prefs.RecoveryNotice);
-            Assert.Contains(_warnings, w => w.Contains(prefs.RecoveryNotice, StringComparison.Ordinal));
-            Assert.Contains(backup == FileState.Good ? "restored the last backup" : "starting fresh", prefs.RecoveryNotice);
+            Assert.Equal(backup == FileState.Good ? PreferencesNoticeKind.BackupRestored : PreferencesNoticeKind.StartedFresh, prefs.RecoveryNotice.Kind);
+            Assert.Contains(_warnings, w => w.Contains(prefs.RecoveryNotice.LogText, StringComparison.Ordinal));
+            Assert.Contains(backup == FileState.Good ? "restored the last backup" : "starting fresh", prefs.RecoveryNotice.LogText);
         }
         else
         {
@@ -83,12 +84,14 @@ public sealed class PreferencesRecoveryTests : IDisposable
         string? backupAside = AssertKeptAside(Preferences.BackupFileName, backupUnreadable ? backupBytes : null);
         if (mainAside is not null)
         {
-            Assert.Contains(mainAside, prefs.RecoveryNotice);
+            Assert.Contains(mainAside, prefs.RecoveryNotice!.LogText);
+            Assert.Equal(Path.GetFileName(mainAside), prefs.RecoveryNotice.KeptFiles[0]);
         }
 
         if (backupAside is not null && playerLostSomething)
         {
-            Assert.Contains(backupAside, prefs.RecoveryNotice);
+            Assert.Contains(backupAside, prefs.RecoveryNotice!.LogText);
+            Assert.Contains(Path.GetFileName(backupAside), prefs.RecoveryNotice.KeptFiles);
         }
 
         // Saving afterwards persists what was recovered and overwrites none of the kept files.

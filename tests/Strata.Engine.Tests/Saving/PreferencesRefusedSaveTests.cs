@@ -39,8 +39,9 @@ public sealed class PreferencesRefusedSaveTests : IDisposable
 
         Assert.True(prefs.SaveFailing);
         Assert.Equal(1, prefs.NoticeCount);
-        Assert.StartsWith(failedNotice, prefs.Notice, StringComparison.Ordinal);
-        Assert.Contains(_warnings, w => w.Contains(prefs.Notice!, StringComparison.Ordinal));
+        Assert.Equal((PreferencesNoticeKind.SaveFailed, content), (prefs.Notice!.Kind, prefs.Notice.Content));
+        Assert.StartsWith(failedNotice, prefs.Notice.LogText, StringComparison.Ordinal);
+        Assert.Contains(_warnings, w => w.Contains(prefs.Notice.LogText, StringComparison.Ordinal));
         Assert.Equal((9, 2), (prefs.GetInt("coins"), prefs.GetInt("level")));
 
         // The timer waits its interval, and a try that fails again is not told again.
@@ -64,7 +65,8 @@ public sealed class PreferencesRefusedSaveTests : IDisposable
 
         Assert.False(prefs.SaveFailing);
         Assert.Equal(2, prefs.NoticeCount);
-        Assert.Equal(backNotice, prefs.Notice);
+        Assert.Equal((PreferencesNoticeKind.SavingWorksAgain, content), (prefs.Notice!.Kind, prefs.Notice.Content));
+        Assert.Equal(backNotice, prefs.Notice.LogText);
         Preferences reopened = Preferences.Open(_folder.Path, Preferences.FileName, null, content);
         Assert.Equal((9, 2), (reopened.GetInt("coins"), reopened.GetInt("level")));
 
@@ -83,6 +85,7 @@ public sealed class PreferencesRefusedSaveTests : IDisposable
         Preferences prefs = Preferences.Open(data, _warnings.Add);
         Assert.Equal(1, prefs.NoticeCount);
         Assert.Equal(prefs.RecoveryNotice, prefs.Notice);
+        Assert.Equal(PreferencesNoticeKind.FolderNotWritable, prefs.Notice!.Kind);
 
         prefs.SetInt("coins", 3);
         Assert.False(prefs.Save());
@@ -92,7 +95,7 @@ public sealed class PreferencesRefusedSaveTests : IDisposable
         Assert.False(prefs.RetryIfDue(0f));
         Assert.True(prefs.RetryIfDue(Preferences.RetrySeconds));
         Assert.Equal(2, prefs.NoticeCount);
-        Assert.Equal("Saving works again: your progress is saved.", prefs.Notice);
+        Assert.Equal("Saving works again: your progress is saved.", prefs.Notice!.LogText);
         Assert.Equal(3, Preferences.Open(data).GetInt("coins"));
     }
 }

@@ -194,6 +194,33 @@ public sealed class TextTableTests : IDisposable
     }
 
     [Fact]
+    public void The_notices_of_a_refused_save_and_of_saving_again_are_texts_of_the_table()
+    {
+        var (world, library, errors) = ShippedGame.NewWorld(1);
+        library.Install(world);
+        Directory.CreateDirectory(_dir);
+        world.Preferences = Strata.Engine.Saving.Preferences.Open(_dir);
+        var shell = GameShell.Install(world, PlayerSettings.InMemory());
+        world.Step(Dt);
+
+        var blocker = Path.Combine(_dir, Strata.Engine.Saving.Preferences.FileName + ".tmp");
+        Directory.CreateDirectory(blocker);
+        world.Preferences.SetInt("coins", 3);
+        Progress.Of(world).Save();
+        world.Step(Dt);
+        var refused = shell.Saving.NoticeAt(world.Time.UnscaledTime);
+        Directory.Delete(blocker);
+        for (var t = 0f; t < 2 * Strata.Engine.Saving.Preferences.RetrySeconds; t += Dt) world.Step(Dt);
+        var back = shell.Saving.NoticeAt(world.Time.UnscaledTime);
+
+        Assert.Equal(Texts.Get(TextId.NoticeProgressSaveFailed), refused);
+        Assert.True(FromTable(refused!, []), $"notice \"{refused}\" is not in the table");
+        Assert.Equal(Texts.Get(TextId.NoticeProgressSavingWorks), back);
+        Assert.True(FromTable(back!, []), $"notice \"{back}\" is not in the table");
+        Assert.Empty(errors);
+    }
+
+    [Fact]
     public void The_epochs_names_in_the_settings_are_texts_of_the_table()
     {
         var library = new ContentLibrary(ShippedContentTests.ContentDirectory());

@@ -56,7 +56,7 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.False(back.ShowFps);
         // The player is told about the settings, not about the progress kept elsewhere.
         Assert.Equal(withBackup ? "Your saved settings could not be read; restored the last backup."
-            : "Your saved settings could not be read; using the default settings.", back.RecoveryNotice![..(back.RecoveryNotice!.IndexOf('.') + 1)]);
+            : "Your saved settings could not be read; using the default settings.", SaveWatch.Words(back.RecoveryNotice!)[..(SaveWatch.Words(back.RecoveryNotice!).IndexOf('.') + 1)]);
         Assert.DoesNotContain("progress", string.Join("\n", warnings), StringComparison.Ordinal);
         Assert.Contains(Directory.GetFiles(_dir), f => Path.GetFileName(f).StartsWith(PlayerSettings.FileName + ".corrupt-", StringComparison.Ordinal));
     }

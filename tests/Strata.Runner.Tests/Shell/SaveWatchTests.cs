@@ -44,6 +44,30 @@ public sealed class SaveWatchTests : IDisposable
         Assert.Null(shell.Saving.NoticeAt(Now(f)));
     }
 
+    public static TheoryData<PreferencesNoticeKind, PreferencesContent, int, bool> AllNotices()
+    {
+        var data = new TheoryData<PreferencesNoticeKind, PreferencesContent, int, bool>();
+        foreach (var kind in Enum.GetValues<PreferencesNoticeKind>())
+            foreach (var content in Enum.GetValues<PreferencesContent>())
+                for (var kept = 0; kept <= 2; kept++)
+                    foreach (var notWritable in new[] { false, true })
+                        data.Add(kind, content, kept, notWritable);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNotices))]
+    public void The_words_shown_for_a_notice_are_the_table_s_and_read_as_the_log_s(PreferencesNoticeKind kind, PreferencesContent content, int kept, bool notWritable)
+    {
+        var names = new[] { "prefs.json.corrupt-20270104T000000Z", "prefs.json.bak.corrupt-20270104T000000Z" }[..kept];
+        var notice = new PreferencesNotice(kind, content, names, notWritable);
+
+        var words = SaveWatch.Words(notice);
+
+        Assert.Equal(notice.LogText, words);
+        Assert.All(names, n => Assert.Contains(n, words, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(false, "Your saved settings could not be read; restored the last backup.")]
     [InlineData(true, "Your saved progress could not be read; starting fresh. The unreadable file was kept as prefs.json.corrupt-")]
