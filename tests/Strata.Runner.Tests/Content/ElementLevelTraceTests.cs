@@ -67,10 +67,10 @@ public class ElementLevelTraceTests
     /// <summary>
     /// Level12, the gauntlet, played by a careful player: through the health gate, between the saw and the flask,
     /// past the slicer onto the first jump pad, by the big health item, along the left of the middle wall, left of
-    /// the glass door into the charging runner, through the health pool onto the saw slider's button, onto the slide
-    /// pad, through the adding gate, onto the second jump pad, through the last health gate (on the right, the poison
-    /// gate on the left), through the crate wall at its weakest crate and onto the flamethrower's off button. He
-    /// reaches the finish.
+    /// the glass door into the charging runner, through the health pool onto the saw slider's button, over the health
+    /// item beside it, through the adding gate, onto the second jump pad, through the last health gate (on the right,
+    /// the poison gate on the left), through the crate wall at its weakest crate and onto the flamethrower's off
+    /// button. He reaches the finish.
     /// </summary>
     [Fact]
     public void A_careful_player_wins_the_gauntlet_of_Level12()
