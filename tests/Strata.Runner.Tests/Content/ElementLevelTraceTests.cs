@@ -11,7 +11,7 @@ namespace Strata.Runner.Tests.Content;
 /// the slicer and the glass door, steps on the flamethrower's off button, pushes through the push wall at its
 /// weakest block and swerves round the saw behind it: the trace must show exactly the points, coins and rush that
 /// the elements on that line are worth.
-/// Level12, which holds every kind of element, must be winnable by a careful line.
+/// Level12, a gauntlet of most kinds of element close together, must be winnable by a careful line.
 /// </summary>
 public class ElementLevelTraceTests
 {
