@@ -2,8 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Runner.Core;
-using Strata.Runner.Road.Common;
-using Strata.Runner.Road.Hazards;
 
 namespace Strata.Runner.Tests.Content;
 
@@ -13,7 +11,7 @@ namespace Strata.Runner.Tests.Content;
 /// the slicer and the glass door, steps on the flamethrower's off button, pushes through the push wall at its
 /// weakest block and swerves round the saw behind it: the trace must show exactly the points, coins and rush that
 /// the elements on that line are worth.
-/// Level12, which holds every kind of element, must be winnable by a careful line.
+/// Level12, a gauntlet of most kinds of element close together, must be winnable by a careful line.
 /// </summary>
 public class ElementLevelTraceTests
 {
@@ -69,29 +67,19 @@ public class ElementLevelTraceTests
     /// <summary>
     /// Level12, the gauntlet, played by a careful player: through the health gate, between the saw and the flask,
     /// past the slicer onto the first jump pad, by the big health item, along the left of the middle wall, left of
-    /// the glass door into the charging runner, through the health pool onto the saw slider's button, onto the slide
-    /// pad, through the adding gate, onto the second jump pad, onto whichever colour-trap button matches the saws,
-    /// through the crate wall at its weakest crate and onto the flamethrower's off button. He reaches the finish.
+    /// the glass door into the charging runner, through the health pool onto the saw slider's button, over the health
+    /// item beside it, through the adding gate, onto the second jump pad, through the last health gate (on the right,
+    /// the poison gate on the left), through the crate wall at its weakest crate and onto the flamethrower's off
+    /// button. He reaches the finish.
     /// </summary>
     [Fact]
     public void A_careful_player_wins_the_gauntlet_of_Level12()
     {
-        var (game, trace, errors) = Play("Level12", (world, g) =>
-        {
-            var trap = world.FindComponent<ColorTrap>()!;
-            ColorTrapButton? match = null;
-            foreach (var b in trap.GameObject.GetComponentsInChildren<ColorTrapButton>(true))
-                if (b.trap is not null) match = b;
-            var at = trap.GetComponent<CoursePlacement>()!.distance;
-            var sample = g.CourseSample(at);
-            var right = Vector3.Transform(Vector3.UnitX, sample.Rotation);
-            var lane = Vector3.Dot(match!.Transform.Position - sample.Position, right);
-            return
-            [
-                (0f, 0f), (11f, -0.8f), (17f, -0.2f), (31f, 1.3f), (40f, 0.8f), (61f, 0f), (65f, -0.35f), (77f, -1.5f),
-                (106f, 1.2f), (142f, -1.2f), (164f, 0f), (171f, lane), (190f, -1.9f), (198f, -1.4f),
-            ];
-        });
+        var (game, trace, errors) = Play("Level12", (_, _) =>
+        [
+            (0f, 0f), (11f, -0.8f), (17f, -0.2f), (31f, 1.3f), (40f, 0.8f), (61f, 0f), (65f, -0.35f), (77f, -1.5f),
+            (106f, 1.2f), (142f, -1.2f), (164f, 0f), (171f, 1.15f), (190f, -1.9f), (198f, -1.4f),
+        ]);
         var settings = game.globalSettings!;
         var states = trace.Where(t => t.Kind == "state").Select(t => t.Extra + ">" + t.Value).ToArray();
         Assert.Equal(["Intro>Run", "Run>FinishArtifact_1"], states.SkipWhile(s => s != "Intro>Run").Take(2).ToArray());
