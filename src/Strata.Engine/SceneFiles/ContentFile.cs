@@ -101,21 +101,8 @@ internal static class ContentFile
         }
         catch (JsonException e)
         {
-            var line = (e.LineNumber ?? 0) + 1;
-            var column = (e.BytePositionInLine ?? 0) + 1;
-            report($"{label}: line {line}, column {column}: bad JSON: {Trim(e.Message)}");
+            report(MessageText.BadJson(label, e));
             return null;
         }
-    }
-
-    /// <summary>Drops the position suffix System.Text.Json appends; the line and column are reported separately.</summary>
-    private static string Trim(string message)
-    {
-        foreach (var marker in new[] { " Path: ", " LineNumber: " })
-        {
-            var i = message.IndexOf(marker, StringComparison.Ordinal);
-            if (i >= 0) message = message[..i];
-        }
-        return message.Trim();
     }
 }

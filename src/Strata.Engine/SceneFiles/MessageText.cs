@@ -39,6 +39,22 @@ public static class MessageText
     /// <summary>The JSON path of <paramref name="key"/> under <paramref name="path"/>, with a key that is no plain name quoted ("cards[0][\"a b\"]").</summary>
     public static string Path(string path, string key) => JsonPath.Display(JsonPath.Child(path, key));
 
+    /// <summary>
+    /// The one line for a file that is not valid JSON: <c>label: line L, column C: bad JSON: problem</c>, the
+    /// problem without the position System.Text.Json appends (the line and column are given apart).
+    /// </summary>
+    public static string BadJson(string label, JsonException e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        var message = e.Message;
+        foreach (var marker in new[] { " Path: ", " LineNumber: " })
+        {
+            var i = message.IndexOf(marker, StringComparison.Ordinal);
+            if (i >= 0) message = message[..i];
+        }
+        return OneLine($"{label}: line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}: bad JSON: {message.Trim()}");
+    }
+
     /// <summary><paramref name="line"/> with any line break or other control character escaped, so it stays one line.</summary>
     public static string OneLine(string line)
     {

@@ -83,7 +83,7 @@ public sealed class TextTable
         }
         catch (JsonException e)
         {
-            errors.Add(MessageText.OneLine($"{FileName}: line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}: bad JSON: {e.Message}"));
+            errors.Add(MessageText.BadJson(FileName, e));
             return null;
         }
         using (doc)

@@ -102,7 +102,7 @@ public sealed class AdCatalog
         }
         catch (JsonException e)
         {
-            errors.Add(MessageText.OneLine($"{FileName}: line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}: bad JSON: {JsonProblem(e)}"));
+            errors.Add(MessageText.BadJson(FileName, e));
             return null;
         }
         using (doc)
@@ -212,18 +212,6 @@ public sealed class AdCatalog
         if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var s) && s >= 0 && s <= MaxSeconds) return s;
         errors.Add($"{FileName}: {field}: must be a number of seconds from 0 to {MaxSeconds.ToString(CultureInfo.InvariantCulture)}, got {MessageText.Describe(value)}");
         return fallback;
-    }
-
-    /// <summary>What System.Text.Json found wrong, without the position it appends (the line and column are given apart).</summary>
-    internal static string JsonProblem(JsonException e)
-    {
-        var message = e.Message;
-        foreach (var marker in new[] { " Path: ", " LineNumber: " })
-        {
-            var i = message.IndexOf(marker, StringComparison.Ordinal);
-            if (i >= 0) message = message[..i];
-        }
-        return message.Trim();
     }
 
     private static void UnknownFields(JsonElement json, string path, string[] known, List<string> errors)

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Strata.Engine.SceneFiles;
-using Strata.Runner.Services.Advertising;
 
 namespace Strata.Runner.Services.Analytics;
 
@@ -60,7 +59,7 @@ public sealed class AnalyticsSettings
             }
             catch (JsonException e)
             {
-                errors.Add(MessageText.OneLine($"{name}: line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}: bad JSON: {AdCatalog.JsonProblem(e)}"));
+                errors.Add(MessageText.BadJson(name, e));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
