@@ -19,20 +19,12 @@ using MuseumController = global::Strata.Runner.Museums.Museum;
 /// </summary>
 public sealed class GameFlowTests
 {
-    private sealed class Session
+    private sealed class Session : ShellSession
     {
-        public required World World;
-        public required GameShell Shell;
-        public required PlayerScript Player;
-        public required List<string> Errors;
         public required List<string> Trace;
 
-        /// <summary>The level's proven route, played frame by frame from the scene's load before the scripted player takes over.</summary>
-        public RouteReplayTests.Script? Route;
-        public int RouteFrame;
-
         public Preferences Prefs => World.Preferences;
-        public Game Game => Game.Find(World) ?? throw new InvalidOperationException("no game in " + World.Scenes.ActiveScene?.Name);
+        protected override string Detail => "; last: " + string.Join(" | ", Trace.TakeLast(8));
         public string? Scene => World.Scenes.ActiveScene?.Name;
 
         public string[] Of(string kind) => Trace.Where(t => t.StartsWith(kind + " ", StringComparison.Ordinal)).ToArray();
@@ -50,34 +42,11 @@ public sealed class GameFlowTests
             for (var i = 0; i < e.FieldCount; i++) line += " " + e.Field(i).Key + "=" + Convert.ToString(e.Field(i).Value, CultureInfo.InvariantCulture);
             trace.Add(line);
         });
-        library.Install(world);
-        AdServices.Install(world, AdServices.House, ShippedContentTests.ContentDirectory());
-        var shell = GameShell.Install(world, settings ?? PlayerSettings.InMemory());
-        world.Scenes.LoadScene(scene);
-        var script = route ? RouteReplayTests.Script.Read(File.ReadAllLines(Path.Combine(RouteReplayTests.RoutesDirectory(), scene + ".jsonl"))) : null;
-        if (script is not null) world.Input.SetScreenSize(script.Screen.X, script.Screen.Y);
+        var (shell, script) = ShellSession.Open(world, library, scene, settings, route);
         return new Session { World = world, Shell = shell, Player = PlayerScript.Load(), Errors = errors, Trace = trace, Route = script };
     }
 
-    /// <summary>The scripted player plays until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time.</summary>
-    private static void PlayUntil(Session s, Func<bool> done, float seconds)
-    {
-        var frames = (int)(seconds / s.Player.frameTime);
-        for (var i = 0; i < frames && !done(); i++)
-        {
-            if (s.Route is { } route && s.RouteFrame < route.Frames.Count)
-            {
-                var (held, at, pressed, released) = route.Frames[s.RouteFrame++];
-                s.World.Input.Feed(held, at * route.Screen, pressed, released);
-            }
-            else
-            {
-                s.Player.Feed(s.World);
-            }
-            s.World.Step(s.Player.frameTime);
-        }
-        Assert.True(done(), $"not done after {seconds} s in {s.Scene}, state {Game.Find(s.World)?.CurrentState}; last: {string.Join(" | ", s.Trace.TakeLast(8))}");
-    }
+    private static void PlayUntil(Session s, Func<bool> done, float seconds) => s.PlayUntil(done, seconds);
 
     /// <summary>Frames with no input at all.</summary>
     private static void Wait(Session s, int frames)

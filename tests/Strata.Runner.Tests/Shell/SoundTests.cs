@@ -247,19 +247,9 @@ public sealed class SoundTests
 
     // ---- music, under the desktop shell ----------------------------------------------------------------------
 
-    private sealed class Session
+    private sealed class Session : ShellSession
     {
-        public required World World;
-        public required GameShell Shell;
-        public required PlayerScript Player;
         public required RecordingAudio Audio;
-        public required List<string> Errors;
-
-        /// <summary>A level's proven route, played from the scene's load before the scripted player takes over.</summary>
-        public RouteReplayTests.Script? Route;
-        public int RouteFrame;
-
-        public Game Game => Game.Find(World) ?? throw new InvalidOperationException("no game in " + World.Scenes.ActiveScene?.Name);
         public int Frame => World.Time.FrameCount;
         public bool AdCovers => Ads.instance(World) is { CoversScreen: true };
 
@@ -271,34 +261,11 @@ public sealed class SoundTests
     {
         var (world, library, errors) = ShippedGame.NewWorld(7, null, progress);
         var audio = RecordingAudio.Install(world);
-        library.Install(world);
-        AdServices.Install(world, AdServices.House, ShippedContentTests.ContentDirectory());
-        var shell = GameShell.Install(world, PlayerSettings.InMemory());
-        world.Scenes.LoadScene(scene);
-        var script = route ? RouteReplayTests.Script.Read(File.ReadAllLines(Path.Combine(RouteReplayTests.RoutesDirectory(), scene + ".jsonl"))) : null;
-        if (script is not null) world.Input.SetScreenSize(script.Screen.X, script.Screen.Y);
+        var (shell, script) = ShellSession.Open(world, library, scene, null, route);
         return new Session { World = world, Shell = shell, Player = PlayerScript.Load(), Audio = audio, Errors = errors, Route = script };
     }
 
-    /// <summary>The player plays until <paramref name="done"/> holds, at most <paramref name="seconds"/> of game time.</summary>
-    private static void PlayUntil(Session s, Func<bool> done, float seconds)
-    {
-        var frames = (int)(seconds / s.Player.frameTime);
-        for (var i = 0; i < frames && !done(); i++)
-        {
-            if (s.Route is { } route && s.RouteFrame < route.Frames.Count)
-            {
-                var (held, at, pressed, released) = route.Frames[s.RouteFrame++];
-                s.World.Input.Feed(held, at * route.Screen, pressed, released);
-            }
-            else
-            {
-                s.Player.Feed(s.World);
-            }
-            s.World.Step(s.Player.frameTime);
-        }
-        Assert.True(done(), $"not done after {seconds} s in {s.World.Scenes.ActiveScene?.Name}, state {Game.Find(s.World)?.CurrentState}");
-    }
+    private static void PlayUntil(Session s, Func<bool> done, float seconds) => s.PlayUntil(done, seconds);
 
     /// <summary>Frames with no input at all.</summary>
     private static void Wait(Session s, int frames = 2)
