@@ -3,6 +3,7 @@ using Strata.Engine.Core;
 using Strata.Engine.Saving;
 using Strata.Engine.UI;
 using Strata.Runner.Core;
+using Strata.Runner.Museums;
 using Strata.Runner.Overlay;
 using Strata.Runner.Services.Review;
 using Strata.Runner.Shell;
@@ -128,6 +129,27 @@ public sealed class GameFlowTests
         Assert.Equal(int.Parse(paid.Split("coins=")[1], CultureInfo.InvariantCulture), s.Prefs.GetInt("coins", 0));
         Assert.True(s.Prefs.GetInt("coins", 0) > 0);
         Assert.Equal(1, s.Prefs.GetInt("nCollectedArtifacts0", 0));
+    }
+
+    /// <summary>While a new artifact is still flying into the museum (no button up yet), Esc pauses it under the menu; the second Esc resumes and the reveal ends with its OK.</summary>
+    [Fact]
+    public void Escape_during_a_new_artifacts_arrival_opens_the_menu()
+    {
+        var s = Launch("Level01", route: true);
+        MuseumUI? ui = null;
+        PlayUntil(s, () => MuseumShown(s) && s.Game.museumAfterNewArtifact && (ui = s.World.FindComponent<MuseumUI>()) is not null, 120);
+        Assert.False(ui!.okButton!.ActiveInHierarchy);
+        var ok = ui.okButton;
+
+        s.Shell.Back();
+        Assert.True(s.Shell.MenuOpen);
+        Assert.True(s.World.Paused);
+        s.Shell.Back();
+        Assert.False(s.Shell.MenuOpen);
+        PlayUntil(s, () => ok.ActiveInHierarchy, 20);
+        s.Shell.Back();
+        PlayUntil(s, () => InIntroOf(s, "Level02"), 10);
+        Assert.Empty(s.Errors);
     }
 
     /// <summary>Quitting once the reward is paid (the window closed during the popup) and starting again: the next start is the next level, paid once.</summary>
