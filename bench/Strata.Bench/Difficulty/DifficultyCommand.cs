@@ -14,7 +14,8 @@ namespace Strata.Bench.Difficulty;
 /// start at that level with the progress a whole game has saved by then, several seeds each, side by side in one
 /// process; then the boss fights against the tap rate. Prints the tables and writes docs/difficulty.md and
 /// docs/difficulty.png.
-///   dotnet run --project bench/Strata.Bench -c Release -- --difficulty [--seeds N] [--boss-seeds N] [--no-boss]
+///   dotnet run --project bench/Strata.Bench -c Release -- --difficulty [--seeds N] [--boss-seeds N] [--no-boss] [--levels LevelNN,...]
+/// With --levels only the named levels are played, and nothing is written (the tables cover those levels alone).
 /// </summary>
 internal static class DifficultyCommand
 {
@@ -28,6 +29,13 @@ internal static class DifficultyCommand
         var repository = Path.GetDirectoryName(content)!;
         var routes = Path.Combine(repository, "tests", "routes");
         var slots = Slots(content, Path.Combine(repository, "tests", "Strata.Runner.Tests", "Content", "WorldStarts.json"));
+        var only = Value(args, "--levels")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (only is not null)
+        {
+            var unknown = only.Where(l => slots.All(s => s.Level != l)).ToList();
+            if (unknown.Count > 0) throw new ArgumentException("--levels: no such level in the worlds: " + string.Join(", ", unknown));
+            slots = [.. slots.Where(s => only.Contains(s.Level))];
+        }
         var players = DifficultyPlayer.All;
         using var libraries = new ThreadLocal<ContentLibrary>(() => NewLibrary(content));
 
@@ -73,12 +81,24 @@ internal static class DifficultyCommand
         if (fights is not null)
             foreach (var line in fights.Inversions()) Console.WriteLine("boss: a faster tapper wins less: " + line);
 
+        if (only is not null)
+        {
+            Console.WriteLine($"difficulty: {jobs.Count} runs in {runsTime.TotalSeconds:0} s over {slots.Count} levels; nothing written");
+            return 0;
+        }
         var docs = Path.Combine(repository, "docs");
         Directory.CreateDirectory(docs);
         File.WriteAllText(Path.Combine(docs, "difficulty.md"), markdown);
         DifficultyPlot.Draw(table, string.Create(CultureInfo.InvariantCulture, $"PASS RATE BY PLAYER, {seeds} SEEDS A LEVEL")).Save(Path.Combine(docs, "difficulty.png"));
         Console.WriteLine($"difficulty: {jobs.Count} runs in {runsTime.TotalSeconds:0} s, {clock.Elapsed.TotalSeconds:0} s in all with the boss fights; wrote docs/difficulty.md and docs/difficulty.png");
         return 0;
+    }
+
+    private static string? Value(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        if (i < 0) return null;
+        return i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"{name} needs a value");
     }
 
     private static int Number(string[] args, string name, int fallback)

@@ -102,7 +102,7 @@ public static class LevelDesignRules
             kindsOfLevel[sceneName] = kinds;
             CheckChoices(file, placed, errors);
             CheckWalls(file, placed, pieces, errors);
-            CheckCentreBudget(file, game, i, CentreBudget.Of(placed, gs.initialPoints), waived, errors);
+            CheckCentreBudget(file, game, i, CentreBudget.Of(placed, gs, CentreBudget.Boss(game), GapStarts(pieces)), waived, errors);
 
             if (introductions is null) continue;
             foreach (var kind in kinds)
@@ -252,6 +252,12 @@ public static class LevelDesignRules
         }
     }
 
+    /// <summary>Where the gaps in a level's road start, from the run start.</summary>
+    internal static List<float> GapStarts(Game game) => GapStarts(Pieces(game));
+
+    private static List<float> GapStarts(List<(RoadPartName Name, float From, float To)> pieces) =>
+        [.. pieces.Where(p => p.Name == RoadPartName.Skip).Select(p => p.From)];
+
     /// <summary>The listed road pieces with where each lies on the course, from the run start; empty when one cannot be measured.</summary>
     private static List<(RoadPartName Name, float From, float To)> Pieces(Game game)
     {
@@ -309,9 +315,11 @@ public static class LevelDesignRules
             float from = 0, to = 0, left = 0, right = 0;
             var any = false;
             var inverse = Matrix4x4.Invert(go.Transform.LocalToWorld, out var m) ? m : Matrix4x4.Identity;
+            // A pickup's trigger is a ball; a rival's ball is where he wakes, not where he hurts.
+            var isEnemy = go.GetComponent<Enemy>() is not null;
             foreach (var c in colliders)
             {
-                if (!c.IsTrigger || c is SphereCollider) continue;
+                if (!c.IsTrigger || (c is SphereCollider && isEnemy)) continue;
                 var local = Matrix4x4.Multiply(c.Transform.LocalToWorld, inverse);
                 var (min, max) = Extents(c);
                 for (var k = 0; k < 8; k++)
@@ -339,6 +347,7 @@ public static class LevelDesignRules
     {
         BoxCollider box => (box.Center - box.Size * 0.5f, box.Center + box.Size * 0.5f),
         CapsuleCollider cap => (cap.Center - new Vector3(cap.Radius, cap.Height * 0.5f, cap.Radius), cap.Center + new Vector3(cap.Radius, cap.Height * 0.5f, cap.Radius)),
+        SphereCollider ball => (ball.Center - new Vector3(ball.Radius), ball.Center + new Vector3(ball.Radius)),
         _ => (c.Center, c.Center),
     };
 

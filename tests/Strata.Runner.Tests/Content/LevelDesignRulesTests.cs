@@ -22,12 +22,14 @@ public sealed class LevelDesignRulesTests
     /// A small sound game: one world of three levels. LevelA, on two straight pieces (40 long), has the stairs, a coin,
     /// a health gate and a poison gate side by side with a clear gap; LevelB (an artifact level), with a bend, adds a
     /// poison flask and a middle wall on its last straight; LevelC, the third, has a flask on the centre line, so a
-    /// hero who never steers ends it below zero (he starts with none). Each case below breaks one thing in it.
+    /// hero who never steers ends it below zero (he starts with none of his 40 points). Each case below breaks one thing in it.
     /// </summary>
     private static readonly Dictionary<string, string> Sound = new()
     {
         ["templates/Settings.json"] = """
-            {"name": "Settings", "components": [{"type": "GlobalSettings", "fields": {"worlds": ["./World 1"]}}],
+            {"name": "Settings", "components": [{"type": "GlobalSettings", "fields": {"pointsPerLayer": [10, 10, 10, 10], "runSpeed": 8, "feverRunSpeed": 13, "feverDuration": 5,
+               "healthItemPoints": 2, "bigDNAPoints": 6, "poisonItemDamage": 3, "rushPercentPerPoisonItem": 15, "pushWallActionInterval": 0.15, "rushPercentPerWallPoint": 3,
+               "worlds": ["./World 1"]}}],
              "children": [{"name": "World 1", "components": [{"type": "WorldSettings", "fields": {
                "levels": ["LevelA", "LevelB", "LevelC"], "bossLevelNumbers": [], "bonusLevelNumbers": [], "artifactLevelNumbers": [2], "museumNumber": 1}}]}]}
             """,
@@ -120,6 +122,10 @@ public sealed class LevelDesignRulesTests
     private const string FlaskOffCentre = "\"CoursePlacement.offset\": 1.5}";
     private const string TwoStraights = "[\"Straight\", \"Straight\"]";
     private const string OverAGap = "[\"Straight\", \"Skip\", \"Straight\"]";
+    private const string MiddleWall = "{\"template\": \"Wall\", \"name\": \"Middle Wall\", \"fields\": {\"CoursePlacement.distance\": 8.0}},\n";
+    private const string TallCrate = "{\"template\": \"PushWall\", \"name\": \"Tall Crate\", \"fields\": {\"CoursePlacement.distance\": 30.0, \"PushWall.counts\": [1, 1, 40, 40, 1, 1]}},\n";
+    private const string Boss = "{\"type\": \"Finish2\", \"fields\": {\"heroHitDamage\": 7, \"heroHit1ImpactDelay\": 0.06, \"heroHit2ImpactDelay\": 0.06, \"heroHit3ImpactDelay\": 0.06, \"heroFatalityImpactDelay\": 0.55, "
+        + "\"bossHitDamage\": 25, \"bossHitInterval\": 2.5, \"bossHitInterruptionDisabled\": true, \"bossHitImpactDelay\": 0.42, \"bossHitImpactDelay2\": 0.3}}";
 
     /// <summary>
     /// The centre budget and the killer kinds, over the small game with a few edits (file, find, replace): each case
@@ -134,8 +140,43 @@ public sealed class LevelDesignRulesTests
         { "more points to start with", ["templates/Settings.json", "[\"./World 1\"]}", "[\"./World 1\"], \"initialPoints\": 5}"],
             "scenes/LevelC.json: /Script: the centre budget is 2 (what a hero" },
         // A big health item on the centre line is worth 6 to him; one at the side nothing.
-        { "big health on the centre", ["templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelB\", \"HealthItem\": \"LevelC\"", "scenes/LevelC.json", "{\"template\": \"PoisonItem\",", "{\"template\": \"HealthItem\", \"name\": \"Big\", \"fields\": {\"HealthItem.isBig\": true, \"CoursePlacement.distance\": 30.0}},\n{\"template\": \"PoisonItem\","],
+        { "big health on the centre", ["templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelB\", \"HealthItem\": \"LevelC\"", "scenes/LevelC.json", "{\"template\": \"PoisonItem\",", "{\"template\": \"HealthItem\", \"name\": \"Big\", \"fields\": {\"HealthItem.isBig\": true, \"CoursePlacement.distance\": 6.0}},\n{\"template\": \"PoisonItem\","],
             "scenes/LevelC.json: /Script: the centre budget is 3 (what a hero" },
+        // Behind the flask it comes too late: his points ran out at the flask, and the budget is the lowest he fell to.
+        { "big health after his points ran out", ["templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelB\", \"HealthItem\": \"LevelC\"", "scenes/LevelC.json", "{\"template\": \"PoisonItem\",", "{\"template\": \"HealthItem\", \"name\": \"Big\", \"fields\": {\"HealthItem.isBig\": true, \"CoursePlacement.distance\": 30.0}},\n{\"template\": \"PoisonItem\","],
+            null },
+        // A flask reaches his body 0.95 either side of where he runs: at 0.9 it hurts him in the middle...
+        { "flask within reach", ["scenes/LevelC.json", FlaskOnCentre, "\"CoursePlacement.offset\": 0.9}"], null },
+        // ...at 1.0 it does not, unless a middle wall before it has set him on its right, 0.3 from the centre.
+        { "flask out of reach", ["scenes/LevelC.json", FlaskOnCentre, "\"CoursePlacement.offset\": 1.0}"],
+            "scenes/LevelC.json: /Script: the centre budget is 0 (what a hero" },
+        { "flask on the wall's right", ["scenes/LevelC.json", FlaskOnCentre, "\"CoursePlacement.offset\": 1.0}", "scenes/LevelC.json", "{\"template\": \"PoisonItem\",", MiddleWall + "{\"template\": \"PoisonItem\","], null },
+        { "flask on the wall's left", ["scenes/LevelC.json", FlaskOnCentre, "\"CoursePlacement.offset\": -1.0}", "scenes/LevelC.json", "{\"template\": \"PoisonItem\",", MiddleWall + "{\"template\": \"PoisonItem\","],
+            "scenes/LevelC.json: /Script: the centre budget is 0 (what a hero" },
+        // With 35 points a crate of 40 would leave him at -8; but the flask and 28 pushes fill the rush bar, and the
+        // fever they start bursts the rest of the crate: he keeps 4.
+        { "a tall crate bursts in its own fever", ["templates/Settings.json", "\"worlds\"", "\"initialPoints\": 35, \"worlds\"", "templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelB\", \"PushWall\": \"LevelC\"",
+            "scenes/LevelC.json", "{\"template\": \"PoisonItem\",", TallCrate + "{\"template\": \"PoisonItem\","],
+            "scenes/LevelC.json: /Script: the centre budget is 4 (what a hero" },
+        // Without the rush of the flask the bar fills only at the 33rd push: he keeps 2.
+        { "a tall crate after the flask moved aside", ["templates/Settings.json", "\"worlds\"", "\"initialPoints\": 35, \"worlds\"", "templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelB\", \"PushWall\": \"LevelC\"",
+            "scenes/LevelC.json", FlaskOnCentre, FlaskOffCentre, "scenes/LevelC.json", "{\"template\": \"PoisonItem\",", TallCrate + "{\"template\": \"PoisonItem\","],
+            "scenes/LevelC.json: /Script: the centre budget is 2 (what a hero" },
+        // A boss fight needs points: tapping five times a second, 11 of 40 beat the boss of the shipped levels, so a
+        // hero who arrives with 12 keeps 1 and one who arrives with 10 is 1 short.
+        { "a boss reached with enough points", ["templates/Settings.json", "\"worlds\"", "\"initialPoints\": 15, \"worlds\"", "templates/Settings.json", "\"bossLevelNumbers\": []", "\"bossLevelNumbers\": [3]",
+            "scenes/LevelC.json", "\"finish\": \"/Finish\"", "\"finish2\": \"/Finish\"", "scenes/LevelC.json", "{\"type\": \"Finish\"}", Boss],
+            "scenes/LevelC.json: /Script: the centre budget is 1 (what a hero" },
+        { "a boss reached with too few points", ["templates/Settings.json", "\"worlds\"", "\"initialPoints\": 13, \"worlds\"", "templates/Settings.json", "\"bossLevelNumbers\": []", "\"bossLevelNumbers\": [3]",
+            "scenes/LevelC.json", "\"finish\": \"/Finish\"", "\"finish2\": \"/Finish\"", "scenes/LevelC.json", "{\"type\": \"Finish\"}", Boss], null },
+        // A gap kills him unless a jump button on his line comes less than a jump before it.
+        { "a gap without a jump", ["templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelB\", \"Skip\": \"LevelC\", \"JumpButton\": \"LevelC\"",
+            "templates/Settings.json", "\"worlds\"", "\"initialPoints\": 30, \"worlds\"", "scenes/LevelC.json", TwoStraights, OverAGap,
+            "scenes/LevelC.json", "{\"template\": \"PoisonItem\",", "{\"template\": \"JumpButton\", \"name\": \"Pad\", \"fields\": {\"CoursePlacement.distance\": 3.0}},\n{\"template\": \"PoisonItem\","], null },
+        { "a gap with a jump", ["templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelB\", \"Skip\": \"LevelC\", \"JumpButton\": \"LevelC\"",
+            "templates/Settings.json", "\"worlds\"", "\"initialPoints\": 30, \"worlds\"", "scenes/LevelC.json", TwoStraights, OverAGap,
+            "scenes/LevelC.json", "{\"template\": \"PoisonItem\",", "{\"template\": \"JumpButton\", \"name\": \"Pad\", \"fields\": {\"CoursePlacement.distance\": 17.0}},\n{\"template\": \"PoisonItem\","],
+            "scenes/LevelC.json: /Script: the centre budget is 27 (what a hero" },
         { "big health at the side", ["templates/LevelDesign.json", "\"Wall\": \"LevelB\"", "\"Wall\": \"LevelB\", \"HealthItem\": \"LevelC\"", "scenes/LevelC.json", "{\"template\": \"PoisonItem\",", "{\"template\": \"HealthItem\", \"name\": \"Big\", \"fields\": {\"HealthItem.isBig\": true, \"CoursePlacement.distance\": 30.0, \"CoursePlacement.offset\": 1.6}},\n{\"template\": \"PoisonItem\","],
             null },
         // A waiver lets an offender off; a waived level that keeps the rule (or need not) is reported, and so is an unknown one.
