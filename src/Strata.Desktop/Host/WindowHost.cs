@@ -30,7 +30,7 @@ internal sealed class WindowHost : IPresenter
     private int _settingsVersion = -1;
     private RaylibAudio? _audio;
     private readonly SceneRenderer _scene = new();
-    private readonly UIRenderer _ui = new();
+    private readonly UIRenderer _ui;
     private RenderTexture2D _canvas;
     private Letterbox _box;
     private readonly WindowWatch _watch = new();
@@ -55,12 +55,14 @@ internal sealed class WindowHost : IPresenter
     private readonly PictureFade _loadingFade = new();
     private bool _loadingSeen;
     private bool _loadingWatched;
+    private bool _introShown;
 
     /// <summary>What the canvas is cleared to: the loading screen's navy, under the scene and the first picture.</summary>
     private static readonly Color CanvasClear = new(30, 34, 48, 255);
 
-    public WindowHost(HostSession session)
+    public WindowHost(HostSession session, UIRenderer ui)
     {
+        _ui = ui;
         _session = session;
         _world = session.World;
         _options = session.Options;
@@ -88,7 +90,9 @@ internal sealed class WindowHost : IPresenter
             Console.Error.WriteLine("strata: the window could not be opened (no usable display or OpenGL 3.3); use --headless");
             return 1;
         }
+        StartupClock.Mark("window open");
         DrawLoadingPicture();
+        StartupClock.Mark("first picture");
         _firstPictureMs = SinceProcessStart();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
@@ -108,6 +112,7 @@ internal sealed class WindowHost : IPresenter
     private int RunWindow()
     {
         _ui.Load();
+        StartupClock.Mark("sprites and scene loaded");
         _sideFill.Load();
         _scene.TextFont = _ui.Font;
         _scene.Load();
@@ -146,6 +151,7 @@ internal sealed class WindowHost : IPresenter
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"start: first picture {_firstPictureMs:0} ms, first game frame {_firstFrameMs:0} ms after the process started"));
         }
+        if (_options.BenchStart) Console.WriteLine("start: " + StartupClock.Summary() + " ms after the process started");
         if (_options.Frames is not null)
             Console.WriteLine($"window run: {loop.Frames} frames, {loop.Simulated:0.000} s simulated, {_clock.Elapsed.TotalSeconds:0.000} s wall");
         return 0;
@@ -158,7 +164,7 @@ internal sealed class WindowHost : IPresenter
 
     public bool BeginFrame()
     {
-        if (WindowShouldClose()) return false;
+        if (WindowShouldClose() || _introShown) return false;
         var frameMs = _frameClock.Elapsed.TotalMilliseconds;
         _frameClock.Restart();
         // The first second (loading, warming up) is left out of the measurement.
@@ -186,6 +192,12 @@ internal sealed class WindowHost : IPresenter
         if (!_watch.Minimized) Draw(last);
         else Raylib.WaitTime(0.05);
         if (_firstFrameMs == 0) _firstFrameMs = SinceProcessStart();
+        if (_framesShown == 1) StartupClock.Mark("first game frame");
+        if (_options.BenchStart && !_introShown && Game.Find(_world)?.CurrentState == State.Intro)
+        {
+            _introShown = true;
+            StartupClock.Mark("intro");
+        }
     }
 
     /// <summary>Asks whether the window is to close; raylib waits in here while the window is minimised.</summary>
