@@ -56,6 +56,11 @@ internal sealed class WindowHost : IPresenter
     private bool _loadingSeen;
     private bool _loadingWatched;
     private bool _introShown;
+    private readonly DrawPacer _pacer = new();
+    private bool _inputSeen;
+    private Vector2 _lastMouse;
+    private float _lastFrameSeconds = 1f / 60f;
+    private double _targetPeriod = 1.0 / 60;
 
     /// <summary>What the canvas is cleared to: the loading screen's navy, under the scene and the first picture.</summary>
     private static readonly Color CanvasClear = new(30, 34, 48, 255);
@@ -160,13 +165,16 @@ internal sealed class WindowHost : IPresenter
     public Letterbox Picture => _box;
 
     /// <summary>The time the last frame took; the render bench steps the game at a fixed rate, so every run shows the same frames.</summary>
-    public float FrameTime => _options.BenchRender ? 1f / 60f : Raylib.GetFrameTime();
+    public float FrameTime => _options.BenchRender ? 1f / 60f : _lastFrameSeconds;
 
     public bool BeginFrame()
     {
         if (WindowShouldClose() || _introShown) return false;
         var frameMs = _frameClock.Elapsed.TotalMilliseconds;
         _frameClock.Restart();
+        // The first frame has no frame before it: it counts as one frame of the cap.
+        _lastFrameSeconds = _framesShown == 0 ? (float)_targetPeriod : (float)(frameMs / 1000);
+        _inputSeen = false;
         // The first second (loading, warming up) is left out of the measurement.
         if (_framesShown > 0 && _clock.Elapsed.TotalSeconds > 1.0)
         {
@@ -175,11 +183,16 @@ internal sealed class WindowHost : IPresenter
         }
         if (_options.BenchRender && _stats.Count > 0 && _clock.Elapsed.TotalSeconds - _benchStart >= _options.Seconds) return false;
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _session.Shell.FpsShownElsewhere = _overlay = !_overlay;
-        if (Raylib.IsWindowResized() || _canvas.Texture.Width != (int)_box.Width || _canvas.Texture.Height != (int)_box.Height) Resize();
+        if (Raylib.IsWindowResized() || _canvas.Texture.Width != (int)_box.Width || _canvas.Texture.Height != (int)_box.Height)
+        {
+            Resize();
+            _inputSeen = true;
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) _session.Shell.ToggleFullScreen();
         ApplySettings();
         ReportFocus();
         var (typed, backspaces) = RaylibDevices.TypedText();
+        if (typed.Length > 0 || backspaces > 0) _inputSeen = true;
         _world.Input.FeedText(typed, backspaces);
         ReadPointer();
         return true;
@@ -189,8 +202,17 @@ internal sealed class WindowHost : IPresenter
     {
         _framesShown++;
         _audio?.Update();
-        if (!_watch.Minimized) Draw(last);
-        else Raylib.WaitTime(0.05);
+        if (_watch.Minimized) Raylib.WaitTime(0.05);
+        else if (last || _options.BenchRender || _framesShown <= 2 || _pacer.ShouldDraw(_clock.Elapsed.TotalSeconds, QuietScreen(), ScreenNumber(), InputSeen()))
+            Draw(last);
+        else
+        {
+            // No picture this frame: the window's events are still read, as drawing one would have.
+            Raylib.PollInputEvents();
+        }
+        // The frame cap: each frame, drawn or not, takes at least its share of a second.
+        var remaining = _targetPeriod - _frameClock.Elapsed.TotalSeconds;
+        if (remaining > 0.0005) Raylib.WaitTime(remaining);
         if (_firstFrameMs == 0) _firstFrameMs = SinceProcessStart();
         if (_framesShown == 1) StartupClock.Mark("first game frame");
         if (_options.BenchStart && !_introShown && Game.Find(_world)?.CurrentState == State.Intro)
@@ -198,6 +220,29 @@ internal sealed class WindowHost : IPresenter
             _introShown = true;
             StartupClock.Mark("intro");
         }
+    }
+
+    /// <summary>A screen where nothing moves but slow animations: the intro, the pause menu, a popup.</summary>
+    private bool QuietScreen()
+    {
+        if (_overlay || _loadingFade.Fading) return false;
+        if (_session.Shell.MenuOpen) return true;
+        return Game.Find(_world)?.CurrentState is State.Intro or State.LevelCompletePopup or State.Interstitial
+            or State.TimeTravelPopup_1 or State.TimeTravelPopup_2 or State.GameOver;
+    }
+
+    /// <summary>What is on screen, as a number: the game's state, the pause menu and the active scene.</summary>
+    private int ScreenNumber() =>
+        HashCode.Combine(Game.Find(_world)?.CurrentState, _session.Shell.MenuOpen, _world.Scenes.ActiveScene?.Name, _box.Width, _box.Height);
+
+    /// <summary>Whether the player did anything since the last frame: a press or release, a move of the mouse, a key, typed text.</summary>
+    private bool InputSeen()
+    {
+        var mouse = Raylib.GetMousePosition();
+        var moved = mouse != _lastMouse;
+        _lastMouse = mouse;
+        return _inputSeen || moved || Raylib.IsMouseButtonDown(MouseButton.Left) || _devices.KeysPressedInOrder.Length > 0
+               || _world.Input.Held || _world.Input.SteerAxis != 0 || _devices.HasGamepad && _devices.StickX != 0;
     }
 
     /// <summary>Asks whether the window is to close; raylib waits in here while the window is minimised.</summary>
@@ -263,19 +308,18 @@ internal sealed class WindowHost : IPresenter
         var cap = _settings.FrameCap;
         if (cap == FrameCap.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        if (_options.Uncapped || _options.BenchRender)
-        {
-            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(0);
-        }
-        else Raylib.SetTargetFPS(cap switch
+        if (_options.Uncapped || _options.BenchRender) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        // Raylib does not wait for the frame cap: the host does (EndFrame), for the frames it draws and for those it leaves out.
+        Raylib.SetTargetFPS(0);
+        var fps = _options.Uncapped || _options.BenchRender ? 0 : cap switch
         {
             FrameCap.Fps30 => 30,
             FrameCap.Fps60 => 60,
             FrameCap.Fps120 => 120,
             FrameCap.Uncapped => 0,
             _ => targetFps > 0 ? targetFps : 60,
-        });
+        };
+        _targetPeriod = fps > 0 ? 1.0 / fps : 0;
         var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (borderless != _settings.FullScreen)
         {
@@ -311,6 +355,7 @@ internal sealed class WindowHost : IPresenter
         {
             while (X11WindowEvents.TryRead(out var down, out var at))
             {
+                _inputSeen = true;
                 if (!live) continue;
                 if (down) _pointer.Press(at, _box);
                 else _pointer.Release();
