@@ -61,6 +61,10 @@ internal sealed class WindowHost : IPresenter
     private Vector2 _lastMouse;
     private float _lastFrameSeconds = 1f / 60f;
     private double _targetPeriod = 1.0 / 60;
+    private readonly RenderScaleChooser _scaleChooser = new();
+    private float _sceneScale = 1f;
+    private double _lastWorkSeconds;
+    private RenderTexture2D _sceneTarget;
 
     /// <summary>What the canvas is cleared to: the loading screen's navy, under the scene and the first picture.</summary>
     private static readonly Color CanvasClear = new(30, 34, 48, 255);
@@ -148,11 +152,13 @@ internal sealed class WindowHost : IPresenter
         _sideFill.Unload();
         _loadingFade.Unload();
         Raylib.UnloadRenderTexture(_canvas);
+        if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
         X11WindowEvents.Uninstall();
         Raylib.CloseWindow();
         if (_options.BenchRender)
         {
-            Console.WriteLine(_stats.Summary(_options.Scene, _lastDraws, _lastTriangles));
+            Console.WriteLine(_stats.Summary(_options.Scene, _lastDraws, _lastTriangles) + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"; picture {(int)_box.Width}x{(int)_box.Height}{(_settings.FullScreen ? " full screen" : "")}, 3D at {_sceneScale * 100:0} % ({PlayerSettings.RenderScaleText(_settings.RenderScale)})"));
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"start: first picture {_firstPictureMs:0} ms, first game frame {_firstFrameMs:0} ms after the process started"));
         }
@@ -174,6 +180,9 @@ internal sealed class WindowHost : IPresenter
         _frameClock.Restart();
         // The first frame has no frame before it: it counts as one frame of the cap.
         _lastFrameSeconds = _framesShown == 0 ? (float)_targetPeriod : (float)(frameMs / 1000);
+        if (_lastWorkSeconds > 0)
+            _sceneScale = _scaleChooser.Choose(_settings.RenderScale, frameMs / 1000, _lastWorkSeconds, _targetPeriod > 0 ? _targetPeriod : 1.0 / 60);
+        _lastWorkSeconds = 0;
         _inputSeen = false;
         // The first second (loading, warming up) is left out of the measurement.
         if (_framesShown > 0 && _clock.Elapsed.TotalSeconds > 1.0)
@@ -204,7 +213,10 @@ internal sealed class WindowHost : IPresenter
         _audio?.Update();
         if (_watch.Minimized) Raylib.WaitTime(0.05);
         else if (last || _options.BenchRender || _framesShown <= 2 || _pacer.ShouldDraw(_clock.Elapsed.TotalSeconds, QuietScreen(), ScreenNumber(), InputSeen()))
+        {
             Draw(last);
+            _lastWorkSeconds = _frameClock.Elapsed.TotalSeconds;
+        }
         else
         {
             // No picture this frame: the window's events are still read, as drawing one would have.
@@ -372,9 +384,19 @@ internal sealed class WindowHost : IPresenter
     {
         int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
         WatchLoadingEnd();
+        DrawScene(w, h);
         Raylib.BeginTextureMode(_canvas);
-        Raylib.ClearBackground(CanvasClear);
-        _scene.Draw(_world, w, h);
+        if (_sceneTarget.Id != 0 && _sceneScale < 1f)
+        {
+            // The scene, drawn smaller, stretched over the canvas; the screens are drawn over it at full resolution.
+            int sw = _sceneTarget.Texture.Width, sh = _sceneTarget.Texture.Height;
+            Raylib.DrawTexturePro(_sceneTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        }
+        else
+        {
+            Raylib.ClearBackground(CanvasClear);
+            _scene.Draw(_world, w, h);
+        }
         _lastDraws = _scene.DrawCalls;
         _lastTriangles = _scene.Triangles;
         if (HasBars)
@@ -402,6 +424,31 @@ internal sealed class WindowHost : IPresenter
         _blockedSeconds = Math.Max(_blockedSeconds, _blockClock.Elapsed.TotalSeconds);
 
         if (takeScreenshot && _options.ScreenshotFile is { } path) SaveScreenshot(path);
+    }
+
+    /// <summary>
+    /// Below full resolution, draws the 3D scene into a texture of that share of the canvas (kept while the size
+    /// stays); at full resolution the scene goes straight into the canvas and the texture is let go.
+    /// </summary>
+    private void DrawScene(int w, int h)
+    {
+        if (_sceneScale >= 1f)
+        {
+            if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
+            _sceneTarget = default;
+            return;
+        }
+        int sw = Math.Max(1, (int)MathF.Round(w * _sceneScale)), sh = Math.Max(1, (int)MathF.Round(h * _sceneScale));
+        if (_sceneTarget.Id == 0 || _sceneTarget.Texture.Width != sw || _sceneTarget.Texture.Height != sh)
+        {
+            if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
+            _sceneTarget = Raylib.LoadRenderTexture(sw, sh);
+            Raylib.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(_sceneTarget);
+        Raylib.ClearBackground(CanvasClear);
+        _scene.Draw(_world, sw, sh);
+        Raylib.EndTextureMode();
     }
 
     /// <summary>Whether the window shows bars beside (or above and below) the portrait picture.</summary>
