@@ -4,7 +4,8 @@
 // process's own time split), and the load and retry times.
 //   dotnet run --project bench/Strata.Bench -c Release [-- --frames N]
 // Also: --sim LEVEL (one whole run along the level's route, used for the fresh-process figure), --loads LEVEL N (N runs, for a profiler),
-// --census LEVEL (triangles per mesh of a level in its Run state), --autoplay (the planner's cost per Run frame), --density [K N] (Level12's Run frame at 1, 2, 4
+// --window (only the start-up beside a bare window, Level29 at 1080x1920 and in full screen at each 3D resolution, and the
+// idle intro's processor time), --census LEVEL (triangles per mesh of a level in its Run state), --autoplay (the planner's cost per Run frame), --density [K N] (Level12's Run frame at 1, 2, 4
 // and 8 times its elements; or density K N times over, for a profiler), --micro [BenchmarkDotNet options, e.g. --filter '*'],
 // --prove [--write] [LevelNN ...] (the level prover, see ProverReport), --hunt [--minutes M] [--seed N] [--game-seconds S] [--one]
 // (the softlock hunter, see HuntCommand), --difficulty [--seeds N] [--boss-seeds N] [--no-boss] (simulated players of graded skill on
@@ -29,6 +30,12 @@ if (args.Length >= 1 && args[0] == "--hunt") return HuntCommand.Run(args);
 if (args.Length >= 1 && args[0] == "--colour-blind") return Strata.Bench.Feel.ColourBlindCommand.Run(args);
 if (args.Length >= 1 && args[0] == "--difficulty") return Strata.Bench.Difficulty.DifficultyCommand.Run(args);
 if (args.Length >= 1 && args[0] == "--boss-taps") return Strata.Bench.Difficulty.BossTapsCommand.Run(args);
+if (args.Length >= 1 && args[0] == "--window")
+{
+    // Only the window's start-up, large-window and idle figures (needs DISPLAY and a Release build of src/Strata.Desktop).
+    WindowBench.Report(Path.Combine(Path.GetDirectoryName(RunLevel.ContentDirectory())!, "src", "Strata.Desktop", "bin", "Release", "net10.0", "strata.dll"));
+    return 0;
+}
 if (args.Length >= 1 && args[0] == "--autoplay")
 {
     AutoplayRun.Report();
@@ -102,6 +109,7 @@ static void ReportWindow()
         ? "goal: >= 60 fps: the window did not report a frame rate"
         : $"goal: >= 60 fps uncapped at 540x960 on every level: worst of the busiest, {worst.Line["render: ".Length..]}");
     if (start is not null) Console.WriteLine("goal: first picture <= 0.5 s: " + start);
+    WindowBench.Report(dll);
 }
 
 // Simulated seconds per wall second of whole level runs along their winning routes, load included: warm (a later

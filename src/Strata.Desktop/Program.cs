@@ -18,4 +18,5 @@ if (options.Help)
     Console.WriteLine(HostOptions.Usage);
     return 0;
 }
+if (options.BenchBare) return BareWindow.Run();
 return GameHost.Run(options, signals);

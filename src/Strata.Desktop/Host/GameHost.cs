@@ -34,6 +34,9 @@ public static class GameHost
 
     private static int Start(HostOptions options, HostSignals signals, CrashReport crash, ref string? replayFolder)
     {
+        // The window's fonts and sprites are painted on other threads while the content loads and the window opens.
+        var ui = new Strata.Desktop.UI.UIRenderer();
+        if (!options.Headless && !options.Validate) ui.StartBaking();
         InputScript? input = null;
         if (options.InputFile is { } inputFile)
         {
@@ -74,6 +77,7 @@ public static class GameHost
             Console.Error.WriteLine($"strata: no content folder at {contentDir} (use --content DIR)");
             return 2;
         }
+        StartupClock.Mark("main");
         var library = new ContentLibrary(contentDir);
         GameContent.Register(library);
         if (!options.Validate)
@@ -164,6 +168,7 @@ public static class GameHost
         }
         world.Scenes.LoadScene(scene);
 
+        StartupClock.Mark("content and scene loaded");
         var session = new HostSession(world, options, input, recorder, signals, shell, crash);
         if (signals.QuitRequested && !options.Headless)
         {
@@ -173,7 +178,7 @@ public static class GameHost
         }
         return options.Headless
             ? HeadlessLoop.Run(session)
-            : new WindowHost(session).Run();
+            : new WindowHost(session, ui).Run();
     }
 
     private static string? ReadOrNull(string path)

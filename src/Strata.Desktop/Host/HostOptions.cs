@@ -35,6 +35,8 @@ public sealed class HostOptions
           --uncapped          draw as many frames as the machine can (no frame cap, no vertical sync)
           --bench-render NAME play scene NAME uncapped, steering by itself, then print the frame rate
           --seconds S         length of --bench-render in seconds (default 10)
+          --bench-start       start as a player does, print the start-up's times once the intro shows, and quit
+          --bench-bare        open a bare window, draw one frame, print its time and quit (the start-up bench's yardstick)
           --validate          check every data file under the content folder and exit
           --help              print this text
         """;
@@ -64,6 +66,12 @@ public sealed class HostOptions
     public bool BenchRender { get; private set; }
 
     public float Seconds { get; private set; } = 10f;
+
+    /// <summary>Time the start-up: print when the first picture, the first game frame and the intro showed, then quit.</summary>
+    public bool BenchStart { get; private set; }
+
+    /// <summary>Open a bare window, draw one frame and print the time: what any window costs, for the start-up bench.</summary>
+    public bool BenchBare { get; private set; }
 
     public bool Validate { get; private set; }
     public bool Help { get; private set; }
@@ -97,6 +105,8 @@ public sealed class HostOptions
     private static readonly Option<string?> BenchRenderOption = Text("--bench-render");
     private static readonly Option<float?> SecondsOption = Valued<float?>("--seconds", "a time in seconds between 0 and 3600",
         v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 3600 ? s : null);
+    private static readonly Option<bool> BenchStartOption = Flag("--bench-start");
+    private static readonly Option<bool> BenchBareOption = Flag("--bench-bare");
     private static readonly Option<bool> ValidateOption = Flag("--validate");
     private static readonly Option<bool> HelpOption = Flag("--help", "-h");
 
@@ -105,7 +115,7 @@ public sealed class HostOptions
     {
         HeadlessOption, FramesOption, DtOption, SeedOption, DataDirOption, ContentOption, SceneOption, InputOption,
         RecordOption, DebugOption, TraceOption, ScreenshotOption, AdsOption, AdPreviewOption, AutoplayOption,
-        SkillOption, UncappedOption, BenchRenderOption, SecondsOption, ValidateOption, HelpOption,
+        SkillOption, UncappedOption, BenchRenderOption, SecondsOption, BenchStartOption, BenchBareOption, ValidateOption, HelpOption,
     };
 
     // "@file" is a file name like any other here, not a file of more arguments.
@@ -131,6 +141,8 @@ public sealed class HostOptions
             AdPreview = r.GetValue(AdPreviewOption),
             Uncapped = r.GetValue(UncappedOption),
             Validate = r.GetValue(ValidateOption),
+            BenchStart = r.GetValue(BenchStartOption),
+            BenchBare = r.GetValue(BenchBareOption),
             Help = r.GetValue(HelpOption),
         };
         if (r.GetValue(SeedOption) is { } seed) o.Seed = seed;

@@ -30,7 +30,7 @@ internal sealed class WindowHost : IPresenter
     private int _settingsVersion = -1;
     private RaylibAudio? _audio;
     private readonly SceneRenderer _scene = new();
-    private readonly UIRenderer _ui = new();
+    private readonly UIRenderer _ui;
     private RenderTexture2D _canvas;
     private Letterbox _box;
     private readonly WindowWatch _watch = new();
@@ -55,12 +55,23 @@ internal sealed class WindowHost : IPresenter
     private readonly PictureFade _loadingFade = new();
     private bool _loadingSeen;
     private bool _loadingWatched;
+    private bool _introShown;
+    private readonly DrawPacer _pacer = new();
+    private bool _inputSeen;
+    private Vector2 _lastMouse;
+    private float _lastFrameSeconds = 1f / 60f;
+    private double _targetPeriod = 1.0 / 60;
+    private readonly RenderScaleChooser _scaleChooser = new();
+    private float _sceneScale = 1f;
+    private double _lastWorkSeconds;
+    private RenderTexture2D _sceneTarget;
 
     /// <summary>What the canvas is cleared to: the loading screen's navy, under the scene and the first picture.</summary>
     private static readonly Color CanvasClear = new(30, 34, 48, 255);
 
-    public WindowHost(HostSession session)
+    public WindowHost(HostSession session, UIRenderer ui)
     {
+        _ui = ui;
         _session = session;
         _world = session.World;
         _options = session.Options;
@@ -88,7 +99,9 @@ internal sealed class WindowHost : IPresenter
             Console.Error.WriteLine("strata: the window could not be opened (no usable display or OpenGL 3.3); use --headless");
             return 1;
         }
+        StartupClock.Mark("window open");
         DrawLoadingPicture();
+        StartupClock.Mark("first picture");
         _firstPictureMs = SinceProcessStart();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
@@ -108,6 +121,7 @@ internal sealed class WindowHost : IPresenter
     private int RunWindow()
     {
         _ui.Load();
+        StartupClock.Mark("sprites and scene loaded");
         _sideFill.Load();
         _scene.TextFont = _ui.Font;
         _scene.Load();
@@ -138,14 +152,17 @@ internal sealed class WindowHost : IPresenter
         _sideFill.Unload();
         _loadingFade.Unload();
         Raylib.UnloadRenderTexture(_canvas);
+        if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
         X11WindowEvents.Uninstall();
         Raylib.CloseWindow();
         if (_options.BenchRender)
         {
-            Console.WriteLine(_stats.Summary(_options.Scene, _lastDraws, _lastTriangles));
+            Console.WriteLine(_stats.Summary(_options.Scene, _lastDraws, _lastTriangles) + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"; picture {(int)_box.Width}x{(int)_box.Height}{(_settings.FullScreen ? " full screen" : "")}, 3D at {_sceneScale * 100:0} % ({PlayerSettings.RenderScaleText(_settings.RenderScale)})"));
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"start: first picture {_firstPictureMs:0} ms, first game frame {_firstFrameMs:0} ms after the process started"));
         }
+        if (_options.BenchStart) Console.WriteLine("start: " + StartupClock.Summary() + " ms after the process started");
         if (_options.Frames is not null)
             Console.WriteLine($"window run: {loop.Frames} frames, {loop.Simulated:0.000} s simulated, {_clock.Elapsed.TotalSeconds:0.000} s wall");
         return 0;
@@ -154,13 +171,19 @@ internal sealed class WindowHost : IPresenter
     public Letterbox Picture => _box;
 
     /// <summary>The time the last frame took; the render bench steps the game at a fixed rate, so every run shows the same frames.</summary>
-    public float FrameTime => _options.BenchRender ? 1f / 60f : Raylib.GetFrameTime();
+    public float FrameTime => _options.BenchRender ? 1f / 60f : _lastFrameSeconds;
 
     public bool BeginFrame()
     {
-        if (WindowShouldClose()) return false;
+        if (WindowShouldClose() || _introShown) return false;
         var frameMs = _frameClock.Elapsed.TotalMilliseconds;
         _frameClock.Restart();
+        // The first frame has no frame before it: it counts as one frame of the cap.
+        _lastFrameSeconds = _framesShown == 0 ? (float)_targetPeriod : (float)(frameMs / 1000);
+        if (_lastWorkSeconds > 0)
+            _sceneScale = _scaleChooser.Choose(_settings.RenderScale, frameMs / 1000, _lastWorkSeconds, _targetPeriod > 0 ? _targetPeriod : 1.0 / 60);
+        _lastWorkSeconds = 0;
+        _inputSeen = false;
         // The first second (loading, warming up) is left out of the measurement.
         if (_framesShown > 0 && _clock.Elapsed.TotalSeconds > 1.0)
         {
@@ -169,11 +192,16 @@ internal sealed class WindowHost : IPresenter
         }
         if (_options.BenchRender && _stats.Count > 0 && _clock.Elapsed.TotalSeconds - _benchStart >= _options.Seconds) return false;
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _session.Shell.FpsShownElsewhere = _overlay = !_overlay;
-        if (Raylib.IsWindowResized() || _canvas.Texture.Width != (int)_box.Width || _canvas.Texture.Height != (int)_box.Height) Resize();
+        if (Raylib.IsWindowResized() || _canvas.Texture.Width != (int)_box.Width || _canvas.Texture.Height != (int)_box.Height)
+        {
+            Resize();
+            _inputSeen = true;
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) _session.Shell.ToggleFullScreen();
         ApplySettings();
         ReportFocus();
         var (typed, backspaces) = RaylibDevices.TypedText();
+        if (typed.Length > 0 || backspaces > 0) _inputSeen = true;
         _world.Input.FeedText(typed, backspaces);
         ReadPointer();
         return true;
@@ -183,9 +211,50 @@ internal sealed class WindowHost : IPresenter
     {
         _framesShown++;
         _audio?.Update();
-        if (!_watch.Minimized) Draw(last);
-        else Raylib.WaitTime(0.05);
+        if (_watch.Minimized) Raylib.WaitTime(0.05);
+        else if (last || _options.BenchRender || _framesShown <= 2 || _pacer.ShouldDraw(_clock.Elapsed.TotalSeconds, QuietScreen(), ScreenNumber(), InputSeen()))
+        {
+            Draw(last);
+            _lastWorkSeconds = _frameClock.Elapsed.TotalSeconds;
+        }
+        else
+        {
+            // No picture this frame: the window's events are still read, as drawing one would have.
+            Raylib.PollInputEvents();
+        }
+        // The frame cap: each frame, drawn or not, takes at least its share of a second.
+        var remaining = _targetPeriod - _frameClock.Elapsed.TotalSeconds;
+        if (remaining > 0.0005) Raylib.WaitTime(remaining);
         if (_firstFrameMs == 0) _firstFrameMs = SinceProcessStart();
+        if (_framesShown == 1) StartupClock.Mark("first game frame");
+        if (_options.BenchStart && !_introShown && Game.Find(_world)?.CurrentState == State.Intro)
+        {
+            _introShown = true;
+            StartupClock.Mark("intro");
+        }
+    }
+
+    /// <summary>A screen where nothing moves but slow animations: the intro, the pause menu, a popup.</summary>
+    private bool QuietScreen()
+    {
+        if (_overlay || _loadingFade.Fading) return false;
+        if (_session.Shell.MenuOpen) return true;
+        return Game.Find(_world)?.CurrentState is State.Intro or State.LevelCompletePopup or State.Interstitial
+            or State.TimeTravelPopup_1 or State.TimeTravelPopup_2 or State.GameOver;
+    }
+
+    /// <summary>What is on screen, as a number: the game's state, the pause menu and the active scene.</summary>
+    private int ScreenNumber() =>
+        HashCode.Combine(Game.Find(_world)?.CurrentState, _session.Shell.MenuOpen, _world.Scenes.ActiveScene?.Name, _box.Width, _box.Height);
+
+    /// <summary>Whether the player did anything since the last frame: a press or release, a move of the mouse, a key, typed text.</summary>
+    private bool InputSeen()
+    {
+        var mouse = Raylib.GetMousePosition();
+        var moved = mouse != _lastMouse;
+        _lastMouse = mouse;
+        return _inputSeen || moved || Raylib.IsMouseButtonDown(MouseButton.Left) || _devices.KeysPressedInOrder.Length > 0
+               || _world.Input.Held || _world.Input.SteerAxis != 0 || _devices.HasGamepad && _devices.StickX != 0;
     }
 
     /// <summary>Asks whether the window is to close; raylib waits in here while the window is minimised.</summary>
@@ -251,19 +320,18 @@ internal sealed class WindowHost : IPresenter
         var cap = _settings.FrameCap;
         if (cap == FrameCap.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        if (_options.Uncapped || _options.BenchRender)
-        {
-            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(0);
-        }
-        else Raylib.SetTargetFPS(cap switch
+        if (_options.Uncapped || _options.BenchRender) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        // Raylib does not wait for the frame cap: the host does (EndFrame), for the frames it draws and for those it leaves out.
+        Raylib.SetTargetFPS(0);
+        var fps = _options.Uncapped || _options.BenchRender ? 0 : cap switch
         {
             FrameCap.Fps30 => 30,
             FrameCap.Fps60 => 60,
             FrameCap.Fps120 => 120,
             FrameCap.Uncapped => 0,
             _ => targetFps > 0 ? targetFps : 60,
-        });
+        };
+        _targetPeriod = fps > 0 ? 1.0 / fps : 0;
         var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (borderless != _settings.FullScreen)
         {
@@ -299,6 +367,7 @@ internal sealed class WindowHost : IPresenter
         {
             while (X11WindowEvents.TryRead(out var down, out var at))
             {
+                _inputSeen = true;
                 if (!live) continue;
                 if (down) _pointer.Press(at, _box);
                 else _pointer.Release();
@@ -315,9 +384,19 @@ internal sealed class WindowHost : IPresenter
     {
         int w = _canvas.Texture.Width, h = _canvas.Texture.Height;
         WatchLoadingEnd();
+        DrawScene(w, h);
         Raylib.BeginTextureMode(_canvas);
-        Raylib.ClearBackground(CanvasClear);
-        _scene.Draw(_world, w, h);
+        if (_sceneTarget.Id != 0 && _sceneScale < 1f)
+        {
+            // The scene, drawn smaller, stretched over the canvas; the screens are drawn over it at full resolution.
+            int sw = _sceneTarget.Texture.Width, sh = _sceneTarget.Texture.Height;
+            Raylib.DrawTexturePro(_sceneTarget.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        }
+        else
+        {
+            Raylib.ClearBackground(CanvasClear);
+            _scene.Draw(_world, w, h);
+        }
         _lastDraws = _scene.DrawCalls;
         _lastTriangles = _scene.Triangles;
         if (HasBars)
@@ -345,6 +424,31 @@ internal sealed class WindowHost : IPresenter
         _blockedSeconds = Math.Max(_blockedSeconds, _blockClock.Elapsed.TotalSeconds);
 
         if (takeScreenshot && _options.ScreenshotFile is { } path) SaveScreenshot(path);
+    }
+
+    /// <summary>
+    /// Below full resolution, draws the 3D scene into a texture of that share of the canvas (kept while the size
+    /// stays); at full resolution the scene goes straight into the canvas and the texture is let go.
+    /// </summary>
+    private void DrawScene(int w, int h)
+    {
+        if (_sceneScale >= 1f)
+        {
+            if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
+            _sceneTarget = default;
+            return;
+        }
+        int sw = Math.Max(1, (int)MathF.Round(w * _sceneScale)), sh = Math.Max(1, (int)MathF.Round(h * _sceneScale));
+        if (_sceneTarget.Id == 0 || _sceneTarget.Texture.Width != sw || _sceneTarget.Texture.Height != sh)
+        {
+            if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
+            _sceneTarget = Raylib.LoadRenderTexture(sw, sh);
+            Raylib.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(_sceneTarget);
+        Raylib.ClearBackground(CanvasClear);
+        _scene.Draw(_world, sw, sh);
+        Raylib.EndTextureMode();
     }
 
     /// <summary>Whether the window shows bars beside (or above and below) the portrait picture.</summary>

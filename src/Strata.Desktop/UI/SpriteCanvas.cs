@@ -116,9 +116,11 @@ internal sealed class SpriteCanvas
     {
         var image = Raylib.GenImageColor(width, height, new Color(255, 255, 255, 0));
         new ReadOnlySpan<byte>(rgba, 0, width * height * 4).CopyTo(new Span<byte>((byte*)image.Data, width * height * 4));
+        // The smaller levels are made here rather than by the GL driver: a software driver compiles a shader of
+        // its own for that the first time, which cost the first picture a tenth of a second.
+        Raylib.ImageMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

@@ -22,7 +22,7 @@ internal sealed class SpriteSheet
     private const string VignetteName = "(vignette)";
 
     private readonly Dictionary<string, Texture2D> _icons = new(StringComparer.Ordinal);
-    private readonly List<(string Name, Action<SpriteCanvas> Paint)> _jobs = [];
+    private readonly Lock _gate = new();
     private readonly Dictionary<string, SpriteCache.Picture> _baked = new(StringComparer.Ordinal);
     private readonly HashSet<string> _uploaded = new(StringComparer.Ordinal);
 
@@ -35,42 +35,32 @@ internal sealed class SpriteSheet
     public static readonly IReadOnlySet<string> LoadingScreenSprites = new HashSet<string>(StringComparer.Ordinal) { RoundedName, Names.Glow, Names.Skull };
 
     /// <summary>
-    /// Bakes every sprite not baked yet, or only those of <paramref name="only"/>. The pictures are painted on the
-    /// processor's cores at once (each on its own canvas), then uploaded one after another on the window's thread.
+    /// Bakes every sprite not baked yet, or only those of <paramref name="only"/>, and uploads them: see
+    /// <see cref="Bake"/> and <see cref="UploadNew"/>.
     /// </summary>
     public void Load(IReadOnlySet<string>? only = null)
     {
-        _jobs.Clear();
-        Add(RoundedName, _ => { });
-        Add(VignetteName, _ => { });
-        Add(Names.Glow, c => c.Soft(p => Smooth(1f - p.Length()) * Smooth(1f - p.Length()), 1f));
-        Add(Names.Hand, Hand);
-        Add(Names.Arrow, Arrow);
-        Add(Names.Coin, Coin);
-        Add(Names.Star, c => c.Fill(p => Sdf.Star(p, new Vector2(0, -0.06f), 5, 1.0f, 0.46f) - 0.03f, 1f));
-        Add(Names.Heart, c => c.Fill(Heart, 1f));
-        Add(Names.Lock, Lock);
-        Add(Names.Skull, Skull);
-        Add(Names.Gear, Gear);
-        Add(Names.Check, c => c.Fill(p => Sdf.Union(Sdf.Capsule(p, new(-0.62f, 0.02f), new(-0.2f, -0.45f), 0.17f), Sdf.Capsule(p, new(-0.2f, -0.45f), new(0.68f, 0.58f), 0.17f)), 1f));
-        Add(Names.Cross, c => c.Fill(p => Sdf.Union(Sdf.Capsule(p, new(-0.58f, -0.58f), new(0.58f, 0.58f), 0.17f), Sdf.Capsule(p, new(-0.58f, 0.58f), new(0.58f, -0.58f), 0.17f)), 1f));
-        Add(Names.Play, c => c.Fill(p => Sdf.Polygon(p, [new(-0.45f, 0.68f), new(-0.45f, -0.68f), new(0.72f, 0)]) - 0.12f, 1f));
-        Add(Names.Pause, c => c.Fill(p => Sdf.Union(Sdf.Box(p, new(-0.34f, 0), new(0.2f, 0.75f), 0.08f), Sdf.Box(p, new(0.34f, 0), new(0.2f, 0.75f), 0.08f)), 1f));
-        Add(Names.Gem, Gem);
-        Add(Names.Bubble, c => c.Fill(Bubble, 1f));
-        Add(Names.Axe, Axe);
-        Add(Names.Pyramid, Pyramid);
-        Add(Names.Temple, Temple);
-        Add(Names.Castle, Castle);
+        Bake(only);
+        UploadNew(only);
+    }
+
+    /// <summary>
+    /// The processor's part: every sprite not baked yet, or only those of <paramref name="only"/>, painted on the
+    /// processor's cores at once (each on its own canvas). Needs no window, so it may run on another thread, also
+    /// while the window's thread uploads what is baked already.
+    /// </summary>
+    public void Bake(IReadOnlySet<string>? only = null)
+    {
         // Painting takes the better part of a second; the pictures never change for a given build of the game,
         // so they are kept in a cache file and painted again only when it is missing or from another build.
-        var names = new string[_jobs.Count];
-        for (var i = 0; i < names.Length; i++) names[i] = _jobs[i].Name;
-        if (_baked.Count == 0 && SpriteCache.TryRead(names) is { } cached)
-            foreach (var p in cached) _baked[p.Name] = p;
         var todo = new List<(string Name, Action<SpriteCanvas> Paint)>();
-        foreach (var job in _jobs)
-            if (!_baked.ContainsKey(job.Name) && (only is null || only.Contains(job.Name))) todo.Add(job);
+        lock (_gate)
+        {
+            if (_baked.Count == 0 && _uploaded.Count == 0 && SpriteCache.TryRead(JobNames) is { } cached)
+                foreach (var p in cached) _baked[p.Name] = p;
+            foreach (var job in Jobs)
+                if (!_baked.ContainsKey(job.Name) && !_uploaded.Contains(job.Name) && (only is null || only.Contains(job.Name))) todo.Add(job);
+        }
         var painted = new SpriteCache.Picture[todo.Count];
         Parallel.For(0, todo.Count, i =>
         {
@@ -83,23 +73,38 @@ internal sealed class SpriteSheet
             };
             painted[i] = new SpriteCache.Picture(name, canvas.Width, canvas.Height, canvas.ToRgba());
         });
-        foreach (var p in painted) _baked[p.Name] = p;
-        if (only is null && painted.Length > 0)
+        SpriteCache.Picture[]? pictures = null;
+        lock (_gate)
         {
-            var pictures = new SpriteCache.Picture[names.Length];
-            for (var i = 0; i < names.Length; i++) pictures[i] = _baked[names[i]];
-            SpriteCache.TryWrite(pictures);
+            foreach (var p in painted) _baked[p.Name] = p;
+            if (only is null && painted.Length > 0)
+            {
+                pictures = new SpriteCache.Picture[JobNames.Length];
+                for (var i = 0; i < JobNames.Length; i++) pictures[i] = _baked[JobNames[i]];
+            }
         }
-        UploadNew(only);
+        if (pictures is not null) SpriteCache.TryWrite(pictures);
     }
 
-    /// <summary>Uploads the baked pictures (of <paramref name="only"/>) that have no texture yet; once all are up, their pixels are let go.</summary>
-    private void UploadNew(IReadOnlySet<string>? only)
+    /// <summary>
+    /// Uploads the baked pictures (of <paramref name="only"/>) that have no texture yet, on the window's thread;
+    /// once all are up, their pixels are let go.
+    /// </summary>
+    public void UploadNew(IReadOnlySet<string>? only = null)
     {
-        foreach (var p in _baked.Values)
+        var ready = new List<SpriteCache.Picture>();
+        lock (_gate)
         {
-            if (_uploaded.Contains(p.Name) || only is not null && !only.Contains(p.Name)) continue;
-            _uploaded.Add(p.Name);
+            foreach (var p in _baked.Values)
+            {
+                if (_uploaded.Contains(p.Name) || only is not null && !only.Contains(p.Name)) continue;
+                _uploaded.Add(p.Name);
+                ready.Add(p);
+            }
+            if (_uploaded.Count == Jobs.Length) _baked.Clear();
+        }
+        foreach (var p in ready)
+        {
             var texture = SpriteCanvas.Upload(p.Rgba, p.Width, p.Height);
             switch (p.Name)
             {
@@ -108,9 +113,35 @@ internal sealed class SpriteSheet
                 default: _icons[p.Name] = texture; break;
             }
         }
-        if (_uploaded.Count == _jobs.Count) _baked.Clear();
-        _jobs.Clear();
     }
+
+    /// <summary>Every sprite of the sheet and how it is painted.</summary>
+    private static readonly (string Name, Action<SpriteCanvas> Paint)[] Jobs =
+    [
+        (RoundedName, _ => { }),
+        (VignetteName, _ => { }),
+        (Names.Glow, c => c.Soft(p => Smooth(1f - p.Length()) * Smooth(1f - p.Length()), 1f)),
+        (Names.Hand, Hand),
+        (Names.Arrow, Arrow),
+        (Names.Coin, Coin),
+        (Names.Star, c => c.Fill(p => Sdf.Star(p, new Vector2(0, -0.06f), 5, 1.0f, 0.46f) - 0.03f, 1f)),
+        (Names.Heart, c => c.Fill(Heart, 1f)),
+        (Names.Lock, Lock),
+        (Names.Skull, Skull),
+        (Names.Gear, Gear),
+        (Names.Check, c => c.Fill(p => Sdf.Union(Sdf.Capsule(p, new(-0.62f, 0.02f), new(-0.2f, -0.45f), 0.17f), Sdf.Capsule(p, new(-0.2f, -0.45f), new(0.68f, 0.58f), 0.17f)), 1f)),
+        (Names.Cross, c => c.Fill(p => Sdf.Union(Sdf.Capsule(p, new(-0.58f, -0.58f), new(0.58f, 0.58f), 0.17f), Sdf.Capsule(p, new(-0.58f, 0.58f), new(0.58f, -0.58f), 0.17f)), 1f)),
+        (Names.Play, c => c.Fill(p => Sdf.Polygon(p, [new(-0.45f, 0.68f), new(-0.45f, -0.68f), new(0.72f, 0)]) - 0.12f, 1f)),
+        (Names.Pause, c => c.Fill(p => Sdf.Union(Sdf.Box(p, new(-0.34f, 0), new(0.2f, 0.75f), 0.08f), Sdf.Box(p, new(0.34f, 0), new(0.2f, 0.75f), 0.08f)), 1f)),
+        (Names.Gem, Gem),
+        (Names.Bubble, c => c.Fill(Bubble, 1f)),
+        (Names.Axe, Axe),
+        (Names.Pyramid, Pyramid),
+        (Names.Temple, Temple),
+        (Names.Castle, Castle),
+    ];
+
+    private static readonly string[] JobNames = [.. Jobs.Select(j => j.Name)];
 
     public void Unload()
     {
@@ -120,11 +151,12 @@ internal sealed class SpriteSheet
         if (Vignette.Id != 0) Raylib.UnloadTexture(Vignette);
         Rounded = default;
         Vignette = default;
-        _baked.Clear();
-        _uploaded.Clear();
+        lock (_gate)
+        {
+            _baked.Clear();
+            _uploaded.Clear();
+        }
     }
-
-    private void Add(string name, Action<SpriteCanvas> paint) => _jobs.Add((name, paint));
 
     private static SpriteCanvas Paint(string name, Action<SpriteCanvas> paint)
     {

@@ -85,20 +85,39 @@ internal sealed class UIFont
     /// Loads a TrueType/OpenType file at <paramref name="size"/> pixels with the given code points, or returns
     /// null when the file is missing, is not a font, or raylib could not use it (never crashes on a bad file).
     /// </summary>
-    public static UIFont? TryLoad(string path, int size, int[] codepoints)
+    public static UIFont? TryLoad(string path, int size, int[] codepoints) => Bake(path, size, codepoints)?.Upload();
+
+    /// <summary>
+    /// The processor's part of loading a font: its glyphs rasterised and packed into an atlas picture. Needs no
+    /// window, so it runs on another thread while the window opens; null when the file is missing or no font.
+    /// </summary>
+    public static unsafe BakedFont? Bake(string path, int size, int[] codepoints)
     {
         if (!LooksLikeFont(path)) return null;
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        var fallback = Raylib.GetFontDefault();
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.Texture.Id == fallback.Texture.Id || font.GlyphCount <= 0)
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, BakedFont.GlyphPadding, 0);
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = BakedFont.GlyphPadding, Glyphs = glyphs, Recs = recs };
+        if (atlas.Data is null || recs is null)
         {
-            if (font.Texture.Id != 0 && font.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(font);
+            if (atlas.Data is not null) Raylib.UnloadImage(atlas);
+            Raylib.UnloadFont(font);
             return null;
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new UIFont(font, isDefault: false);
+        // The atlas's smaller levels, for drawing text small, are made here too (see SpriteCanvas.Upload).
+        Raylib.ImageMipmaps(ref atlas);
+        return new BakedFont(font, atlas);
     }
+
+    /// <summary>A font raylib loaded from a file (not its built-in one).</summary>
+    internal static UIFont FromFile(Font font) => new(font, isDefault: false);
 
     public void Unload()
     {

@@ -37,6 +37,8 @@ public sealed class UIRenderer
     private UIFont? _bold;
     private bool _loaded;
     private bool _complete;
+    private Task? _firstBake, _restBake;
+    private BakedFont? _bakedRegular, _bakedBold;
 
     /// <summary>The regular UI font (DejaVu Sans, or raylib's own); the 3D renderer reuses it for text in the world.</summary>
     public Font Font => (_regular ?? throw new InvalidOperationException("UIRenderer.Load has not run")).Font;
@@ -58,12 +60,37 @@ public sealed class UIRenderer
     /// <summary>A factor on the size of every text of the screens (the player's text size); 1 draws them as designed.</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Starts painting the fonts' atlases and the sprites on other threads; needs no window, so it can run while
+    /// the game's content loads and the window opens. <see cref="LoadForLoadingScreen"/> and <see cref="Load"/>
+    /// wait for what they need of it and upload it.
+    /// </summary>
+    public void StartBaking()
+    {
+        if (_loaded || _firstBake is not null) return;
+        var folder = FontFolder;
+        _firstBake = Task.Run(() =>
+        {
+            var codepoints = Codepoints();
+            Parallel.Invoke(
+                () => _bakedRegular = UIFont.Bake(Path.Combine(folder, "DejaVuSans.ttf"), FontPixels, codepoints),
+                () => _bakedBold = UIFont.Bake(Path.Combine(folder, "DejaVuSans-Bold.ttf"), FontPixels, codepoints),
+                () => _sprites.Bake(SpriteSheet.LoadingScreenSprites));
+        });
+        _restBake = _firstBake.ContinueWith(_ => _sprites.Bake(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
     /// <summary>Loads the fonts and bakes the sprites. Needs the window.</summary>
     public void Load()
     {
         if (_complete) return;
         LoadFonts();
-        _sprites.Load();
+        if (_restBake is { } rest)
+        {
+            rest.GetAwaiter().GetResult();
+            _sprites.UploadNew();
+        }
+        else _sprites.Load();
         _textures["vignette"] = _sprites.Vignette;
         _loaded = _complete = true;
     }
@@ -76,13 +103,22 @@ public sealed class UIRenderer
     {
         if (_loaded) return;
         LoadFonts();
-        _sprites.Load(SpriteSheet.LoadingScreenSprites);
+        if (_firstBake is not null) _sprites.UploadNew(SpriteSheet.LoadingScreenSprites);
+        else _sprites.Load(SpriteSheet.LoadingScreenSprites);
         _loaded = true;
     }
 
     private void LoadFonts()
     {
         if (_regular is not null) return;
+        if (_firstBake is { } first)
+        {
+            first.GetAwaiter().GetResult();
+            _regular = _bakedRegular?.Upload() ?? UIFont.Default();
+            _bold = _bakedBold?.Upload() ?? _regular;
+            _bakedRegular = _bakedBold = null;
+            return;
+        }
         var codepoints = Codepoints();
         _regular = UIFont.TryLoad(Path.Combine(FontFolder, "DejaVuSans.ttf"), FontPixels, codepoints) ?? UIFont.Default();
         _bold = UIFont.TryLoad(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), FontPixels, codepoints) ?? _regular;
@@ -90,6 +126,9 @@ public sealed class UIRenderer
 
     public void Unload()
     {
+        // A bake still running would fill the sheet again after it is cleared.
+        if (_restBake is { IsCompleted: false } baking) ((IAsyncResult)baking).AsyncWaitHandle.WaitOne();
+        _firstBake = _restBake = null;
         if (!_loaded) return;
         foreach (var name in _ownedTextures)
             if (_textures.TryGetValue(name, out var t)) Raylib.UnloadTexture(t);

@@ -220,6 +220,8 @@ public enum TextId
     ReducedMotion,
     /// <summary>"Text size"</summary>
     TextSize,
+    /// <summary>"3D resolution"</summary>
+    RenderScale,
     /// <summary>"Steer left"</summary>
     KeySteerLeft,
     /// <summary>"Steer right"</summary>
@@ -255,6 +257,8 @@ public enum TextId
     FrameCapUncapped,
     /// <summary>"vsync"</summary>
     FrameCapVSync,
+    /// <summary>"auto"</summary>
+    RenderScaleAuto,
     /// <summary>"{0} FPS"</summary>
     [TextArguments(1)]
     FpsCounter,

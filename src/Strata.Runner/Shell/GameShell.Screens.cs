@@ -22,7 +22,7 @@ public sealed partial class GameShell
     private static string NextLevelText => Texts.Get(TextId.NextLevel);
 
     private UIText? _restartText;
-    private UIText? _musicValue, _effectsValue, _muteValue, _fullScreenValue, _capValue, _fpsValue, _steerValue, _motionValue, _textSizeValue;
+    private UIText? _musicValue, _effectsValue, _muteValue, _fullScreenValue, _capValue, _fpsValue, _steerValue, _motionValue, _textSizeValue, _renderScaleValue;
     private Image? _muteToggle, _fullScreenToggle, _fpsToggle, _motionToggle;
     private readonly UIText?[] _keyValues = new UIText?[KeyActions.Count];
 
@@ -58,9 +58,9 @@ public sealed partial class GameShell
         MenuButton(_pausePanel, "Settings", Texts.Get(TextId.Settings), ButtonBlue, -90, nameof(OnSettingsPressed));
         MenuButton(_pausePanel, "Quit", Texts.Get(TextId.Quit), ButtonRed, -250, nameof(OnQuitPressed));
 
-        _settingsPanel = Panel(root, "SettingsScreen", Texts.Get(TextId.Settings), 1850);
-        const float step = 104;
-        var y = 590f;
+        _settingsPanel = Panel(root, "SettingsScreen", Texts.Get(TextId.Settings), 1900);
+        const float step = 100;
+        var y = 620f;
         _musicValue = StepperRow(_settingsPanel, "Music", Texts.Get(TextId.MusicVolume), y, nameof(OnMusicDown), nameof(OnMusicUp));
         _effectsValue = StepperRow(_settingsPanel, "Effects", Texts.Get(TextId.EffectsVolume), y -= step, nameof(OnEffectsDown), nameof(OnEffectsUp));
         _muteValue = ToggleRow(_settingsPanel, "Mute", Texts.Get(TextId.Mute), y -= step, nameof(OnMutePressed), out _muteToggle);
@@ -70,11 +70,12 @@ public sealed partial class GameShell
         _steerValue = StepperRow(_settingsPanel, "Steering", Texts.Get(TextId.Steering), y -= step, nameof(OnSteerDown), nameof(OnSteerUp));
         _motionValue = ToggleRow(_settingsPanel, "ReducedMotion", Texts.Get(TextId.ReducedMotion), y -= step, nameof(OnReducedMotionPressed), out _motionToggle);
         _textSizeValue = StepperRow(_settingsPanel, "TextSize", Texts.Get(TextId.TextSize), y -= step, nameof(OnTextSizeDown), nameof(OnTextSizeUp));
+        _renderScaleValue = StepperRow(_settingsPanel, "RenderScale", Texts.Get(TextId.RenderScale), y -= step, nameof(OnRenderScaleDown), nameof(OnRenderScaleUp));
         _keyValues[(int)KeyAction.SteerLeft] = ToggleRow(_settingsPanel, "KeySteerLeft", KeyActions.Label(KeyAction.SteerLeft), y -= step, nameof(OnKeySteerLeftPressed), out _);
         _keyValues[(int)KeyAction.SteerRight] = ToggleRow(_settingsPanel, "KeySteerRight", KeyActions.Label(KeyAction.SteerRight), y -= step, nameof(OnKeySteerRightPressed), out _);
         _keyValues[(int)KeyAction.Tap] = ToggleRow(_settingsPanel, "KeyTap", KeyActions.Label(KeyAction.Tap), y -= step, nameof(OnKeyTapPressed), out _);
-        MenuButton(_settingsPanel, "Reset", Texts.Get(TextId.ResetProgress), ButtonRed, y -= 155, nameof(OnResetPressed), 600);
-        MenuButton(_settingsPanel, "Back", Texts.Get(TextId.Back), ButtonGreen, y - 140, nameof(OnBackPressed), 600);
+        MenuButton(_settingsPanel, "Reset", Texts.Get(TextId.ResetProgress), ButtonRed, y -= 150, nameof(OnResetPressed), 600);
+        MenuButton(_settingsPanel, "Back", Texts.Get(TextId.Back), ButtonGreen, y - 138, nameof(OnBackPressed), 600);
 
         _confirmPanel = Panel(root, "ResetConfirm", Texts.Get(TextId.ResetProgressQuestion), 700);
         var note = Centered(_confirmPanel, "Note", Center, new Vector2(760, 160), new Vector2(0, 90));
@@ -150,6 +151,7 @@ public sealed partial class GameShell
         ShowToggle(_fpsValue, _fpsToggle, s.ShowFps);
         ShowToggle(_motionValue, _motionToggle, s.ReducedMotion);
         if (_textSizeValue is not null) _textSizeValue.Text = PlayerSettings.TextScaleText(s.TextScale);
+        if (_renderScaleValue is not null) _renderScaleValue.Text = PlayerSettings.RenderScaleText(s.RenderScale);
         for (var i = 0; i < _keyValues.Length; i++)
             if (_keyValues[i] is { } key) key.Text = i == _capturing ? PressKeyText : s.KeyOf((KeyAction)i).ToUpperInvariant();
         if (_steerValue is not null) _steerValue.Text = Texts.Format(TextId.Sensitivity, s.SteerSensitivity.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
@@ -224,6 +226,17 @@ public sealed partial class GameShell
     public void OnReducedMotionPressed() { _settings.SetReducedMotion(!_settings.ReducedMotion); Changed("reducedMotion", _settings.ReducedMotion); }
     public void OnTextSizeDown() { _settings.SetTextScale(_settings.TextScale - PlayerSettings.TextScaleStep); Changed("textScale", _settings.TextScale); }
     public void OnTextSizeUp() { _settings.SetTextScale(_settings.TextScale + PlayerSettings.TextScaleStep); Changed("textScale", _settings.TextScale); }
+    public void OnRenderScaleDown() => StepRenderScale(-1);
+    public void OnRenderScaleUp() => StepRenderScale(1);
+
+    private void StepRenderScale(int by)
+    {
+        var all = PlayerSettings.RenderScales;
+        var i = Array.IndexOf(all, _settings.RenderScale);
+        _settings.SetRenderScale(all[(i + by + all.Length) % all.Length]);
+        Changed("renderScale", PlayerSettings.RenderScaleText(_settings.RenderScale));
+    }
+
     public void OnKeySteerLeftPressed() => PressKeyRow(KeyAction.SteerLeft);
     public void OnKeySteerRightPressed() => PressKeyRow(KeyAction.SteerRight);
     public void OnKeyTapPressed() => PressKeyRow(KeyAction.Tap);

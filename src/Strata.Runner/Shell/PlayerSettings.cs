@@ -37,6 +37,7 @@ public sealed class PlayerSettings
         var s = store.GetFloat("steerSensitivity", 1f);
         SteerSensitivity = float.IsFinite(s) ? Math.Clamp(s, MinSensitivity, MaxSensitivity) : 1f;
         ReducedMotion = store.GetInt("reducedMotion", 0) != 0;
+        RenderScale = ReadRenderScale(store.GetInt("renderScale", (int)RenderScale.Auto));
         var t = store.GetFloat("textScale", 1f);
         TextScale = float.IsFinite(t) ? StepTextScale(t) : 1f;
         for (var i = 0; i < KeyActions.Count; i++) _keys[i] = KeyActions.Clean(store.GetString(KeyActions.SettingName(i), KeyActions.DefaultKey(i)), i);
@@ -71,6 +72,9 @@ public sealed class PlayerSettings
 
     /// <summary>No screen shake and no flashing: effects that move or flash the whole picture stay still.</summary>
     public bool ReducedMotion { get; private set; }
+
+    /// <summary>The resolution of the 3D scene: Auto (the host's choice), or 100, 75 or 50 % of the picture.</summary>
+    public RenderScale RenderScale { get; private set; }
 
     /// <summary>A factor on the size of every text on the screens (1, 1.25 or 1.5); the host applies it where it draws text.</summary>
     public float TextScale { get; private set; }
@@ -131,6 +135,24 @@ public sealed class PlayerSettings
         Version++;
         return true;
     }
+
+    /// <summary>The choices of the 3D resolution in the settings screen's order.</summary>
+    public static readonly RenderScale[] RenderScales = [RenderScale.Auto, RenderScale.Full, RenderScale.ThreeQuarters, RenderScale.Half];
+
+    public void SetRenderScale(RenderScale scale)
+    {
+        RenderScale = ReadRenderScale((int)scale);
+        _store.SetInt("renderScale", (int)RenderScale);
+        Version++;
+    }
+
+    /// <summary>A saved 3D resolution; anything but 50, 75 or 100 (a hand-edited file) is Auto.</summary>
+    private static RenderScale ReadRenderScale(int saved) =>
+        saved is (int)RenderScale.Half or (int)RenderScale.ThreeQuarters or (int)RenderScale.Full ? (RenderScale)saved : RenderScale.Auto;
+
+    /// <summary>The 3D resolution's text on the settings screen ("auto", "100%", "75%", "50%").</summary>
+    public static string RenderScaleText(RenderScale scale) =>
+        scale == RenderScale.Auto ? Texts.Get(TextId.RenderScaleAuto) : Texts.Format(TextId.Percent, (int)scale);
 
     public void SetFrameCap(FrameCap cap)
     {

@@ -154,4 +154,37 @@ public sealed class PlayerSettingsTests : IDisposable
         settings.SetReducedMotion(true);
         Assert.True(PlayerSettings.ReducedMotionOf(world));
     }
+
+    [Theory]
+    // The 3D resolution as the file holds it: 50, 75 and 100 stay, anything else a hand-edited file holds is Auto.
+    [InlineData(null, RenderScale.Auto)]
+    [InlineData(50, RenderScale.Half)]
+    [InlineData(75, RenderScale.ThreeQuarters)]
+    [InlineData(100, RenderScale.Full)]
+    [InlineData(0, RenderScale.Auto)]
+    [InlineData(60, RenderScale.Auto)]
+    [InlineData(-100, RenderScale.Auto)]
+    [InlineData(1000, RenderScale.Auto)]
+    public void The_3d_resolution_loads_as_one_of_the_offered_choices(int? saved, RenderScale expected)
+    {
+        var store = Strata.Engine.Saving.Preferences.InMemory();
+        if (saved is { } v) store.SetInt("renderScale", v);
+        Assert.Equal(expected, new PlayerSettings(store).RenderScale);
+    }
+
+    [Fact]
+    public void The_3d_resolution_comes_back_as_saved_and_an_unknown_one_is_not_stored()
+    {
+        var s = PlayerSettings.Open(_dir);
+        var version = s.Version;
+        s.SetRenderScale(RenderScale.Half);
+        Assert.True(s.Version > version);
+        Assert.True(s.Save());
+        Assert.Equal(RenderScale.Half, PlayerSettings.Open(_dir).RenderScale);
+
+        s.SetRenderScale((RenderScale)33);
+        Assert.Equal(RenderScale.Auto, s.RenderScale);
+        s.Save();
+        Assert.Equal(RenderScale.Auto, PlayerSettings.Open(_dir).RenderScale);
+    }
 }
