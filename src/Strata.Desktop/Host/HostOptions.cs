@@ -36,6 +36,7 @@ public sealed class HostOptions
           --bench-render NAME play scene NAME uncapped, steering by itself, then print the frame rate
           --seconds S         length of --bench-render in seconds (default 10)
           --validate          check every data file under the content folder and exit
+          --version           print the game's version
           --help              print this text
         """;
 
@@ -67,6 +68,7 @@ public sealed class HostOptions
 
     public bool Validate { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
 
     // The parser: every option of the usage text. Flags take no value, so a stray word after one is an unknown
     // option, as before. A value option takes the word after it, whatever it looks like unless it is one of our
@@ -99,13 +101,14 @@ public sealed class HostOptions
         v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= 3600 ? s : null);
     private static readonly Option<bool> ValidateOption = Flag("--validate");
     private static readonly Option<bool> HelpOption = Flag("--help", "-h");
+    private static readonly Option<bool> VersionOption = Flag("--version");
 
     /// <summary>The strata command with every option; a plain command, so no built-in help, version or directives.</summary>
     internal static readonly Command Command = new("strata")
     {
         HeadlessOption, FramesOption, DtOption, SeedOption, DataDirOption, ContentOption, SceneOption, InputOption,
         RecordOption, DebugOption, TraceOption, ScreenshotOption, AdsOption, AdPreviewOption, AutoplayOption,
-        SkillOption, UncappedOption, BenchRenderOption, SecondsOption, ValidateOption, HelpOption,
+        SkillOption, UncappedOption, BenchRenderOption, SecondsOption, ValidateOption, HelpOption, VersionOption,
     };
 
     // "@file" is a file name like any other here, not a file of more arguments.
@@ -132,6 +135,7 @@ public sealed class HostOptions
             Uncapped = r.GetValue(UncappedOption),
             Validate = r.GetValue(ValidateOption),
             Help = r.GetValue(HelpOption),
+            Version = r.GetValue(VersionOption),
         };
         if (r.GetValue(SeedOption) is { } seed) o.Seed = seed;
         if (r.GetValue(SceneOption) is { } scene) o.Scene = scene;

@@ -4,12 +4,13 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Strata.Engine.Core;
+using Strata.Runner.Core;
 
 namespace Strata.Runner.Services.Analytics;
 
 /// <summary>
 /// Where every analytics call of every service ends up: one record (service, kind, name, parameters, game time,
-/// wall time) that goes to the trace and, as a JSON line, to the local event log. The line is returned so the
+/// wall time, the game's version) that goes to the trace and, as a JSON line, to the local event log. The line is returned so the
 /// event analytics client can send the same record to its server.
 /// </summary>
 public sealed class AnalyticsRecorder
@@ -50,6 +51,7 @@ public sealed class AnalyticsRecorder
             w.WriteEndObject();
             w.WriteNumber("gameTime", Math.Round(World.Time.Time, 4));
             w.WriteString("wallTime", World.Clock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
+            w.WriteString("version", GameVersion.Text);
             w.WriteEndObject();
         }
         var line = Encoding.UTF8.GetString(_buffer.WrittenSpan);
