@@ -90,6 +90,7 @@ internal sealed class WindowHost : IPresenter
         }
         DrawLoadingPicture();
         _firstPictureMs = SinceProcessStart();
+        WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         if (_settings.HasWindowPosition) Raylib.SetWindowPosition(_settings.WindowX, _settings.WindowY);
