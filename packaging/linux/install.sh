@@ -38,10 +38,9 @@ for png in "$here"/icons/strata-run-*.png; do
 done
 mkdir -p "$data/metainfo"
 cp "$here/$id.metainfo.xml" "$data/metainfo/$id.metainfo.xml"
+# Desktops watch these folders and show the entry and its icon at once; no cache is written (a user's own icon
+# cache would have to be kept up to date by every later install).
 
-# Desktops that keep caches learn of the new entry and icon; without these tools they find them on their own.
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" 2>/dev/null || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
 
 echo "Strata Run is installed: the menu entry \"Strata Run\", or the command strata-run ($bin/strata-run)."
 case ":$PATH:" in *":$bin:"*) ;; *) echo "($bin is not on your PATH; the menu entry works regardless.)" ;; esac

@@ -17,7 +17,5 @@ done
 # The program folder, only when install.sh marked it as ours.
 if [ -e "$app/.strata-run-app" ]; then rm -rf "$app"; fi
 
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" 2>/dev/null || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
 
 echo "Strata Run is removed. Your progress and settings are kept in $data/strata-run and ${XDG_CONFIG_HOME:-$HOME/.config}/strata-run."
