@@ -1,4 +1,5 @@
 using Strata.Desktop.Host;
+using Strata.Runner.Core;
 
 // Ctrl+C and SIGTERM are caught before anything is opened: one that comes during the start-up ends the run,
 // saved, as soon as it can.
@@ -16,6 +17,11 @@ catch (ArgumentException e)
 if (options.Help)
 {
     Console.WriteLine(HostOptions.Usage);
+    return 0;
+}
+if (options.Version)
+{
+    Console.WriteLine("Strata Run " + GameVersion.Text);
     return 0;
 }
 if (options.BenchBare) return BareWindow.Run();

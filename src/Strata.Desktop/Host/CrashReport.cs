@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
+using Strata.Runner.Core;
 
 namespace Strata.Desktop.Host;
 
@@ -24,6 +26,7 @@ internal sealed class CrashReport(string folder)
     {
         var text = new StringBuilder();
         text.AppendLine("Strata Run crash report " + DateTime.UtcNow.ToString("u", CultureInfo.InvariantCulture));
+        text.AppendLine("version " + GameVersion.Text + ", " + RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture);
         text.AppendLine("Attach this file to a bug report. The recording at the end replays the session: save it as a file and run");
         text.AppendLine("  strata --headless --input session.jsonl --trace trace.jsonl");
         text.AppendLine().AppendLine("== exception").AppendLine(e.ToString());

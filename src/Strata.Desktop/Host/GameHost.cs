@@ -64,6 +64,8 @@ public static class GameHost
                 input.KeepRecordedDt = false;
                 Console.Error.WriteLine($"strata: warning: {inputFile} carries its own frame times; --dt {fixedDt.ToString(System.Globalization.CultureInfo.InvariantCulture)} replaces them");
             }
+            if (input.Header is { Version: { } recordedBy } && recordedBy != GameVersion.Text)
+                Console.Error.WriteLine($"strata: warning: {inputFile} was recorded by version {recordedBy}; this is version {GameVersion.Text}, and the replay may differ");
             if (options.Frames is { } frames && input.LastFrame > frames)
                 Console.Error.WriteLine($"strata: warning: {inputFile} has lines up to frame {input.LastFrame}, past the last frame {frames} (--frames); they are not played");
         }

@@ -38,6 +38,7 @@ public sealed class HostOptions
           --bench-start       start as a player does, print the start-up's times once the intro shows, and quit
           --bench-bare        open a bare window, draw one frame, print its time and quit (the start-up bench's yardstick)
           --validate          check every data file under the content folder and exit
+          --version           print the game's version
           --help              print this text
         """;
 
@@ -75,6 +76,7 @@ public sealed class HostOptions
 
     public bool Validate { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
 
     // The parser: every option of the usage text. Flags take no value, so a stray word after one is an unknown
     // option, as before. A value option takes the word after it, whatever it looks like unless it is one of our
@@ -109,6 +111,7 @@ public sealed class HostOptions
     private static readonly Option<bool> BenchBareOption = Flag("--bench-bare");
     private static readonly Option<bool> ValidateOption = Flag("--validate");
     private static readonly Option<bool> HelpOption = Flag("--help", "-h");
+    private static readonly Option<bool> VersionOption = Flag("--version");
 
     /// <summary>The strata command with every option; a plain command, so no built-in help, version or directives.</summary>
     internal static readonly Command Command = new("strata")
@@ -116,6 +119,7 @@ public sealed class HostOptions
         HeadlessOption, FramesOption, DtOption, SeedOption, DataDirOption, ContentOption, SceneOption, InputOption,
         RecordOption, DebugOption, TraceOption, ScreenshotOption, AdsOption, AdPreviewOption, AutoplayOption,
         SkillOption, UncappedOption, BenchRenderOption, SecondsOption, BenchStartOption, BenchBareOption, ValidateOption, HelpOption,
+        VersionOption,
     };
 
     // "@file" is a file name like any other here, not a file of more arguments.
@@ -144,6 +148,7 @@ public sealed class HostOptions
             BenchStart = r.GetValue(BenchStartOption),
             BenchBare = r.GetValue(BenchBareOption),
             Help = r.GetValue(HelpOption),
+            Version = r.GetValue(VersionOption),
         };
         if (r.GetValue(SeedOption) is { } seed) o.Seed = seed;
         if (r.GetValue(SceneOption) is { } scene) o.Scene = scene;

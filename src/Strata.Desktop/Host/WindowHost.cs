@@ -103,6 +103,7 @@ internal sealed class WindowHost : IPresenter
         DrawLoadingPicture();
         StartupClock.Mark("first picture");
         _firstPictureMs = SinceProcessStart();
+        WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         if (_settings.HasWindowPosition) Raylib.SetWindowPosition(_settings.WindowX, _settings.WindowY);

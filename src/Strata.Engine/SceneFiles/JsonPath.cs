@@ -11,7 +11,8 @@ internal static class JsonPath
         foreach (var ch in key)
             if (!char.IsLetterOrDigit(ch) && ch != '_') { plain = false; break; }
         if (plain) return path.Length == 0 ? key : path + "." + key;
-        return path + "[" + JsonSerializer.Serialize(key) + "]";
+        // A JSON string, escaped as the serializer would, without asking it to look at the type at run time.
+        return path + "[\"" + JsonEncodedText.Encode(key).ToString() + "\"]";
     }
 
     public static string Index(string path, int index) => path + "[" + index + "]";

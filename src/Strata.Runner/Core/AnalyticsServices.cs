@@ -19,7 +19,7 @@ public sealed class AnalyticsServices : IDisposable
         World = world;
         Settings = settings;
         Log = log;
-        Recorder = new AnalyticsRecorder(world, log);
+        Recorder = new AnalyticsRecorder(world, log, GameVersion.Text);
         Events = new EventAnalytics(Recorder, (uri, key) => new HttpEventSink(uri, key, httpOptions, handler));
         Progression = new ProgressionAnalytics(Recorder);
         Social = new SocialAppEvents(Recorder);

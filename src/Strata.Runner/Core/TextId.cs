@@ -232,6 +232,9 @@ public enum TextId
     ResetProgress,
     /// <summary>"BACK"</summary>
     Back,
+    /// <summary>"Strata Run {0}": the game's version, under the settings screen's buttons</summary>
+    [TextArguments(1)]
+    VersionLine,
     /// <summary>"RESET PROGRESS?"</summary>
     ResetProgressQuestion,
     /// <summary>"Levels, coins, skins, hats and artifacts are lost."</summary>

@@ -76,6 +76,9 @@ public sealed partial class GameShell
         _keyValues[(int)KeyAction.Tap] = ToggleRow(_settingsPanel, "KeyTap", KeyActions.Label(KeyAction.Tap), y -= step, nameof(OnKeyTapPressed), out _);
         MenuButton(_settingsPanel, "Reset", Texts.Get(TextId.ResetProgress), ButtonRed, y -= 150, nameof(OnResetPressed), 600);
         MenuButton(_settingsPanel, "Back", Texts.Get(TextId.Back), ButtonGreen, y - 138, nameof(OnBackPressed), 600);
+        // The version, small under the title, for a bug report.
+        var version = Rect(_settingsPanel, "Version", Top, new Vector2(840, 50), new Vector2(0, -165));
+        Label(version, Texts.Format(TextId.VersionLine, GameVersion.Text), 30, ToggleOffText);
 
         _confirmPanel = Panel(root, "ResetConfirm", Texts.Get(TextId.ResetProgressQuestion), 700);
         var note = Centered(_confirmPanel, "Note", Center, new Vector2(760, 160), new Vector2(0, 90));

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Strata.Desktop.Host;
 using Strata.Engine.Core;
+using Strata.Runner.Core;
 using Strata.Runner.Shell;
 
 namespace Strata.Desktop.Tests.Host;
@@ -38,6 +39,7 @@ public sealed class CrashReportTests : IDisposable
         Assert.Equal(_dir, Path.GetDirectoryName(path));
         var text = File.ReadAllText(path);
         Assert.Contains("InvalidOperationException: the road ran out", text);
+        Assert.Contains("version " + GameVersion.Text + ",", text);
         Assert.Contains("\"kind\":\"marker\"", text);
         Assert.Contains("warning: disk full", text);
         var recording = text[(text.IndexOf("== recording", StringComparison.Ordinal) + 13)..].Split('\n');

@@ -162,6 +162,9 @@ public class InputScriptTests
     [InlineData("""{"frame":99999999999}""", "test: line 1: \"frame\" must be at most 1000000000, got 99999999999")]
     [InlineData("""{"session":1,"clock":"yesterday"}""", "test: line 1: \"clock\" must be a local date and time like 2027-01-03T23:20:07")]
     [InlineData("""{"session":1,"clock":20270103}""", "test: line 1: \"clock\" must be a local date and time like 2027-01-03T23:20:07")]
+    [InlineData("""{"session":1,"version":7}""", "test: line 1: \"version\" must be the game's version like 1.0.0")]
+    [InlineData("""{"session":1,"version":""}""", "test: line 1: \"version\" must be the game's version like 1.0.0")]
+    [InlineData("""{"session":1,"version":"1.0\u001b[2J"}""", "test: line 1: \"version\" must be the game's version like 1.0.0")]
     public void Bad_lines_name_the_file_and_line(string line, string message) =>
         Assert.Equal(message, Assert.Throws<FormatException>(() => InputScript.Parse([line], "test")).Message);
 

@@ -91,6 +91,19 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void The_settings_screen_shows_the_games_version()
+    {
+        var f = LevelFixture.Start();
+        var shell = GameShell.Install(f.World, PlayerSettings.InMemory());
+        f.Step(3);
+        PressKey(f, Key.Escape);
+        shell.OnSettingsPressed();
+
+        var shown = shell.GameObject.GetComponentsInChildren<UIText>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Text);
+        Assert.Contains("Strata Run " + GameVersion.Text, shown);
+    }
+
+    [Fact]
     public void Reset_progress_asks_first_then_wipes_the_progress_but_not_the_settings_and_starts_again()
     {
         var f = LevelFixture.Start();

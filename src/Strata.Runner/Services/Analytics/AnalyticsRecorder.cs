@@ -9,7 +9,7 @@ namespace Strata.Runner.Services.Analytics;
 
 /// <summary>
 /// Where every analytics call of every service ends up: one record (service, kind, name, parameters, game time,
-/// wall time) that goes to the trace and, as a JSON line, to the local event log. The line is returned so the
+/// wall time, the program's version) that goes to the trace and, as a JSON line, to the local event log. The line is returned so the
 /// event analytics client can send the same record to its server.
 /// </summary>
 public sealed class AnalyticsRecorder
@@ -18,14 +18,18 @@ public sealed class AnalyticsRecorder
 
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
 
-    public AnalyticsRecorder(World world, AnalyticsLog? log)
+    public AnalyticsRecorder(World world, AnalyticsLog? log, string version)
     {
         ArgumentNullException.ThrowIfNull(world);
         World = world;
         Log = log;
+        Version = version;
     }
 
     public World World { get; }
+
+    /// <summary>The version of the program making the records, written into each.</summary>
+    public string Version { get; }
 
     /// <summary>The local event log, or null when the store has no data folder (tests, in-memory runs).</summary>
     public AnalyticsLog? Log { get; }
@@ -50,6 +54,7 @@ public sealed class AnalyticsRecorder
             w.WriteEndObject();
             w.WriteNumber("gameTime", Math.Round(World.Time.Time, 4));
             w.WriteString("wallTime", World.Clock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
+            w.WriteString("version", Version);
             w.WriteEndObject();
         }
         var line = Encoding.UTF8.GetString(_buffer.WrittenSpan);

@@ -162,6 +162,7 @@ public sealed class AnalyticsEventTests
             var lines = log.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
             Assert.Contains(lines, l => l.GetProperty("name").GetString() == "main_menu" && l.GetProperty("service").GetString() == "event");
             Assert.All(lines, l => Assert.True(l.TryGetProperty("gameTime", out _) && l.TryGetProperty("wallTime", out _) && l.TryGetProperty("parameters", out _)));
+            Assert.All(lines, l => Assert.Equal(GameVersion.Text, l.GetProperty("version").GetString()));
         }
         finally
         {

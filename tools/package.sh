@@ -1,0 +1,69 @@
+#!/usr/bin/env bash
+# Builds the players' downloads: one self-contained archive per system, which needs no .NET to be installed.
+#
+#   tools/package.sh [--out DIR] [RID ...]      (default: every RID below, into artifacts/packages)
+#
+#   strata-run-<version>-linux-x64.tar.gz   native code (native AOT), the menu entry, icons, AppStream record,
+#                                           install.sh and uninstall.sh
+#   strata-run-<version>-win-x64.zip        trimmed, compiled ahead of time (ReadyToRun); strata.exe with its icon
+#   strata-run-<version>-osx-arm64.tar.gz   trimmed ReadyToRun (native AOT cannot be cross-compiled for
+#   strata-run-<version>-osx-x64.tar.gz     Windows or macOS from Linux: it needs those systems' linkers)
+#
+# Each holds the program, the content folder next to it, raylib's library for that system and README.txt. The
+# version is the one <Version> of Directory.Build.props.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+root=$(pwd)
+out="$root/artifacts/packages"
+rids=()
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --out) out=$(mkdir -p "$2" && cd "$2" && pwd); shift 2 ;;
+    -h|--help) sed -n '2,15p' "$0"; exit 0 ;;
+    linux-x64|win-x64|osx-arm64|osx-x64) rids+=("$1"); shift ;;
+    *) echo "package: unknown argument '$1' (RIDs: linux-x64 win-x64 osx-arm64 osx-x64)"; exit 2 ;;
+  esac
+done
+[ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64 osx-x64)
+
+version=$(dotnet msbuild src/Strata.Desktop/Strata.Desktop.csproj -nologo -getProperty:Version)
+date=$(git log -1 --format=%cs 2>/dev/null || date -u +%F)
+stage_root="$out/stage"
+mkdir -p "$out"
+
+for rid in "${rids[@]}"; do
+  name="strata-run-$version-$rid"
+  stage="$stage_root/$name"
+  rm -rf "$stage"
+  case "$rid" in
+    linux-x64) mode=(-p:PublishAot=true) ;;
+    *) mode=(--self-contained -p:PublishTrimmed=true -p:PublishReadyToRun=true) ;;
+  esac
+  echo "package: $name (${mode[*]})"
+  dotnet publish src/Strata.Desktop -c Release -r "$rid" "${mode[@]}" -o "$stage" -nologo -v quiet >"$out/$rid.log" 2>&1 \
+    || { cat "$out/$rid.log"; echo "package: publishing $rid failed"; exit 1; }
+  # Symbols and API docs are for developers.
+  find "$stage" -maxdepth 1 \( -name '*.pdb' -o -name '*.dbg' -o -name '*.xml' \) -delete
+  sed -e "s|@VERSION@|$version|" -e "s|@RID@|$rid|" packaging/README.txt > "$stage/README.txt"
+  if [ "$rid" = linux-x64 ]; then
+    cp packaging/linux/install.sh packaging/linux/uninstall.sh "$stage/"
+    cp packaging/linux/io.github.stratarun.StrataRun.desktop "$stage/"
+    sed -e "s|@VERSION@|$version|" -e "s|@DATE@|$date|" packaging/linux/io.github.stratarun.StrataRun.metainfo.xml \
+      > "$stage/io.github.stratarun.StrataRun.metainfo.xml"
+    mkdir -p "$stage/icons"
+    cp packaging/icons/strata-run-*.png "$stage/icons/"
+    chmod +x "$stage/strata" "$stage/install.sh" "$stage/uninstall.sh"
+  fi
+  for need in content/build.json content/texts/en.json strata-run.png; do
+    [ -e "$stage/$need" ] || { echo "package: $name lacks $need"; exit 1; }
+  done
+  case "$rid" in
+    win-*)
+      archive="$out/$name.zip"; rm -f "$archive"
+      (cd "$stage_root" && if command -v zip >/dev/null; then zip -qr9 "$archive" "$name"; else python3 -m zipfile -c "$archive" "$name"; fi) ;;
+    *)
+      archive="$out/$name.tar.gz"; rm -f "$archive"
+      tar -C "$stage_root" --owner=0 --group=0 -czf "$archive" "$name" ;;
+  esac
+  echo "package: $archive $(du -k "$archive" | cut -f1) KiB (unpacked $(du -sk "$stage" | cut -f1) KiB)"
+done
