@@ -42,6 +42,12 @@ internal sealed class AutoplayPlanner
     /// <summary>What a planned hit is made worth so that the line with the hit goes through it.</summary>
     private const float FeverBonus = 200f;
 
+    /// <summary>How far into a planned hit's footprint the line goes (beyond the reach into good things).</summary>
+    private const float HitReach = 0.25f;
+
+    /// <summary>How far before a planned hit the line is already in its lane.</summary>
+    private const float HitLeadIn = 1.5f;
+
     /// <summary>How many points a planned hit must save at least.</summary>
     internal const float FeverGain = 1f;
 
@@ -188,13 +194,34 @@ internal sealed class AutoplayPlanner
             }
             ClearCosts();
             for (var j = 0; j < seen; j++)
-                if (_altValue[j] != 0) Stamp(_seen[j], _altValue[j], distance);
+            {
+                if (_altValue[j] == 0) continue;
+                if (j != trigger) Stamp(_seen[j], _altValue[j], distance);
+                else
+                {
+                    Stamp(Deep(t, distance), FeverBonus, distance);
+                }
+            }
             FindCheapestSteps();
-            var withHit = _firstCosts[lane] + StampedWorth(t, FeverBonus, distance) + hitCost;
+            var withHit = _firstCosts[lane] + StampedWorth(Deep(t, distance), FeverBonus, distance) + hitCost;
             if (withHit + FeverGain < plain) step = (int)_firstSteps[lane];
         }
         ClearCosts();
         return LaneOffset(lane + step);
+    }
+
+    /// <summary>
+    /// A planned hit as the line must take it to be sure of it: well into its footprint, not just up to its edge,
+    /// and there already a little before it (the thumb lags), but not behind the hero.
+    /// </summary>
+    private static AutoplayFeature Deep(in AutoplayFeature t, float distance)
+    {
+        var deep = t;
+        var inset = MathF.Min(HitReach, (t.right - t.left) * 0.5f);
+        deep.left += inset;
+        deep.right -= inset;
+        deep.from = MathF.Max(distance + HeroHalfDepth + SliceLength, t.from - HitLeadIn);
+        return deep;
     }
 
     /// <summary>What a feature is worth to a hero in a fever: harm is free, a rival pays his coins.</summary>
