@@ -145,9 +145,9 @@ internal sealed class CourseBuilder
                 break;
             }
             case "poisonrow":
-                // Four flasks across the road: one of them is always touched.
-                Steer(0.6f);
-                for (var i = 0; i < 4; i++) Add("PoisonItem", "Poison", 0f, -1.8f + 1.2f * i);
+                // Three flasks across the road: one of them is always touched, and only one by a hero who runs through it.
+                Steer(Pair);
+                for (var i = -1; i <= 1; i++) Add("PoisonItem", "Poison", 0f, i * Pair);
                 Advance(0f);
                 break;
             case "toll":
