@@ -41,7 +41,7 @@ internal sealed class CourseBuilder
 
     private void Beat(string[] w)
     {
-        var s = w.Length > 1 ? Side(w[1]) : 0f;
+        var s = w.Length > 1 && w[0] != "toll" ? Side(w[1]) : 0f;
         switch (w[0])
         {
             case "coins":
@@ -142,6 +142,31 @@ internal sealed class CourseBuilder
                     ("PushWall.counts", "[" + string.Join(", ", counts) + "]"));
                 RouteCost += counts.Min();
                 Advance(2f);
+                break;
+            }
+            case "poisonrow":
+                // Three flasks across the road: one of them is always touched, and only one by a hero who runs through it.
+                Steer(Pair);
+                for (var i = -1; i <= 1; i++) Add("PoisonItem", "Poison", 0f, i * Pair);
+                Advance(0f);
+                break;
+            case "toll":
+                // Two subtracting gates side by side over the whole road: no way round them.
+                Steer(1.2f);
+                Add("NumberGate", "Minus Gate", 0f, -1.2f, ("NumberGate.type", "\"Subtract\""), ("NumberGate.value", w[1]));
+                Add("NumberGate", "Minus Gate", 0f, 1.2f, ("NumberGate.type", "\"Subtract\""), ("NumberGate.value", w[1]));
+                RouteCost += Int(w[1]);
+                Advance(0.5f);
+                break;
+            case "fever":
+            {
+                // The planned hit: a saw (or a poison gate) on side X with the way round it on the other side; the
+                // careful route runs into it, for the hit that fills the rush bar.
+                var gate = w.Length > 2 && w[2] == "gate";
+                Steer(s * (gate ? Pair : 1.4f));
+                if (gate) Add("PoisonGate", "PoisonGate", 0f, s * Pair);
+                else Add("SawCylinder", "Saw", 0.5f, s * 1.4f);
+                Advance(gate ? 0.5f : 1f);
                 break;
             }
             case "saw":

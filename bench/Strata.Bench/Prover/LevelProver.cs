@@ -108,7 +108,7 @@ internal sealed class LevelProver
 
     /// <summary>
     /// A won route tried with other lanes in the stretches around its hits and its narrowest passes, keeping
-    /// any change that still wins with a better score.
+    /// any change that still wins with a better score and starts its first fever the same way.
     /// </summary>
     private (int[] Plan, ProverOutcome Outcome) Widen((int[] Plan, ProverOutcome Outcome) best, int stretches)
     {
@@ -124,7 +124,8 @@ internal sealed class LevelProver
                     var child = (int[])best.Plan.Clone();
                     child[s] = lane;
                     var o = Evaluate(child);
-                    if (o.Won && o.Score > best.Outcome.Score)
+                    // A wider margin is no reason to give up how the route starts its fever (a planned hit).
+                    if (o.Won && o.Score > best.Outcome.Score && o.FeverStart == best.Outcome.FeverStart)
                     {
                         best = (child, o);
                         improved = true;

@@ -11,7 +11,9 @@ namespace Strata.Bench;
 /// pools, saws, slicers, glass doors, flames, walls, enemies, colour-trap saws; push walls are to be pushed through
 /// and do not count) the smallest distance, across or along the course, between the hero's body box and the
 /// element's trigger footprint while that trigger was switched on. An element he touched is a hit; the narrowest
-/// margin is the smallest distance to an element he passed without touching it.
+/// margin is the smallest distance to an element he passed without touching it. In a fever nothing is measured
+/// (harm breaks or costs nothing then), and the hit that starts a fever is a planned one: neither a hit nor a
+/// narrow pass.
 /// </summary>
 internal sealed class MarginMeter
 {
@@ -22,6 +24,7 @@ internal sealed class MarginMeter
     private float[] _closest = [];
     private float[] _at = [];
     private bool _read;
+    private bool _inFever;
 
     public float Narrowest
     {
@@ -66,6 +69,9 @@ internal sealed class MarginMeter
         var x = slider.LocalPosition.X;
         var d = game.runDistance;
         var features = _course.features;
+        var starts = game.feverStarted && !_inFever;
+        _inFever = game.feverStarted;
+        if (_inFever && !starts) return;
         for (var i = 0; i < features.Count; i++)
         {
             var f = features[i];
@@ -80,6 +86,12 @@ internal sealed class MarginMeter
             if (along > Near) continue;
             var across = MathF.Max(f.left - (x + AutoplayPlanner.HeroHalfWidth), (x - AutoplayPlanner.HeroHalfWidth) - f.right);
             var gap = MathF.Max(along, across);
+            if (starts)
+            {
+                // The hit that has just started the fever: not harm the route failed to dodge.
+                if (gap <= 0) _closest[i] = float.PositiveInfinity;
+                continue;
+            }
             if (gap < _closest[i]) (_closest[i], _at[i]) = (gap, d);
         }
     }

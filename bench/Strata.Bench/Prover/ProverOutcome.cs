@@ -8,6 +8,12 @@ namespace Strata.Bench;
 /// </summary>
 internal sealed record ProverOutcome(bool Won, string End, float Distance, float Total, int Points, int Reward, float Margin, int Hits, int Frames)
 {
+    /// <summary>Each fever of the run: what started it (a hit, or a push) and what the hero broke or passed harmlessly in it; "—" for none.</summary>
+    public string Fever { get; init; } = "—";
+
+    /// <summary>What started the first fever ("hit by KIND", "push"), empty for none.</summary>
+    public string FeverStart { get; init; } = "";
+
     /// <summary>The search's order: a win first, then a wider margin, fewer hits, more points; a loss by how far it got.</summary>
     public double Score => Won
         ? 1e9 + Math.Min(Margin, 2f) * 1e5 - Hits * 1e4 + Points

@@ -9,7 +9,7 @@ namespace Strata.Bench;
 /// <summary>
 /// The level prover over every shipped level: searches each for a winning input, checks the input script it would
 /// write by replaying it, and prints the table (won, how the run ended, points at the finish, reward, narrowest
-/// margin to harm, harmful elements touched, replays and search time). With <c>--write</c> it writes each winning
+/// margin to harm, harmful elements touched, what started each fever and what it broke, replays and search time). With <c>--write</c> it writes each winning
 /// route to tests/routes/LevelNN.jsonl and the table into README's benchmark section.
 ///   dotnet run --project bench/Strata.Bench -c Release -- --prove [--write] [--unseeded] [LevelNN ...]
 /// --unseeded searches from the middle lane without the bot's line (a check of the search itself; writes nothing).
@@ -47,7 +47,7 @@ internal static class ProverReport
             else if (outcome.Won) Console.WriteLine($"  {level}: the route won, but its written script did not: {replayed}");
             if (write && seeded && ok) File.WriteAllText(Path.Combine(routes, level + ".jsonl"), script);
             var margin = float.IsFinite(outcome.Margin) ? outcome.Margin.ToString("0.00", c) : "—";
-            var row = string.Create(c, $"| {level} | {(ok ? "yes" : "**no**")} | {outcome.End} | {outcome.Points} | {outcome.Reward} | {margin} | {outcome.Hits} | {prover.Evaluations} | {took.TotalSeconds:0.0} s |");
+            var row = string.Create(c, $"| {level} | {(ok ? "yes" : "**no**")} | {outcome.End} | {outcome.Points} | {outcome.Reward} | {margin} | {outcome.Hits} | {outcome.Fever} | {prover.Evaluations} | {took.TotalSeconds:0.0} s |");
             rows.Add(row);
             Console.WriteLine(row);
         }
@@ -57,7 +57,7 @@ internal static class ProverReport
         return won == levels.Count ? 0 : 1;
     }
 
-    private const string Header = "| level | won | run ended in | points at the finish | reward | narrowest margin | harm touched | replays | search |\n| --- | --- | --- | --- | --- | --- | --- | --- | --- |";
+    private const string Header = "| level | won | run ended in | points at the finish | reward | narrowest margin | harm touched | fever | replays | search |\n| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |";
 
     private static void WriteReadme(string path, List<string> rows, string summary)
     {

@@ -55,8 +55,10 @@ internal sealed class RouteRun
         var reward = 0;
         var gameOver = false;
         string? end = null;
+        var fever = new FeverWatch();
         world.Trace.SetSink(e =>
         {
+            fever.See(e);
             if (e.Kind == "reward")
             {
                 for (var i = 0; i < e.FieldCount; i++)
@@ -135,7 +137,11 @@ internal sealed class RouteRun
         Close.Clear();
         Close.AddRange(margins.Closest());
         var won = !gameOver && game.CurrentState == State.LevelCompletePopup && end is not null && end.StartsWith("Finish", StringComparison.Ordinal);
-        return new ProverOutcome(won, end ?? game.CurrentState.ToString(), distance, game.runDistanceTotal, points, reward, margins.Narrowest, margins.Hits, frame);
+        return new ProverOutcome(won, end ?? game.CurrentState.ToString(), distance, game.runDistanceTotal, points, reward, margins.Narrowest, margins.Hits, frame)
+        {
+            Fever = fever.Summary,
+            FeverStart = fever.FirstStart,
+        };
     }
 
     /// <summary>A fraction as an input script writes it: four decimals, on the screen.</summary>

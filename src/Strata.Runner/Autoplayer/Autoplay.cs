@@ -11,7 +11,8 @@ namespace Strata.Runner.Autoplayer;
 /// The game playing itself, as a demo and as a proof that levels can be won. Before each world step it writes the
 /// pointer as a player's thumb would: in a run it keeps the finger down and drags the hero along the line the
 /// planner picks from what is in sight (pickups, gates, pools, hazards, buttons and pads, walls and push blocks,
-/// its own points and fever); on the stairs' walkway it keeps to the middle; in a boss fight it taps five times a
+/// its own points, the rush bar and the fever: it takes a hit on purpose when the hit fills the bar and the fever
+/// makes what follows cheaper); on the stairs' walkway it keeps to the middle; in a boss fight it taps five times a
 /// second; it closes a house ad once it may, presses a museum's OK or close button, and otherwise taps the middle
 /// of the screen twice a second to get through popups. Below its best skill (<see cref="AutoplaySkill"/>) it plays
 /// as a lesser player would, from its own seeded random numbers: it reads less of the road and reacts later to what
@@ -107,7 +108,7 @@ public sealed class Autoplay
             {
                 _courseOf = game;
                 _course.Read(game);
-                _planner = new AutoplayPlanner(gs.roadWidth);
+                _planner = new AutoplayPlanner(gs.roadWidth, _skill.SeeksFever);
             }
             var x = slider.LocalPosition.X;
             if (game.isPushingWall) Target = x;

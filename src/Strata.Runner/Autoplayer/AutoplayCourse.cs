@@ -70,7 +70,7 @@ internal sealed class AutoplayCourse
             {
                 const float reach = SlicerModel.ArmLength + 0.1f;
                 var at = Project(game, cp.distance, go.Transform.Position);
-                Add(at.X - reach, at.X + reach, at.Y - reach, at.Y + reach, -gs.slicerDamage, AutoplayFeatureKind.Once, slicer.collider1?.GetComponent<Collider>(), slicer);
+                Add(at.X - reach, at.X + reach, at.Y - reach, at.Y + reach, -gs.slicerDamage, AutoplayFeatureKind.Once, slicer.collider1?.GetComponent<Collider>(), slicer, gs.rushPercentPerObstacle);
                 continue;
             }
             if (go.GetComponent<SawSlider>() is { } slider)
@@ -78,12 +78,12 @@ internal sealed class AutoplayCourse
                 var half = gs.sawSliderWidth * 0.5f + SawCylinderModel.BladeRadius;
                 var at = Project(game, cp.distance, go.Transform.Position);
                 var kind = switchedSliders.Contains(slider) ? AutoplayFeatureKind.Switched : AutoplayFeatureKind.Once;
-                Add(at.X - half, at.X + half, at.Y - SawCylinderModel.BladeRadius, at.Y + SawCylinderModel.BladeRadius, -gs.sawCylinderDamage, kind, slider.collider?.GetComponent<Collider>(), slider);
+                Add(at.X - half, at.X + half, at.Y - SawCylinderModel.BladeRadius, at.Y + SawCylinderModel.BladeRadius, -gs.sawCylinderDamage, kind, slider.collider?.GetComponent<Collider>(), slider, gs.rushPercentPerObstacle);
                 continue;
             }
             if (go.GetComponent<Enemy>() is { } enemy)
             {
-                Add(0, 0, 0, 0, -enemy.damage + 0.2f * enemy.moneyReward, AutoplayFeatureKind.Enemy, go.GetComponent<CapsuleCollider>(), enemy);
+                Add(0, 0, 0, 0, -enemy.damage + 0.2f * enemy.moneyReward, AutoplayFeatureKind.Enemy, go.GetComponent<CapsuleCollider>(), enemy, gs.rushPercentPerEnemy);
                 continue;
             }
             if (go.GetComponent<Wall>() is not null)
@@ -117,7 +117,7 @@ internal sealed class AutoplayCourse
             {
                 var kind = switchedFlames.Contains(flame) ? AutoplayFeatureKind.Switched
                     : flame.timerEnabled ? AutoplayFeatureKind.TimedFlame : AutoplayFeatureKind.Once;
-                if (flame.collider?.GetComponent<Collider>() is { } fc) AddShape(game, cp.distance, fc, -flame.damage, kind, flame);
+                if (flame.collider?.GetComponent<Collider>() is { } fc) AddShape(game, cp.distance, fc, -flame.damage, kind, flame, gs.rushPercentPerObstacle);
                 continue;
             }
 
@@ -131,10 +131,11 @@ internal sealed class AutoplayCourse
                 else if (o.GetComponent<HealthItemCollider>() is not null)
                     AddShape(game, cp.distance, c, go.GetComponent<HealthItem>() is { isBig: true } ? gs.bigDNAPoints : gs.healthItemPoints, AutoplayFeatureKind.Once, null);
                 else if (o.GetComponent<HealthGateCollider>() is not null) AddShape(game, cp.distance, c, gs.healthGatePoints, AutoplayFeatureKind.Once, null);
-                else if (o.GetComponent<PoisonGateCollider>() is not null) AddShape(game, cp.distance, c, -gs.poisonGateDamage, AutoplayFeatureKind.Once, null);
+                else if (o.GetComponent<PoisonGateCollider>() is not null) AddShape(game, cp.distance, c, -gs.poisonGateDamage, AutoplayFeatureKind.Once, null, gs.rushPercentPerPoisonGate);
                 else if (o.GetComponentInParent<NumberGate>() is { } gate)
-                    AddShape(game, cp.distance, c, gate.type == NumberGate.Type.Add ? gate.value : -gate.value, AutoplayFeatureKind.Once, null);
-                else if (o.GetComponent<PoisonItemCollider>() is not null) AddShape(game, cp.distance, c, -gs.poisonItemDamage, AutoplayFeatureKind.Once, null);
+                    AddShape(game, cp.distance, c, gate.type == NumberGate.Type.Add ? gate.value : -gate.value, AutoplayFeatureKind.Once, null,
+                        gate.type == NumberGate.Type.Add ? 0 : gs.rushPercentPerNumberGatePoint * gate.value);
+                else if (o.GetComponent<PoisonItemCollider>() is not null) AddShape(game, cp.distance, c, -gs.poisonItemDamage, AutoplayFeatureKind.Once, null, gs.rushPercentPerPoisonItem);
                 else if (o.GetComponent<HealthPoolCollider>() is not null)
                     AddShape(game, cp.distance, c, PerUnit(gs.healthPoolActionPoints, gs.healthPoolActionInterval, gs), AutoplayFeatureKind.Area, null);
                 else if (o.GetComponent<PoisonPoolCollider>() is not null)
@@ -143,8 +144,8 @@ internal sealed class AutoplayCourse
                     var per = pool is { useLocalSettings: true } ? PerUnit(pool.damage, pool.damageInterval, gs) : PerUnit(gs.poisonPoolDamage, gs.poisonPoolDamageInterval, gs);
                     AddShape(game, cp.distance, c, -per, AutoplayFeatureKind.Area, null);
                 }
-                else if (o.GetComponent<GlassDoorCollider>() is not null) AddShape(game, cp.distance, c, -gs.glassDoorDamage, AutoplayFeatureKind.Once, null);
-                else if (o.GetComponent<SawCylinderCollider>() is not null) AddShape(game, cp.distance, c, -gs.sawCylinderDamage, AutoplayFeatureKind.Once, null);
+                else if (o.GetComponent<GlassDoorCollider>() is not null) AddShape(game, cp.distance, c, -gs.glassDoorDamage, AutoplayFeatureKind.Once, null, gs.rushPercentPerObstacle);
+                else if (o.GetComponent<SawCylinderCollider>() is not null) AddShape(game, cp.distance, c, -gs.sawCylinderDamage, AutoplayFeatureKind.Once, null, gs.rushPercentPerObstacle);
                 else if (o.GetComponent<SlideButton>() is { wall: not null }) AddShape(game, cp.distance, c, MustPress, AutoplayFeatureKind.Once, null);
                 else if (o.GetComponent<JumpButton>() is not null) AddShape(game, cp.distance, c, MustPress, AutoplayFeatureKind.Once, null);
                 else if (o.GetComponent<SawSliderButtonCollider>() is not null) AddShape(game, cp.distance, c, MustPress, AutoplayFeatureKind.Once, null);
@@ -220,14 +221,14 @@ internal sealed class AutoplayCourse
         f.to = at.Y + r;
     }
 
-    private void AddShape(Game game, float distance, Collider c, float value, AutoplayFeatureKind kind, Component? source)
+    private void AddShape(Game game, float distance, Collider c, float value, AutoplayFeatureKind kind, Component? source, float rush = 0)
     {
         var (from, to, left, right) = Footprint(game, distance, c);
-        Add(left, right, from, to, value, kind, c, source);
+        Add(left, right, from, to, value, kind, c, source, rush);
     }
 
-    private void Add(float left, float right, float from, float to, float value, AutoplayFeatureKind kind, Collider? collider, Component? source) =>
-        features.Add(new AutoplayFeature { left = left, right = right, from = from, to = to, value = value, kind = kind, collider = collider, source = source });
+    private void Add(float left, float right, float from, float to, float value, AutoplayFeatureKind kind, Collider? collider, Component? source, float rush = 0) =>
+        features.Add(new AutoplayFeature { left = left, right = right, from = from, to = to, value = value, kind = kind, collider = collider, source = source, rush = rush });
 
     private static (Vector3 Position, Vector3 Right, Vector3 Forward) Frame(Game game, float distance)
     {

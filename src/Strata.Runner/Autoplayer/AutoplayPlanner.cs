@@ -31,8 +31,25 @@ internal sealed class AutoplayPlanner
     internal const float GoodReach = 0.1f;
 
     private const float MoveCost = 0.02f;
-    private const float FeverHarmFactor = 0.05f;
     private const float PendingSwitchFactor = 0.02f;
+
+    /// <summary>The rush bar counts as full from here on.</summary>
+    private const float RushFull = 99f;
+
+    /// <summary>Seconds of a fever the planner does not count on: it may end before the hero gets there.</summary>
+    private const float FeverSpare = 0.1f;
+
+    /// <summary>What a planned hit is made worth so that the line with the hit goes through it.</summary>
+    private const float FeverBonus = 200f;
+
+    /// <summary>How far into a planned hit's footprint the line goes (beyond the reach into good things).</summary>
+    private const float HitReach = 0.25f;
+
+    /// <summary>How far before a planned hit the line is already in its lane.</summary>
+    private const float HitLeadIn = 1.5f;
+
+    /// <summary>How many points a planned hit must save at least.</summary>
+    internal const float FeverGain = 1f;
 
     private readonly int _lanes;
     private readonly float _half;
@@ -40,6 +57,13 @@ internal sealed class AutoplayPlanner
     private readonly float[] _cost;
     private readonly float[] _best;
     private readonly float[] _firstSteps;
+    private readonly float[] _firstCosts;
+    private readonly bool _seeksFever;
+
+    // The features of the last look that count, with their worth, and their worth with a planned hit taken.
+    private AutoplayFeature[] _seen = [];
+    private float[] _seenValue = [];
+    private float[] _altValue = [];
 
     /// <summary>The last slice that holds a cost, or -1: the slices beyond it are all zero and are cleared.</summary>
     private int _lastRow = -1;
@@ -61,8 +85,11 @@ internal sealed class AutoplayPlanner
     private int[] _sightOf = [];
     private AutoplayEnemySight[] _sights = [];
 
-    public AutoplayPlanner(float roadWidth)
+    /// <param name="roadWidth">The road's width.</param>
+    /// <param name="seeksFever">Whether the planner takes a hit on purpose to start a fever.</param>
+    public AutoplayPlanner(float roadWidth, bool seeksFever = true)
     {
+        _seeksFever = seeksFever;
         _half = MathF.Floor((roadWidth * 0.5f - HeroHalfWidth - 0.05f) / LaneStep) * LaneStep;
         _lanes = (int)MathF.Round(2 * _half / LaneStep) + 1;
         // Each row of costs from the far end keeps infinity on both sides and room for a last vector that
@@ -73,6 +100,7 @@ internal sealed class AutoplayPlanner
         _best = new float[Slices * _stride + width];
         _best.AsSpan().Fill(float.PositiveInfinity);
         _firstSteps = new float[_lanes + width];
+        _firstCosts = new float[_lanes + width];
     }
 
     /// <summary>The offset of lane <paramref name="lane"/> from the centre line.</summary>
@@ -81,12 +109,15 @@ internal sealed class AutoplayPlanner
     /// <summary>
     /// The offset to steer to now, for a hero at <paramref name="x"/> and <paramref name="distance"/> along the
     /// course, seeing only what starts within <paramref name="lookAhead"/> of him (at most the slices' reach).
+    /// A fever-seeking planner (<see cref="AutoplayPlanner(float, bool)"/>) also weighs taking a hit on purpose when
+    /// the hit would fill the rush bar: the line through that hit, with the harm a fever breaks or makes harmless
+    /// free for the fever's time after it, against the plain line; it takes the hit when that comes cheaper by
+    /// more than <see cref="FeverGain"/>. In a fever the harm it reaches while the fever lasts is free, and a rival
+    /// is worth his coins.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Plan(Game game, AutoplayCourse course, float distance, float x, float lookAhead = float.PositiveInfinity)
     {
-        if (_lastRow >= 0) _cost.AsSpan(0, (_lastRow + 1) * _lanes).Clear();
-        _lastRow = -1;
         if (!ReferenceEquals(_indexed, course) || _indexedVersion != course.version) Index(course);
         var gs = game.globalSettings!;
         var fever = game.feverStarted;
@@ -110,6 +141,7 @@ internal sealed class AutoplayPlanner
         for (var j = near; j < far; j++) Mark(_byFrom[j]);
         for (var j = 0; j < _everyTimeCount; j++) Mark(_everyTime[j]);
 
+        var seen = 0;
         for (var word = firstWord; word <= lastWord; word++)
         {
             var bits = marks[word];
@@ -131,17 +163,102 @@ internal sealed class AutoplayPlanner
                 if (value == 0) continue;
                 if (f.kind == AutoplayFeatureKind.Switched) value *= PendingSwitchFactor;
                 if (f.kind == AutoplayFeatureKind.TimedFlame && !BurnsWhenReached((Flamethrower)f.source!, (f.from - distance) / speed, (f.to - distance) / speed + 0.1f)) continue;
-                if (value < 0 && fever && f.kind != AutoplayFeatureKind.Solid && (f.to - distance) / speed < game.feverTimer) value *= FeverHarmFactor;
+                if (value < 0 && fever && f.kind != AutoplayFeatureKind.Solid && (f.to - distance) / speed < game.feverTimer - FeverSpare) value = InFever(f);
                 if (value > 0 && lowOnPoints && value < AutoplayCourse.MustPress && f.kind != AutoplayFeatureKind.Area) value *= 2;
-                Stamp(f, value, distance);
+                if (value == 0) continue;
+                _seen[seen] = f;
+                _seenValue[seen++] = value;
             }
         }
 
-        // From the far end back: the cheapest way on from every lane of every slice.
+        var lane = Math.Clamp((int)MathF.Round((Math.Clamp(x, -_half, _half) + _half) / LaneStep), 0, _lanes - 1);
+        for (var j = 0; j < seen; j++) Stamp(_seen[j], _seenValue[j], distance);
         FindCheapestSteps();
-        var lane = (int)MathF.Round((Math.Clamp(x, -_half, _half) + _half) / LaneStep);
-        lane = Math.Clamp(lane, 0, _lanes - 1);
-        return LaneOffset(lane + (int)_firstSteps[lane]);
+        var step = (int)_firstSteps[lane];
+        var trigger = _seeksFever && !fever && gs.feverDuration > 0 && game.hero is { } hero ? FeverTrigger(seen, distance, game.rushPercent, hero.points) : -1;
+        if (trigger >= 0)
+        {
+            // The same road with the hit taken: the hit is made a must (its worth is taken off again below) and the
+            // harm that comes while the fever it starts lasts is free.
+            var plain = _firstCosts[lane];
+            var t = _seen[trigger];
+            var hitCost = -_seenValue[trigger];
+            var feverReach = t.from + (gs.feverDuration - FeverSpare) * gs.feverRunSpeed;
+            for (var j = 0; j < seen; j++)
+            {
+                var f = _seen[j];
+                var v = _seenValue[j];
+                if (j == trigger) v = FeverBonus;
+                else if (v < 0 && f.kind != AutoplayFeatureKind.Solid && f.from >= t.from && f.to <= feverReach) v = InFever(f);
+                _altValue[j] = v;
+            }
+            ClearCosts();
+            for (var j = 0; j < seen; j++)
+            {
+                if (_altValue[j] == 0) continue;
+                if (j != trigger) Stamp(_seen[j], _altValue[j], distance);
+                else
+                {
+                    Stamp(Deep(t, distance), FeverBonus, distance);
+                }
+            }
+            FindCheapestSteps();
+            var withHit = _firstCosts[lane] + StampedWorth(Deep(t, distance), FeverBonus, distance) + hitCost;
+            if (withHit + FeverGain < plain) step = (int)_firstSteps[lane];
+        }
+        ClearCosts();
+        return LaneOffset(lane + step);
+    }
+
+    /// <summary>
+    /// A planned hit as the line must take it to be sure of it: well into its footprint, not just up to its edge,
+    /// and there already a little before it (the thumb lags), but not behind the hero.
+    /// </summary>
+    private static AutoplayFeature Deep(in AutoplayFeature t, float distance)
+    {
+        var deep = t;
+        var inset = MathF.Min(HitReach, (t.right - t.left) * 0.5f);
+        deep.left += inset;
+        deep.right -= inset;
+        deep.from = MathF.Max(distance + HeroHalfDepth + SliceLength, t.from - HitLeadIn);
+        return deep;
+    }
+
+    /// <summary>What a feature is worth to a hero in a fever: harm is free, a rival pays his coins.</summary>
+    private static float InFever(in AutoplayFeature f) => f.source is Enemy e ? 0.2f * e.moneyReward : 0f;
+
+    /// <summary>
+    /// The nearest hit ahead (of the <paramref name="seen"/> features) that would fill the rush bar from
+    /// <paramref name="rush"/> and leave the hero standing: its index, or -1.
+    /// </summary>
+    private int FeverTrigger(int seen, float distance, float rush, int points)
+    {
+        var best = -1;
+        for (var j = 0; j < seen; j++)
+        {
+            ref readonly var f = ref _seen[j];
+            var v = _seenValue[j];
+            if (f.kind != AutoplayFeatureKind.Once || f.rush <= 0 || v >= 0 || -v >= points || rush + f.rush < RushFull) continue;
+            if (f.from - HeroHalfDepth < distance) continue;
+            if (best < 0 || f.from < _seen[best].from) best = j;
+        }
+        return best;
+    }
+
+    /// <summary>The part of <paramref name="value"/> that <see cref="Stamp"/> puts on the slices a line counts (from the second on).</summary>
+    private static float StampedWorth(in AutoplayFeature f, float value, float distance)
+    {
+        var from = f.from - HeroHalfDepth;
+        var to = f.to + HeroHalfDepth;
+        var s0 = Math.Max(1, (int)MathF.Floor((from - distance) / SliceLength));
+        var s1 = Math.Min(Slices - 1, (int)MathF.Floor((to - distance) / SliceLength));
+        return s1 < s0 ? 0 : (s1 - s0 + 1) * value * SliceLength / MathF.Max(SliceLength, to - from);
+    }
+
+    private void ClearCosts()
+    {
+        if (_lastRow >= 0) _cost.AsSpan(0, (_lastRow + 1) * _lanes).Clear();
+        _lastRow = -1;
     }
 
     /// <summary>Sorts the course's still features by where they start; the rest go on the list looked at every time.</summary>
@@ -175,6 +292,9 @@ internal sealed class AutoplayPlanner
         _sightOf = new int[n];
         for (var j = 0; j < moving; j++) _sightOf[_everyTime[j]] = j;
         _sights = new AutoplayEnemySight[moving];
+        _seen = new AutoplayFeature[n];
+        _seenValue = new float[n];
+        _altValue = new float[n];
         _indexed = course;
         _indexedVersion = course.version;
     }
@@ -232,6 +352,7 @@ internal sealed class AutoplayPlanner
         {
             // Nothing ahead but the first slice, or nothing at all: every lane goes straight on.
             _firstSteps.AsSpan().Clear();
+            _firstCosts.AsSpan().Clear();
             return;
         }
         ref var best = ref MemoryMarshal.GetArrayDataReference(_best);
@@ -287,6 +408,7 @@ internal sealed class AutoplayPlanner
                 bestSize = Vector.ConditionalSelect(take, size, bestSize);
             }
             bestStep.CopyTo(_firstSteps.AsSpan(l, width));
+            bestValue.CopyTo(_firstCosts.AsSpan(l, width));
         }
     }
 

@@ -2,8 +2,9 @@ namespace Strata.Runner.Autoplayer;
 
 /// <summary>
 /// How well the autoplayer plays, from 0 (a beginner) to 1 (its best, the bot that proves the levels): how late it
-/// reacts to what comes into sight, how far off its line its thumb drifts, how far down the road it reads, and how
-/// fast and how evenly it taps in a boss fight. At 1 every imperfection is nil.
+/// reacts to what comes into sight, how far off its line its thumb drifts, how far down the road it reads, how
+/// fast and how evenly it taps in a boss fight, and whether it takes a hit on purpose to start a fever. At 1 every
+/// imperfection is nil.
 /// </summary>
 public sealed class AutoplaySkill
 {
@@ -24,6 +25,9 @@ public sealed class AutoplaySkill
 
     /// <summary>The unevenness of the gaps between fight taps at skill 0, as a fraction of the gap.</summary>
     public const float MostTapJitter = 0.3f;
+
+    /// <summary>The least skill that takes a planned hit to start a fever; a lesser player never thinks of it.</summary>
+    public const float FeverSeekingSkill = 0.5f;
 
     private AutoplaySkill(float level) => this.level = level;
 
@@ -59,4 +63,7 @@ public sealed class AutoplaySkill
 
     /// <summary>The unevenness of the gaps between fight taps, as a fraction of the gap.</summary>
     public float FightTapJitter => Lack * MostTapJitter;
+
+    /// <summary>Whether it takes a hit on purpose when the hit fills the rush bar and the fever pays for it.</summary>
+    public bool SeeksFever => level >= FeverSeekingSkill;
 }

@@ -73,6 +73,52 @@ public sealed class AutoplayPlannerTests
             new() { from = 1, to = 1, left = left, right = right, value = value, kind = AutoplayFeatureKind.Solid };
     }
 
+    /// <summary>
+    /// A saw on the left whose hit would fill the rush bar (80 % full, a saw adds 25), and a clear way past it on the
+    /// right. Behind it either a push wall across the whole road (12 a block, which a fever smashes), or nothing to
+    /// break: the fever-seeking planner heads into the saw only when the wall follows; one that does not seek a
+    /// fever, and one whose bar is too empty for the hit to fill it, keep clear of the saw.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true, 80f, true)]
+    [InlineData(false, true, 80f, false)]
+    [InlineData(true, false, 80f, false)]
+    [InlineData(true, true, 60f, false)]
+    public void A_hit_that_starts_a_fever_is_taken_when_the_fever_breaks_what_follows(bool wallFollows, bool seeksFever, float rush, bool takesTheHit)
+    {
+        var game = NewGame();
+        game.rushPercent = rush;
+        game.globalSettings!.feverDuration = 5f;
+        game.globalSettings.feverRunSpeed = 13f;
+        var hero = new GameObject(game.World, "Hero").AddComponent<Strata.Runner.Avatar.Hero>();
+        hero.points = 30;
+        game.hero = hero;
+        var course = new AutoplayCourse();
+        course.features.Add(new AutoplayFeature { from = 6, to = 7.4f, left = -2.1f, right = -0.7f, value = -6, rush = 25, kind = AutoplayFeatureKind.Once });
+        if (wallFollows)
+            for (var block = 0; block < 6; block++)
+                course.features.Add(new AutoplayFeature { from = 16, to = 17, left = -3 + block, right = -2 + block, value = -12, kind = AutoplayFeatureKind.Once });
+
+        var planner = new AutoplayPlanner(RoadWidth, seeksFever);
+        // The hero's body touches the saw when, alongside it, his left side comes within its right edge.
+        var x = -0.2f;
+        var nearest = float.PositiveInfinity;
+        for (var distance = 0f; distance < 7.4f + AutoplayPlanner.HeroHalfDepth; distance += 8f / 60f)
+        {
+            x = Step(x, planner.Plan(game, course, distance, x));
+            if (distance >= 6f - AutoplayPlanner.HeroHalfDepth) nearest = MathF.Min(nearest, x - AutoplayPlanner.HeroHalfWidth);
+        }
+        if (takesTheHit) Assert.True(nearest < -0.7f, $"the hero kept clear of the saw, {nearest:0.00} from the middle");
+        else Assert.True(nearest > -0.7f, $"the hero ran into the saw, {nearest:0.00} from the middle");
+
+        // The thumb moves no faster than a couple of lanes a slice.
+        static float Step(float at, float target)
+        {
+            const float most = AutoplayPlanner.MaxLaneChange * AutoplayPlanner.LaneStep / AutoplayPlanner.SliceLength * 8f / 60f;
+            return at + Math.Clamp(target - at, -most, most);
+        }
+    }
+
     /// <summary>The plain search: every feature, in the course's order, over every slice and lane.</summary>
     private static float Cheapest(AutoplayPlanner planner, List<AutoplayFeature> features, float distance, float x)
     {

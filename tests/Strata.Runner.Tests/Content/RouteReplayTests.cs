@@ -31,16 +31,32 @@ public class RouteReplayTests
     [MemberData(nameof(Routes))]
     public void The_level_is_still_won_by_its_route(string level)
     {
-        var script = Script.Read(File.ReadAllLines(Path.Combine(RoutesDirectory(), level + ".jsonl")));
-        var (world, library, errors) = ShippedGame.NewWorld(1);
-        world.Input.SetScreenSize(script.Screen.X, script.Screen.Y);
         var states = new List<(string To, string From)>();
-        world.Trace.SetSink(e =>
+        var (game, errors) = Replay(level, e =>
         {
             if (e.Kind == "state")
                 states.Add((Convert.ToString(e.Field(0).Value, CultureInfo.InvariantCulture)!,
                     e.FieldCount > 1 ? Convert.ToString(e.Field(1).Value, CultureInfo.InvariantCulture)! : ""));
         });
+
+        Assert.NotNull(game);
+        var end = states.FirstOrDefault(s => s.From == nameof(State.Run)).To;
+        Assert.True(end is not null && end.StartsWith("Finish", StringComparison.Ordinal) && states.All(s => s.To != nameof(State.GameOver)),
+            $"{level}: the run ended in {end ?? game.CurrentState.ToString()} at {game.runDistance:0.0} of {game.runDistanceTotal:0.0} with {game.hero?.points} points");
+        Assert.True(game.CurrentState == State.LevelCompletePopup, $"{level}: after the finish the route stopped in {game.CurrentState}");
+        Assert.Empty(errors);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="level"/> headless by its route, from a fresh world with no saved progress, as the host
+    /// plays a script, up to the level complete popup or a game over; every trace event goes to <paramref name="sink"/>.
+    /// </summary>
+    internal static (Game? Game, List<string> Errors) Replay(string level, Action<TraceEvent> sink)
+    {
+        var script = Script.Read(File.ReadAllLines(Path.Combine(RoutesDirectory(), level + ".jsonl")));
+        var (world, library, errors) = ShippedGame.NewWorld(1);
+        world.Input.SetScreenSize(script.Screen.X, script.Screen.Y);
+        world.Trace.SetSink(sink);
         library.Install(world);
         world.Scenes.LoadScene(level);
 
@@ -55,13 +71,7 @@ public class RouteReplayTests
             game ??= Game.Find(world);
             if (game?.CurrentState is State.LevelCompletePopup or State.GameOver) break;
         }
-
-        Assert.NotNull(game);
-        var end = states.FirstOrDefault(s => s.From == nameof(State.Run)).To;
-        Assert.True(end is not null && end.StartsWith("Finish", StringComparison.Ordinal) && states.All(s => s.To != nameof(State.GameOver)),
-            $"{level}: the run ended in {end ?? game.CurrentState.ToString()} at {game.runDistance:0.0} of {game.runDistanceTotal:0.0} with {game.hero?.points} points");
-        Assert.True(game.CurrentState == State.LevelCompletePopup, $"{level}: after the finish the route stopped in {game.CurrentState}");
-        Assert.Empty(errors);
+        return (game, errors);
     }
 
     /// <summary>Every level the worlds name has a route: a level without one has not been proven winnable.</summary>
