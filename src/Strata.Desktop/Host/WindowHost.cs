@@ -30,7 +30,7 @@ internal sealed class WindowHost : IPresenter
     private int _settingsVersion = -1;
     private RaylibAudio? _audio;
     private readonly SceneRenderer _scene = new();
-    private readonly UIRenderer _ui = new();
+    private readonly UIRenderer _ui;
     private RenderTexture2D _canvas;
     private Letterbox _box;
     private readonly WindowWatch _watch = new();
@@ -65,6 +65,8 @@ internal sealed class WindowHost : IPresenter
         _world = session.World;
         _options = session.Options;
         _settings = session.Shell.Settings;
+        // With --data-dir nothing of the game goes into the player's own folders, the sprite cache neither.
+        _ui = new UIRenderer(SpriteCache.FileFor(_options.DataDir));
     }
 
     public int Run()

@@ -9,7 +9,8 @@ namespace Strata.Desktop.UI;
 /// The baked textures of the procedural UI sprites: icons (drawn stretched over their rectangle), one rounded
 /// square cut in nine for rounded rectangles of any size and corner radius, and a few soft textures.
 /// </summary>
-internal sealed class SpriteSheet
+/// <param name="cacheFile">The file the baked pictures are kept in between starts (<see cref="SpriteCache.FileFor"/>); null for none.</param>
+internal sealed class SpriteSheet(string? cacheFile)
 {
     /// <summary>Side of the rounded square texture and the radius of its corners, in pixels.</summary>
     public const int RoundedSize = 128;
@@ -66,7 +67,7 @@ internal sealed class SpriteSheet
         // so they are kept in a cache file and painted again only when it is missing or from another build.
         var names = new string[_jobs.Count];
         for (var i = 0; i < names.Length; i++) names[i] = _jobs[i].Name;
-        if (_baked.Count == 0 && SpriteCache.TryRead(names) is { } cached)
+        if (_baked.Count == 0 && SpriteCache.TryRead(cacheFile, names) is { } cached)
             foreach (var p in cached) _baked[p.Name] = p;
         var todo = new List<(string Name, Action<SpriteCanvas> Paint)>();
         foreach (var job in _jobs)
@@ -88,7 +89,7 @@ internal sealed class SpriteSheet
         {
             var pictures = new SpriteCache.Picture[names.Length];
             for (var i = 0; i < names.Length; i++) pictures[i] = _baked[names[i]];
-            SpriteCache.TryWrite(pictures);
+            SpriteCache.TryWrite(cacheFile, pictures);
         }
         UploadNew(only);
     }
