@@ -60,6 +60,17 @@ internal static class SpriteCache
         }
     }
 
+    /// <summary>Deletes the cache files of other builds beside <paramref name="path"/>: each is only ever read by its own build, and an update would otherwise leave one behind every time.</summary>
+    private static void RemoveOtherBuilds(string path)
+    {
+        foreach (var other in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, "sprites-*.bin"))
+        {
+            if (other == path) continue;
+            try { File.Delete(other); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>Writes the cache file <paramref name="path"/> (a temporary file renamed into place); a failure only costs the next start its speed.</summary>
     public static void TryWrite(string? path, IReadOnlyList<Picture> pictures)
     {
@@ -82,6 +93,7 @@ internal static class SpriteCache
                 }
             }
             File.Move(temp, path, overwrite: true);
+            RemoveOtherBuilds(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
