@@ -6,12 +6,15 @@
 // Also: --sim LEVEL (one whole run along the level's route, used for the fresh-process figure), --loads LEVEL N (N runs, for a profiler),
 // --window (only the start-up beside a bare window, Level29 at 1080x1920 and in full screen at each 3D resolution, and the
 // idle intro's processor time), --census LEVEL (triangles per mesh of a level in its Run state), --autoplay (the planner's cost per Run frame), --density [K N] (Level12's Run frame at 1, 2, 4
-// and 8 times its elements; or density K N times over, for a profiler), --micro [BenchmarkDotNet options, e.g. --filter '*'],
-// --prove [--write] [LevelNN ...] (the level prover, see ProverReport), --hunt [--minutes M] [--seed N] [--game-seconds S] [--one]
+// --census LEVEL (triangles per mesh of a level in its Run state), --autoplay (the planner's cost per Run frame), --density [K N] (Level12's Run frame at 1, 2, 4
+// and 8 times its elements; or density K N times over, for a profiler), --micro [--full] [BenchmarkDotNet options, e.g. --filter '*']
+// (BenchmarkDotNet's short run: one process, 3 warm-up and 3 measured iterations; --full for its default job),
+// --prove [--write] [--readme] [LevelNN ...] (the level prover, see ProverReport), --hunt [--minutes M] [--seed N] [--game-seconds S] [--one]
 // (the softlock hunter, see HuntCommand), --difficulty [--seeds N] [--boss-seeds N] [--no-boss] (simulated players of graded skill on
 // every level, see DifficultyCommand), --boss-taps [LevelNN] (a boss fight against a steady tap every N frames, see BossTapsCommand),
 // --colour-blind OUT.png LABEL=SHOT.png ... (a contact sheet of screenshots as seen with deuteranopia, protanopia and tritanopia,
-// see ColourBlindCommand). With DISPLAY set it also runs the render bench.
+// see ColourBlindCommand). With DISPLAY set (e.g. under xvfb-run) and a Release build of the game it also measures the window:
+// the frame rate of the busiest levels and the first picture.
 using System.Diagnostics;
 using System.Numerics;
 using Strata.Bench;
@@ -21,8 +24,18 @@ using Strata.Engine.Physics;
 var processStart = Process.GetCurrentProcess().StartTime;
 if (args.Length >= 1 && args[0] == "--micro")
 {
-    // BenchmarkDotNet micro-benchmarks (physics step, spline travel, scene load); the rest of the line goes to it.
-    BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Strata.Bench.Micro.PhysicsStepBench).Assembly).Run(args[1..]);
+    // BenchmarkDotNet micro-benchmarks (physics step, spline travel, scene load, density); the rest of the line goes
+    // to it. A short run by default (a minute or two for all of them); --full runs its default job, for figures
+    // with narrow error bars.
+    var full = args.Contains("--full");
+    var rest = args[1..].Where(a => a != "--full").ToArray();
+    var config = full
+        ? BenchmarkDotNet.Configs.DefaultConfig.Instance
+        : BenchmarkDotNet.Configs.ManualConfig.Create(BenchmarkDotNet.Configs.DefaultConfig.Instance).AddJob(BenchmarkDotNet.Jobs.Job.ShortRun);
+    Console.WriteLine(full
+        ? "micro: BenchmarkDotNet's default job (several minutes a benchmark)"
+        : "micro: BenchmarkDotNet's short run (one process, 3 warm-up and 3 measured iterations); --full for its default job");
+    BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Strata.Bench.Micro.PhysicsStepBench).Assembly).Run(rest, config);
     return 0;
 }
 if (args.Length >= 1 && args[0] == "--prove") return ProverReport.Run(args);
@@ -81,9 +94,16 @@ return 0;
 static void ReportWindow()
 {
     var dll = Path.Combine(Path.GetDirectoryName(RunLevel.ContentDirectory())!, "src", "Strata.Desktop", "bin", "Release", "net10.0", "strata.dll");
-    if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !File.Exists(dll))
+    if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
     {
-        Console.WriteLine("goal: render and start-up: skipped (needs DISPLAY and a Release build of src/Strata.Desktop)");
+        Console.WriteLine("goal: render and start-up: skipped, no display. For the frame rate, draws and triangles of the busiest levels and the " +
+            "time to the first picture, run the bench with DISPLAY set, or under a virtual screen: " +
+            "xvfb-run -a -s '-screen 0 1280x1024x24' dotnet run --project bench/Strata.Bench -c Release");
+        return;
+    }
+    if (!File.Exists(dll))
+    {
+        Console.WriteLine($"goal: render and start-up: skipped, no Release build of the game at {dll}; build it with: dotnet build src/Strata.Desktop -c Release");
         return;
     }
     var worst = (Fps: double.MaxValue, Line: "");

@@ -6,7 +6,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 # Everything the game writes (saved data, settings, the sprite cache) goes under $out; without SMOKE_OUT that is a
-# temporary folder, deleted when the test passes (kept to look at when it fails).
+# temporary folder, deleted when the test passes (kept to look at when it fails). The XDG folders point there too,
+# and must stay empty: with --data-dir nothing goes into the player's own folders.
 out="${SMOKE_OUT:-$(mktemp -d)}"
 shot="$out/smoke.png"
 export XDG_CACHE_HOME="$out/cache" XDG_CONFIG_HOME="$out/config" XDG_DATA_HOME="$out/share"
@@ -47,5 +48,13 @@ wait $game || { echo "window smoke: the shipped level did not run"; cat "$out/le
 colours=$(identify -format '%k' "$screen")
 echo "window smoke: screen capture $screen, $colours colours"
 [ "$colours" -gt 500 ] || { echo "window smoke: the window shows nothing of the level"; exit 1; }
+
+# With --data-dir the game keeps everything it writes in that folder: its sprite cache there, and nothing in the
+# player's own data, config or cache folders (here the XDG folders under $out; the graphics driver's own shader
+# cache, mesa_shader_cache, is not the game's).
+ls "$out/data/cache/"sprites-*.bin >/dev/null 2>&1 || { echo "window smoke: no sprite cache in the --data-dir folder"; exit 1; }
+for home in "$out/cache/strata-run" "$out/config/strata-run" "$out/share/strata-run"; do
+  if [ -e "$home" ]; then echo "window smoke: a run with --data-dir wrote into $home:"; find "$home"; exit 1; fi
+done
 passed=1
 echo "window smoke: passed"

@@ -73,8 +73,10 @@ internal static class DifficultyCommand
             });
         }
 
-        var markdown = "# Difficulty\n\nMeasured by `dotnet run --project bench/Strata.Bench -c Release -- --difficulty"
-            + (seeds != 20 ? $" --seeds {seeds}" : "") + "`: every level in play order, each from a fresh start at that level with the progress a whole game has saved at its world's start.\n\n"
+        var command = "dotnet run --project bench/Strata.Bench -c Release -- --difficulty" + (seeds != 20 ? $" --seeds {seeds}" : "")
+            + (bossSeeds != 20 ? $" --boss-seeds {bossSeeds}" : "") + (boss ? "" : " --no-boss");
+        var markdown = "# Difficulty\n\n" + BenchStamp.Line(command)
+            + " Every level in play order, each from a fresh start at that level with the progress a whole game has saved at its world's start.\n\n"
             + table.Markdown(DifficultyPlayer.Sloppy.Name)
             + (fights is null ? "" : "\n## Boss fights against the tap rate\n\n" + fights.Markdown(bossSeeds));
         Console.WriteLine(markdown);

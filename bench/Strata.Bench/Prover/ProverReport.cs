@@ -9,9 +9,11 @@ namespace Strata.Bench;
 /// <summary>
 /// The level prover over every shipped level: searches each for a winning input, checks the input script it would
 /// write by replaying it, and prints the table (won, how the run ended, points at the finish, reward, narrowest
-/// margin to harm, harmful elements touched, what started each fever and what it broke, replays and search time). With <c>--write</c> it writes each winning
-/// route to tests/routes/LevelNN.jsonl and the table into README's benchmark section.
-///   dotnet run --project bench/Strata.Bench -c Release -- --prove [--write] [--unseeded] [LevelNN ...]
+/// margin to harm, harmful elements touched, what started each fever and what it broke, replays and search time). With
+/// <c>--write</c> it writes each winning route to tests/routes/LevelNN.jsonl; with <c>--readme</c> (a run over every
+/// level) it also puts the table, with the date, the command and the machine, into README's benchmark section.
+/// Without either it writes nothing.
+///   dotnet run --project bench/Strata.Bench -c Release -- --prove [--write] [--readme] [--unseeded] [LevelNN ...]
 /// --unseeded searches from the middle lane without the bot's line (a check of the search itself; writes nothing).
 /// </summary>
 internal static class ProverReport
@@ -22,6 +24,7 @@ internal static class ProverReport
     public static int Run(string[] args)
     {
         var write = args.Contains("--write");
+        var readme = args.Contains("--readme");
         var seeded = !args.Contains("--unseeded");
         var only = args.Where(a => a.StartsWith("Level", StringComparison.Ordinal)).ToHashSet();
         var levels = RunLevel.Levels().Where(l => only.Count == 0 || only.Contains(l)).ToList();
@@ -53,7 +56,14 @@ internal static class ProverReport
         }
         var summary = string.Create(c, $"{won} of {levels.Count} levels won; the whole prover run took {clock.Elapsed.TotalSeconds:0} s.");
         Console.WriteLine(summary);
-        if (write && seeded && only.Count == 0) WriteReadme(Path.Combine(root, "README.md"), rows, summary);
+        if (readme && !seeded) Console.WriteLine("prove: --readme ignored: an --unseeded run writes nothing");
+        else if (readme && only.Count > 0) Console.WriteLine("prove: --readme ignored: README's table is written by a run over every level");
+        else if (readme)
+        {
+            var command = "dotnet run --project bench/Strata.Bench -c Release -- --prove" + (write ? " --write" : "") + " --readme";
+            WriteReadme(Path.Combine(root, "README.md"), rows, summary + " " + BenchStamp.Line(command));
+            Console.WriteLine("prove: wrote the table into README.md");
+        }
         return won == levels.Count ? 0 : 1;
     }
 

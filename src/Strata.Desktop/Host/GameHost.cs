@@ -35,7 +35,8 @@ public static class GameHost
     private static int Start(HostOptions options, HostSignals signals, CrashReport crash, ref string? replayFolder)
     {
         // The window's fonts and sprites are painted on other threads while the content loads and the window opens.
-        var ui = new Strata.Desktop.UI.UIRenderer();
+        // With --data-dir nothing of the game goes into the player's own folders, the sprite cache neither.
+        var ui = new Strata.Desktop.UI.UIRenderer(Strata.Desktop.UI.SpriteCache.FileFor(options.DataDir));
         if (!options.Headless && !options.Validate) ui.StartBaking();
         InputScript? input = null;
         if (options.InputFile is { } inputFile)

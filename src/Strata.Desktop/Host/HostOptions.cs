@@ -17,7 +17,8 @@ public sealed class HostOptions
           --frames N          stop after N frames
           --dt S              fixed frame time in seconds (default: real time in a window, 1/60 headless)
           --seed N            seed of the game's random numbers (default 1)
-          --data-dir DIR      folder of the saved progress (default: the player's data folder)
+          --data-dir DIR      folder of everything the game writes: progress, settings, analytics log, crash
+                              reports, sprite cache (default: the player's own data, config and cache folders)
           --content DIR       folder of the game's data (default: content/ of the checkout the working
                               directory is in, else content/ next to the program)
           --scene NAME        start in this scene instead of "Entry"

@@ -9,7 +9,8 @@ namespace Strata.Desktop.UI;
 /// The baked textures of the procedural UI sprites: icons (drawn stretched over their rectangle), one rounded
 /// square cut in nine for rounded rectangles of any size and corner radius, and a few soft textures.
 /// </summary>
-internal sealed class SpriteSheet
+/// <param name="cacheFile">The file the baked pictures are kept in between starts (<see cref="SpriteCache.FileFor"/>); null for none.</param>
+internal sealed class SpriteSheet(string? cacheFile)
 {
     /// <summary>Side of the rounded square texture and the radius of its corners, in pixels.</summary>
     public const int RoundedSize = 128;
@@ -56,7 +57,7 @@ internal sealed class SpriteSheet
         var todo = new List<(string Name, Action<SpriteCanvas> Paint)>();
         lock (_gate)
         {
-            if (_baked.Count == 0 && _uploaded.Count == 0 && SpriteCache.TryRead(JobNames) is { } cached)
+            if (_baked.Count == 0 && _uploaded.Count == 0 && SpriteCache.TryRead(cacheFile, JobNames) is { } cached)
                 foreach (var p in cached) _baked[p.Name] = p;
             foreach (var job in Jobs)
                 if (!_baked.ContainsKey(job.Name) && !_uploaded.Contains(job.Name) && (only is null || only.Contains(job.Name))) todo.Add(job);
@@ -83,7 +84,7 @@ internal sealed class SpriteSheet
                 for (var i = 0; i < JobNames.Length; i++) pictures[i] = _baked[JobNames[i]];
             }
         }
-        if (pictures is not null) SpriteCache.TryWrite(pictures);
+        if (pictures is not null) SpriteCache.TryWrite(cacheFile, pictures);
     }
 
     /// <summary>

@@ -19,7 +19,8 @@ namespace Strata.Desktop.UI;
 /// DejaVu Sans when the machine has it. Call <see cref="Load"/> after the window opens and
 /// <see cref="Unload"/> before it closes. Drawing a frame allocates nothing once every texture is known.
 /// </summary>
-public sealed class UIRenderer
+/// <param name="spriteCacheFile">Where the baked sprite pictures are kept between starts (<see cref="SpriteCache.FileFor"/>); null for nowhere.</param>
+public sealed class UIRenderer(string? spriteCacheFile)
 {
     private const int FontPixels = 64;
     // GL blend factors of the UI's blending (see BeginOverlayBlend).
@@ -27,7 +28,7 @@ public sealed class UIRenderer
     private const string ExtraCodepoints = "×÷±°·•…–—‘’‚“”„€£¥¢©®™✓✔✗✘★☆♥♪←↑→↓⇦⇧⇨⇩∞≈≠≤≥";
 
     private readonly List<Graphic> _graphics = [];
-    private readonly SpriteSheet _sprites = new();
+    private readonly SpriteSheet _sprites = new(spriteCacheFile);
     private readonly TextPainter _text = new();
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _ownedTextures = new(StringComparer.Ordinal);
