@@ -41,7 +41,7 @@ internal sealed class CourseBuilder
 
     private void Beat(string[] w)
     {
-        var s = w.Length > 1 && w[0] != "toll" ? Side(w[1]) : 0f;
+        var s = w.Length > 1 && w[0] is not ("toll" or "bonus") ? Side(w[1]) : 0f;
         switch (w[0])
         {
             case "coins":
@@ -156,6 +156,13 @@ internal sealed class CourseBuilder
                 Add("NumberGate", "Minus Gate", 0f, -1.2f, ("NumberGate.type", "\"Subtract\""), ("NumberGate.value", w[1]));
                 Add("NumberGate", "Minus Gate", 0f, 1.2f, ("NumberGate.type", "\"Subtract\""), ("NumberGate.value", w[1]));
                 RouteCost += Int(w[1]);
+                Advance(0.5f);
+                break;
+            case "bonus":
+                // Two adding gates side by side over the whole road: every hero takes one.
+                Steer(1.2f);
+                Add("NumberGate", "Plus Gate", 0f, -1.2f, ("NumberGate.type", "\"Add\""), ("NumberGate.value", w[1]));
+                Add("NumberGate", "Plus Gate", 0f, 1.2f, ("NumberGate.type", "\"Add\""), ("NumberGate.value", w[1]));
                 Advance(0.5f);
                 break;
             case "fever":
