@@ -172,6 +172,27 @@ public sealed class Museum : Component
         }
     }
 
+    /// <summary>
+    /// Esc while a new artifact is still arriving: the arrival jumps to its end (the artifact on its plinth, the bar
+    /// filled), so the OK button comes up in the next frame instead of the key doing nothing. False when nothing is
+    /// arriving.
+    /// </summary>
+    public bool Hurry()
+    {
+        if (showArtifactTimer <= 0 && !animationStarted) return false;
+        if (World.Trace.Enabled) World.Trace.Emit("museum", "action", "hurry", "museum", museumIndex);
+        if (showArtifactTimer > 0)
+        {
+            showArtifactTimer = 0;
+            Set(artifacts[_newArtifact], true);
+            idleFX?.Set(GetPlaceIndex(_newArtifact), true);
+            animationStarted = true;
+            if (World.Trace.Enabled) World.Trace.Emit("museum", "action", "appear", "museum", museumIndex, "artifact", _newArtifact);
+        }
+        ui?.progressAnimation?.SetProgress(targetProgress, 0);
+        return true;
+    }
+
     /// <summary>Pages to the previous (<paramref name="dir"/> &lt; 0) or next museum, staying inside the pages.</summary>
     public void ChangeMuseum(int dir)
     {

@@ -308,12 +308,13 @@ public sealed partial class UI : Component
         }
         if (museumStarted)
         {
-            // While a new artifact is still flying in neither button is up: Esc then opens the menu (pausing the
-            // animation) instead of doing nothing.
-            if (World.FindComponent<MuseumUI>() is not { } museum) return "museum";
-            if (museum.okButton is { ActiveInHierarchy: true }) museum.OnOKPressed();
-            else if (museum.closeButton is { ActiveInHierarchy: true }) museum.OnClosePressed();
-            else return null;
+            if (World.FindComponent<MuseumUI>() is { } museum)
+            {
+                if (museum.okButton is { ActiveInHierarchy: true }) museum.OnOKPressed();
+                else if (museum.closeButton is { ActiveInHierarchy: true }) museum.OnClosePressed();
+                // While a new artifact is still arriving neither button is up: Esc brings the arrival to its end.
+                else World.FindComponent<Museum>()?.Hurry();
+            }
             return "museum";
         }
         if (settingsPopupStarted)

@@ -131,24 +131,28 @@ public sealed class GameFlowTests
         Assert.Equal(1, s.Prefs.GetInt("nCollectedArtifacts0", 0));
     }
 
-    /// <summary>While a new artifact is still flying into the museum (no button up yet), Esc pauses it under the menu; the second Esc resumes and the reveal ends with its OK.</summary>
+    /// <summary>
+    /// While a new artifact is still arriving in the museum (no button up yet), Esc brings the arrival to its end
+    /// (never the pause menu over the museum); the next Esc is its OK and the game goes on to the next level.
+    /// </summary>
     [Fact]
-    public void Escape_during_a_new_artifacts_arrival_opens_the_menu()
+    public void Escape_during_a_new_artifacts_arrival_hurries_it_to_its_OK()
     {
         var s = Launch("Level01", route: true);
         MuseumUI? ui = null;
         PlayUntil(s, () => MuseumShown(s) && s.Game.museumAfterNewArtifact && (ui = s.World.FindComponent<MuseumUI>()) is not null, 120);
-        Assert.False(ui!.okButton!.ActiveInHierarchy);
-        var ok = ui.okButton;
+        var ok = ui!.okButton!;
+        Assert.False(ok.ActiveInHierarchy);
 
         s.Shell.Back();
-        Assert.True(s.Shell.MenuOpen);
-        Assert.True(s.World.Paused);
-        s.Shell.Back();
         Assert.False(s.Shell.MenuOpen);
-        PlayUntil(s, () => ok.ActiveInHierarchy, 20);
+        Wait(s, 2);
+        Assert.True(ok.ActiveInHierarchy);
+        Assert.Contains(s.Of("museum"), l => l.Contains("action=hurry", StringComparison.Ordinal));
+        Assert.Equal(1, s.Prefs.GetInt("nCollectedArtifacts0", 0));
         s.Shell.Back();
         PlayUntil(s, () => InIntroOf(s, "Level02"), 10);
+        Assert.False(s.Shell.MenuOpen);
         Assert.Empty(s.Errors);
     }
 
