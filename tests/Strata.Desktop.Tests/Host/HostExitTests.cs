@@ -66,14 +66,22 @@ public sealed class HostExitTests : IDisposable
     }
 
     [Theory]
-    [InlineData(":57")]
+    [InlineData("a display number no X server has")]
     [InlineData("")]
     [InlineData("nonsense")]
     public void A_window_without_a_display_is_refused_with_a_message_instead_of_a_crash(string display)
     {
+        if (display.StartsWith('a')) display = UnusedDisplay();
         var (code, _, stderr) = Strata($"--frames 2 --data-dir {_dir}/data", display);
         Assert.Equal(1, code);
         Assert.Equal("strata: no display; use --headless or run under Xvfb", stderr.Trim());
+    }
+
+    /// <summary>A display number with no X server behind it now (other virtual screens may be running on this machine).</summary>
+    private static string UnusedDisplay()
+    {
+        for (var n = 157; ; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return $":{n}";
     }
 
     [Fact]
