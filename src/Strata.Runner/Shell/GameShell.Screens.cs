@@ -107,7 +107,8 @@ public sealed partial class GameShell
 
     private static UIText RowLabel(GameObject row, string label)
     {
-        var l = Rect(row, "Label", Left, new Vector2(380, 100), new Vector2(10, 0));
+        // Ends short of a stepper row's first button (at 380), so a label set in a larger text size never runs under it.
+        var l = Rect(row, "Label", Left, new Vector2(355, 100), new Vector2(10, 0));
         Label(l, label, 46, White, TextAlignment.MiddleLeft);
         return l.GetComponent<UIText>()!;
     }
