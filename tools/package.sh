@@ -5,7 +5,7 @@
 #
 #   strata-run-<version>-linux-x64.tar.gz   native code (native AOT), the menu entry, icons, AppStream record,
 #                                           install.sh and uninstall.sh
-#   strata-run-<version>-win-x64.zip        trimmed, compiled ahead of time (ReadyToRun); strata.exe with its icon
+#   strata-run-<version>-win-x64.zip        trimmed, compiled ahead of time (ReadyToRun); strata.exe, windowed, with its icon
 #   strata-run-<version>-osx-arm64.tar.gz   trimmed ReadyToRun (native AOT cannot be cross-compiled for
 #   strata-run-<version>-osx-x64.tar.gz     Windows or macOS from Linux: it needs those systems' linkers), as the
 #                                           app "Strata Run.app" with its icon
@@ -20,7 +20,7 @@ rids=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --out) out=$(mkdir -p "$2" && cd "$2" && pwd); shift 2 ;;
-    -h|--help) sed -n '2,16p' "$0"; exit 0 ;;
+    -h|--help) sed -n '2,14p' "$0"; exit 0 ;;
     linux-x64|win-x64|osx-arm64|osx-x64) rids+=("$1"); shift ;;
     *) echo "package: unknown argument '$1' (RIDs: linux-x64 win-x64 osx-arm64 osx-x64)"; exit 2 ;;
   esac
