@@ -5,12 +5,13 @@
 #
 #   strata-run-<version>-linux-x64.tar.gz   native code (native AOT), the menu entry, icons, AppStream record,
 #                                           install.sh and uninstall.sh
-#   strata-run-<version>-win-x64.zip        trimmed, compiled ahead of time (ReadyToRun); strata.exe with its icon
+#   strata-run-<version>-win-x64.zip        trimmed, compiled ahead of time (ReadyToRun); strata.exe, windowed, with its icon
 #   strata-run-<version>-osx-arm64.tar.gz   trimmed ReadyToRun (native AOT cannot be cross-compiled for
-#   strata-run-<version>-osx-x64.tar.gz     Windows or macOS from Linux: it needs those systems' linkers)
+#   strata-run-<version>-osx-x64.tar.gz     Windows or macOS from Linux: it needs those systems' linkers), as the
+#                                           app "Strata Run.app" with its icon
 #
-# Each holds the program, the content folder next to it, raylib's library for that system and README.txt. The
-# version is the one <Version> of Directory.Build.props.
+# Each holds the program, the content folder next to it, raylib's library for that system and README.txt (on macOS
+# all but README.txt are in Strata Run.app/Contents/MacOS). The version is the one <Version> of Directory.Build.props.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)
@@ -19,7 +20,7 @@ rids=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --out) out=$(mkdir -p "$2" && cd "$2" && pwd); shift 2 ;;
-    -h|--help) sed -n '2,15p' "$0"; exit 0 ;;
+    -h|--help) sed -n '2,14p' "$0"; exit 0 ;;
     linux-x64|win-x64|osx-arm64|osx-x64) rids+=("$1"); shift ;;
     *) echo "package: unknown argument '$1' (RIDs: linux-x64 win-x64 osx-arm64 osx-x64)"; exit 2 ;;
   esac
@@ -39,11 +40,17 @@ for rid in "${rids[@]}"; do
     linux-x64) mode=(-p:PublishAot=true) ;;
     *) mode=(--self-contained -p:PublishTrimmed=true -p:PublishReadyToRun=true) ;;
   esac
+  # On macOS the program lives in an app bundle, which Finder starts with a double-click and the Dock shows with
+  # its icon. The game finds its content folder next to the program, in Contents/MacOS too.
+  case "$rid" in
+    osx-*) app="$stage/Strata Run.app"; program_dir="$app/Contents/MacOS" ;;
+    *) app=; program_dir="$stage" ;;
+  esac
   echo "package: $name (${mode[*]})"
-  dotnet publish src/Strata.Desktop -c Release -r "$rid" "${mode[@]}" -o "$stage" -nologo -v quiet >"$out/$rid.log" 2>&1 \
+  dotnet publish src/Strata.Desktop -c Release -r "$rid" "${mode[@]}" -o "$program_dir" -nologo -v quiet >"$out/$rid.log" 2>&1 \
     || { cat "$out/$rid.log"; echo "package: publishing $rid failed"; exit 1; }
   # Symbols and API docs are for developers.
-  find "$stage" -maxdepth 1 \( -name '*.pdb' -o -name '*.dbg' -o -name '*.xml' \) -delete
+  find "$program_dir" -maxdepth 1 \( -name '*.pdb' -o -name '*.dbg' -o -name '*.xml' \) -delete
   sed -e "s|@VERSION@|$version|" -e "s|@RID@|$rid|" packaging/README.txt > "$stage/README.txt"
   if [ "$rid" = linux-x64 ]; then
     cp packaging/linux/install.sh packaging/linux/uninstall.sh "$stage/"
@@ -54,8 +61,17 @@ for rid in "${rids[@]}"; do
     cp packaging/icons/strata-run-*.png "$stage/icons/"
     chmod +x "$stage/strata" "$stage/install.sh" "$stage/uninstall.sh"
   fi
+  if [ -n "$app" ]; then
+    mkdir -p "$app/Contents/Resources"
+    cp packaging/icons/strata-run.icns "$app/Contents/Resources/"
+    # The oldest macOS the app starts on is the newest its libraries ask for (raylib's asks more than .NET's).
+    minos=$(python3 tools/macho-minos.py "$program_dir"/strata "$program_dir"/*.dylib)
+    sed -e "s|@VERSION@|$version|g" -e "s|@MINOS@|$minos|" packaging/macos/Info.plist > "$app/Contents/Info.plist"
+    printf 'APPL????' > "$app/Contents/PkgInfo"
+    chmod +x "$program_dir/strata"
+  fi
   for need in content/build.json content/texts/en.json strata-run.png; do
-    [ -e "$stage/$need" ] || { echo "package: $name lacks $need"; exit 1; }
+    [ -e "$program_dir/$need" ] || { echo "package: $name lacks $need"; exit 1; }
   done
   case "$rid" in
     win-*)

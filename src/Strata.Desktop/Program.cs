@@ -1,6 +1,9 @@
 using Strata.Desktop.Host;
 using Strata.Runner.Core;
 
+// Windows: a windowed program started from a command prompt prints into that prompt's console.
+ParentConsole.Attach();
+
 // Ctrl+C and SIGTERM are caught before anything is opened: one that comes during the start-up ends the run,
 // saved, as soon as it can.
 using var signals = new HostSignals();

@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# The players' downloads: builds every archive (tools/package.sh) and prints their sizes; then unpacks the Linux one
+# The players' downloads: builds every archive (tools/package.sh) and prints their sizes; checks that strata.exe is a
+# windowed program and that the macOS archives hold a sound Strata Run.app; then unpacks the Linux one
 # into an empty folder and starts it from there with no .NET on PATH and nothing of this machine's environment: its
 # version, a whole game played headless (the trace must be the one `dotnet run` gives), the intro in a real window
 # on a virtual screen (a screenshot that must not be blank), and install.sh / uninstall.sh into a home folder of
@@ -18,6 +19,53 @@ tools/package.sh --out "$out/packages"
 version=$(dotnet msbuild src/Strata.Desktop/Strata.Desktop.csproj -nologo -getProperty:Version)
 for archive in "$out"/packages/strata-run-"$version"-*.{tar.gz,zip}; do
   echo "package smoke: $(basename "$archive"): $(du -k "$archive" | cut -f1) KiB"
+done
+
+# The Windows program is a windowed (GUI) one, so a double-click opens no console beside the game: the subsystem
+# field of its PE optional header (68 bytes into it) is 2, not 3 (a console program).
+mkdir -p "$out/win"
+python3 -m zipfile -e "$out/packages/strata-run-$version-win-x64.zip" "$out/win"
+python3 - "$out/win/strata-run-$version-win-x64/strata.exe" <<'PY' || fail "strata.exe is not a windowed program"
+import struct, sys
+exe = open(sys.argv[1], 'rb').read()
+pe = struct.unpack_from('<I', exe, 0x3c)[0]
+assert exe[:2] == b'MZ' and exe[pe:pe + 4] == b'PE\0\0', 'not a PE file'
+subsystem = struct.unpack_from('<H', exe, pe + 24 + 68)[0]
+print(f'package smoke: strata.exe subsystem {subsystem} (2: windowed)')
+sys.exit(subsystem != 2)
+PY
+
+# Each macOS archive holds the app: an Info.plist naming the program that is there, signed as the publish left it,
+# with the content folder beside it, and the icon it names, a well-formed .icns.
+for rid in osx-arm64 osx-x64; do
+  mkdir -p "$out/$rid"
+  tar -C "$out/$rid" -xzf "$out/packages/strata-run-$version-$rid.tar.gz"
+  python3 - "$out/$rid/strata-run-$version-$rid" "$version" <<'PY' || fail "the $rid archive's Strata Run.app is not sound"
+import os, plistlib, struct, sys
+folder, version = sys.argv[1:]
+contents = os.path.join(folder, 'Strata Run.app', 'Contents')
+with open(os.path.join(contents, 'Info.plist'), 'rb') as f:
+    info = plistlib.load(f)
+assert info['CFBundleIdentifier'] == 'io.github.stratarun.StrataRun', info['CFBundleIdentifier']
+assert info['CFBundlePackageType'] == 'APPL'
+assert info['CFBundleShortVersionString'] == info['CFBundleVersion'] == version, 'version'
+assert info['NSHighResolutionCapable'] is True and info['LSMinimumSystemVersion'], 'display or system keys'
+program = os.path.join(contents, 'MacOS', info['CFBundleExecutable'])
+assert os.access(program, os.X_OK), program + ' is not an executable file'
+assert os.path.isfile(os.path.join(contents, 'MacOS', 'content', 'build.json')), 'no content beside the program'
+macho = open(program, 'rb').read()
+assert macho[:4] == b'\xcf\xfa\xed\xfe', 'the program is not a 64-bit Mach-O file'
+commands, offset, signed = struct.unpack_from('<I', macho, 16)[0], 32, False
+for _ in range(commands):
+    command, size = struct.unpack_from('<II', macho, offset)
+    signed |= command == 0x1d  # LC_CODE_SIGNATURE
+    offset += size
+assert signed, 'the program lost its code signature'
+icon = open(os.path.join(contents, 'Resources', info['CFBundleIconFile']), 'rb').read()
+assert icon[:4] == b'icns' and struct.unpack_from('>I', icon, 4)[0] == len(icon), 'the .icns header'
+print(f"package smoke: {os.path.basename(folder)}: Strata Run.app {info['CFBundleShortVersionString']}, "
+      f"macOS {info['LSMinimumSystemVersion']} or newer, icon {len(icon)} bytes")
+PY
 done
 
 # An empty folder, the archive unpacked into it, and a PATH with nothing on it.
