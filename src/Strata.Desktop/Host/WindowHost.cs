@@ -238,7 +238,7 @@ internal sealed class WindowHost : IPresenter
     /// <summary>A screen where nothing moves but slow animations: the intro, the pause menu, a popup.</summary>
     private bool QuietScreen()
     {
-        if (_overlay || _loadingFade.Fading) return false;
+        if (_overlay || _loadingFade.Fading || _world.UI.MovedThisFrame) return false;
         if (_session.Shell.MenuOpen) return true;
         return Game.Find(_world)?.CurrentState is State.Intro or State.LevelCompletePopup or State.Interstitial
             or State.TimeTravelPopup_1 or State.TimeTravelPopup_2 or State.GameOver;

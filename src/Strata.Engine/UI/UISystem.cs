@@ -18,8 +18,18 @@ public sealed class UISystem
     private int _liveCounter;
     private int _overFrame = -1;
     private bool _over;
+    private int _movingFrame = -1;
 
     internal UISystem(World world) => _world = world;
+
+    /// <summary>
+    /// Called in every frame in which a quick UI animation runs (a count-up, a coin flight, confetti), so a window
+    /// that draws a still screen only now and then draws every one of those frames.
+    /// </summary>
+    public void MarkMoving() => _movingFrame = _world.Time.FrameCount;
+
+    /// <summary>Whether a quick UI animation ran in the frame stepped last (<see cref="MarkMoving"/>).</summary>
+    public bool MovedThisFrame => _movingFrame == _world.Time.FrameCount;
 
     /// <summary>Whether the pointer is over an element that catches presses (worked out once per frame).</summary>
     public bool PointerOverUi

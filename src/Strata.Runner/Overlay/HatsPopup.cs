@@ -197,6 +197,7 @@ public sealed class HatsPopup : Component
         }
 
         if (!shuffleStarted) return;
+        World.UI.MarkMoving();
         shuffleTimer -= World.Time.DeltaTime;
         if (shuffleTimer >= 0) return;
         shuffleCountdown -= 1;

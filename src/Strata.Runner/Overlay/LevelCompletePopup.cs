@@ -124,6 +124,7 @@ public sealed class LevelCompletePopup : Component
     protected override void Update()
     {
         if (!_animating) return;
+        World.UI.MarkMoving();
         _time += World.Time.DeltaTime;
         Animate();
     }

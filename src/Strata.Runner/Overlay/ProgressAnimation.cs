@@ -40,6 +40,7 @@ public sealed class ProgressAnimation : Component
     protected override void Update()
     {
         if (!animationStarted) return;
+        World.UI.MarkMoving();
         time += World.Time.DeltaTime;
         var a = duration > 0 ? time / duration : 1f;
         if (a > 1)

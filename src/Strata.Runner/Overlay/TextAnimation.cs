@@ -39,6 +39,7 @@ public sealed class TextAnimation : Component
     protected override void Update()
     {
         if (!animationStarted) return;
+        World.UI.MarkMoving();
         value += speed * World.Time.DeltaTime;
         // Stop once the value has gone past the target in the direction it runs (at once when it does not move).
         if (speed > 0 ? value > targetValue : speed < 0 ? value < targetValue : true)

@@ -94,6 +94,7 @@ public sealed class TimeTravelPopup : Component
     protected override void Update()
     {
         if (!animStarted) return;
+        World.UI.MarkMoving();
         time += World.Time.DeltaTime;
         var a = duration > 0 ? time / duration : 2f;
         if (a > 1)

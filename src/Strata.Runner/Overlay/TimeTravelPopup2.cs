@@ -127,7 +127,11 @@ public sealed class TimeTravelPopup2 : Component
     protected override void Update()
     {
         var dt = World.Time.DeltaTime;
-        if (animStarted) StepAnimation(dt);
+        if (animStarted)
+        {
+            World.UI.MarkMoving();
+            StepAnimation(dt);
+        }
 
         if (titleChangeTimer > 0)
         {

@@ -123,6 +123,7 @@ public sealed class TransferAnimation : Component
             entered = true;
         }
         stateTime += World.Time.DeltaTime;
+        if (state is State.Spread or State.Delay or State.MoveToTarget) World.UI.MarkMoving();
 
         switch (state)
         {

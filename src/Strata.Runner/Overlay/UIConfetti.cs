@@ -97,6 +97,7 @@ public sealed class UIConfetti : Component
     protected override void Update()
     {
         if (!playing) return;
+        World.UI.MarkMoving();
         var dt = World.Time.DeltaTime;
         time += dt;
         var over = true;

@@ -156,6 +156,31 @@ public sealed class GameFlowTests
         Assert.Empty(s.Errors);
     }
 
+    /// <summary>
+    /// The window draws a still screen only now and then, so the quick animations must say when they run: the
+    /// reward rows counting up at the level's end do, the intro's slow sway does not.
+    /// </summary>
+    [Fact]
+    public void The_reward_rows_say_they_move_and_the_still_intro_does_not()
+    {
+        var s = Launch("Level01", route: true);
+        Wait(s, 30);
+        for (var i = 0; i < 60; i++)
+        {
+            Wait(s, 1);
+            Assert.False(s.World.UI.MovedThisFrame, $"intro frame {i}");
+        }
+
+        PlayUntil(s, () => Game.Find(s.World) is { CurrentState: State.LevelCompletePopup }, 120);
+        var moving = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            Wait(s, 1);
+            if (s.World.UI.MovedThisFrame) moving++;
+        }
+        Assert.True(moving > 30, $"{moving} of 60 frames of the counting rows moved");
+    }
+
     /// <summary>Quitting once the reward is paid (the window closed during the popup) and starting again: the next start is the next level, paid once.</summary>
     [Fact]
     public void A_relaunch_after_the_reward_was_paid_starts_the_next_level()
