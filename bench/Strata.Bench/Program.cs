@@ -46,7 +46,15 @@ if (args.Length >= 1 && args[0] == "--boss-taps") return Strata.Bench.Difficulty
 if (args.Length >= 1 && args[0] == "--window")
 {
     // Only the window's start-up, large-window and idle figures (needs DISPLAY and a Release build of src/Strata.Desktop).
-    WindowBench.Report(Path.Combine(Path.GetDirectoryName(RunLevel.ContentDirectory())!, "src", "Strata.Desktop", "bin", "Release", "net10.0", "strata.dll"));
+    // --package DIR times the start of an unpacked download too (default: the Linux one tools/package.sh staged).
+    var root = Path.GetDirectoryName(RunLevel.ContentDirectory())!;
+    var at = Array.IndexOf(args, "--package");
+    var staged = Path.Combine(root, "artifacts", "packages", "stage");
+    var folder = at > 0 && at + 1 < args.Length ? args[at + 1]
+        : Directory.Exists(staged) ? Directory.GetDirectories(staged, "strata-run-*-linux-x64").OrderBy(d => d, StringComparer.Ordinal).LastOrDefault() : null;
+    var package = folder is not null && File.Exists(Path.Combine(folder, "strata")) ? Path.Combine(folder, "strata") : null;
+    if (at > 0 && package is null) Console.WriteLine($"window: no program 'strata' in {folder}; the download's start is left out");
+    WindowBench.Report(Path.Combine(root, "src", "Strata.Desktop", "bin", "Release", "net10.0", "strata.dll"), package);
     return 0;
 }
 if (args.Length >= 1 && args[0] == "--autoplay")

@@ -4,16 +4,19 @@ using System.Globalization;
 namespace Strata.Bench;
 
 /// <summary>
-/// The window's figures beyond the busiest levels: the start-up beside a bare window of the same program, the
-/// heaviest level in a large window and in full screen at each 3D resolution, and the processor an idle intro
-/// takes. Each run has a data folder of its own, its settings.json written first (window size, full screen, 3D
-/// resolution).
+/// The window's figures beyond the busiest levels: the start-up beside a bare window of the same program (the
+/// build, and the unpacked Linux download when there is one), the heaviest level in a large window and in full
+/// screen at each 3D resolution, and the processor an idle intro takes. Each run has a data folder of its own, its
+/// settings.json written first (window size, full screen, 3D resolution).
 /// </summary>
 internal static class WindowBench
 {
-    public static void Report(string dll)
+    /// <param name="dll">The built program (strata.dll, run by dotnet).</param>
+    /// <param name="package">The program of an unpacked download (run as it is), or null.</param>
+    public static void Report(string dll, string? package = null)
     {
         ReportStart(dll);
+        if (package is not null) ReportStart(package);
         foreach (var (w, h, full) in new[] { (540, 960, 0), (1080, 1920, 0), (1080, 1920, 1) })
             foreach (var scale in new[] { 100, 75, 50, 0 })
             {
@@ -25,19 +28,26 @@ internal static class WindowBench
         Console.WriteLine(IdleCpu(dll));
     }
 
-    /// <summary>Three starts of each, the middle one printed: the bare window first, then the game from Entry.</summary>
-    private static void ReportStart(string dll)
+    /// <summary>
+    /// Three starts of each, the middle one printed: the bare window first, then the game from Entry (its loading
+    /// screen, then the intro), then straight into a level's intro (Level12).
+    /// </summary>
+    private static void ReportStart(string program)
     {
         var bare = new List<string>();
         var game = new List<string>();
+        var level = new List<string>();
+        static bool IsStart(string l) => l.StartsWith("start:", StringComparison.Ordinal);
         for (var i = 0; i < 3; i++)
         {
-            bare.AddRange(Run(dll, null, "--bench-bare").Where(l => l.StartsWith("bare window:", StringComparison.Ordinal)));
-            game.AddRange(Run(dll, Settings(540, 960, 0, 0), "--bench-start").Where(l => l.StartsWith("start:", StringComparison.Ordinal)));
+            bare.AddRange(Run(program, null, "--bench-bare").Where(l => l.StartsWith("bare window:", StringComparison.Ordinal)));
+            game.AddRange(Run(program, Settings(540, 960, 0, 0), "--bench-start").Where(IsStart));
+            level.AddRange(Run(program, Settings(540, 960, 0, 0), "--scene", "Level12", "--bench-start").Where(IsStart));
         }
-        Console.WriteLine("start-up (" + Path.GetFileName(dll) + ", middle of three):");
+        Console.WriteLine("start-up (" + program + ", middle of three):");
         Console.WriteLine("  " + Middle(bare, "first picture"));
         Console.WriteLine("  game " + Middle(game, "first picture"));
+        Console.WriteLine("  Level12 " + Middle(level, "first picture"));
     }
 
     private static string Middle(List<string> lines, string key)
@@ -93,10 +103,11 @@ internal static class WindowBench
         return dir;
     }
 
-    private static ProcessStartInfo Start(string dll, string data, params string[] args)
+    private static ProcessStartInfo Start(string program, string data, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(dll);
+        var dll = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var psi = new ProcessStartInfo(dll ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (dll) psi.ArgumentList.Add(program);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(data);
