@@ -36,6 +36,11 @@ public sealed class HatsPopup : Component
     internal int shuffleCountdown;
     internal int unlockedCount;
     internal int prevRandomIndex;
+
+    // The pick's jumps, drawn when the hat is paid for: the last one is the hat won, stored in the same save as the
+    // payment, so a game closed or killed during the two seconds of jumping keeps the hat its coins bought.
+    private readonly int[] _jumps = new int[15];
+    private int _jumpsShown;
     internal int getFreeRewardValue;
     internal bool rewardedIsAvailable;
     internal bool waitingForRewardedVideoFinished;
@@ -63,7 +68,10 @@ public sealed class HatsPopup : Component
     {
         FindParts();
         var progress = Progress.Of(World);
-        SetCurrentTile(progress.HatIndex);
+        // A pick paused by closing the popup goes on where it was: its hat, stored already, stays a question
+        // mark until the jumps reach it.
+        var pending = shuffleStarted ? _jumps[_jumpsShown + shuffleCountdown - 1] : -1;
+        if (!shuffleStarted) SetCurrentTile(progress.HatIndex);
         price = progress.HatPrice(Gs);
         UpdateGetRandom();
         getFreeRewardValue = Gs?.hatsPopupVideoReward ?? 0;
@@ -73,7 +81,7 @@ public sealed class HatsPopup : Component
         checkRewardedTimer = checkRewardedInterval;
         for (var k = 0; k < TileCount && k < tiles.Length; k++)
         {
-            var unlocked = IsUnlocked(k);
+            var unlocked = IsUnlocked(k) && k != pending;
             tiles[k].icon?.SetActive(unlocked);
             tiles[k].question?.SetActive(!unlocked);
             if (unlocked) unlockedCount++;
@@ -134,18 +142,27 @@ public sealed class HatsPopup : Component
     /// <summary>Pays for a random hat and starts the pick.</summary>
     public void OnGetRandomPressed()
     {
-        if (shuffleStarted || game is not { } g || unlockedCount >= TileCount) return;
+        if (shuffleStarted || game is not { } g || unlockedCount >= TileCount || g.Wallet.Balance < price) return;
         var paid = price;
         var next = price + (Gs?.hatPriceIncrease ?? 0);
-        // The raised price goes into the same save as the payment.
-        if (!g.Wallet.Spend(paid, () => Progress.Of(World).SetHatPrice(next))) return;
+        prevRandomIndex = 0;
+        shuffleCountdown = unlockedCount < 8 ? 15 : 1;
+        for (var i = 0; i < shuffleCountdown; i++) _jumps[i] = GetRandomUnlockedIndex();
+        _jumpsShown = 0;
+        var won = _jumps[shuffleCountdown - 1];
+        // The raised price and the hat won go into the same save as the payment.
+        if (!g.Wallet.Spend(paid, () =>
+            {
+                var progress = Progress.Of(World);
+                progress.SetHatPrice(next);
+                progress.UnlockHat(won);
+                progress.HatIndex = won;
+            })) return;
         price = next;
         if (ui?.coinsText is { } coinsText) coinsText.Text = g.coins.ToString(CultureInfo.InvariantCulture);
         UpdateGetRandom();
         shuffleStarted = true;
         shuffleTimer = 0;
-        prevRandomIndex = 0;
-        shuffleCountdown = unlockedCount < 8 ? 15 : 1;
         if (World.Trace.Enabled) World.Trace.Emit("purchase", "item", "randomHat", "price", paid, "coins", g.coins, "jumps", shuffleCountdown);
     }
 
@@ -201,7 +218,7 @@ public sealed class HatsPopup : Component
         shuffleTimer -= World.Time.DeltaTime;
         if (shuffleTimer >= 0) return;
         shuffleCountdown -= 1;
-        var hat = GetRandomUnlockedIndex();
+        var hat = _jumps[_jumpsShown++];
         SetCurrentTile(hat);
         if (shuffleCountdown >= 1)
         {
@@ -231,12 +248,8 @@ public sealed class HatsPopup : Component
 
     private void WinHat(int hat)
     {
+        // The hat was stored with the payment when the pick began; now it shows and is worn.
         shuffleStarted = false;
-        var progress = Progress.Of(World);
-        progress.UnlockHat(hat);
-        progress.HatIndex = hat;
-        // The coins were saved when the pick began; the hat they bought is saved with it at once.
-        progress.Save();
         var t = tiles[hat];
         t.question?.SetActive(false);
         t.icon?.SetActive(true);

@@ -38,6 +38,38 @@ public sealed class HatsPopupTests
         Assert.Equal(100, rig.Game.coins);
     }
 
+    /// <summary>
+    /// The hat is stored with its payment when the pick begins: a game killed during the two seconds of jumping
+    /// keeps what it paid for. A pick paused by closing the popup shows its hat as a question mark until it ends.
+    /// </summary>
+    [Fact]
+    public void The_hat_a_pick_wins_is_saved_with_its_payment_and_shown_when_the_jumps_end()
+    {
+        var rig = Open(1000, false, 1, 2, 3);
+        var hp = rig.Hats;
+        hp.OnGetRandomPressed();
+        Assert.True(hp.shuffleStarted);
+        Assert.False(rig.Prefs.IsDirty);
+        Assert.Equal(700, rig.Prefs.GetInt("coins", 0));
+        var won = rig.Prefs.GetInt("hatIndex", 0);
+        Assert.Contains(won, new[] { 4, 5, 6, 7, 8 });
+        Assert.Equal(1, rig.Prefs.GetInt("unlockedHat" + won, 0));
+
+        rig.F.Step(3);
+        rig.Ui.OnBackPressed();
+        rig.F.Step(30);
+        rig.Ui.OnHatsPressed();
+        Assert.True(hp.shuffleStarted);
+        Assert.True(hp.tiles[won].question!.ActiveSelf);
+        Assert.Equal(4, hp.unlockedCount);
+
+        rig.F.StepWhile(() => hp.shuffleStarted);
+        Assert.Equal(won, Highlighted(hp));
+        Assert.True(hp.tiles[won].icon!.ActiveSelf);
+        Assert.Equal(5, hp.unlockedCount);
+        Assert.True(rig.Hero.hats[won - 1]!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(new[] { 1, 2, 3, 4, 5, 6 }, 15)]   // two left: fifteen jumps between them
     [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7 }, 1)] // one left: straight to it
