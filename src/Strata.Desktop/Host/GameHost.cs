@@ -132,6 +132,12 @@ public static class GameHost
             : header is not null ? replayFolder = SeedReplayFolder(header)
             : Preferences.DefaultDataDirectory();
         var configDir = options.DataDir is not null || header is not null ? dataDir : Preferences.DefaultConfigDirectory();
+        using var instance = InstanceLock.Take(dataDir, out var busy);
+        if (busy)
+        {
+            Console.Error.WriteLine($"strata: another Strata Run is already playing with {dataDir}; close it first, or give this one a folder of its own with --data-dir");
+            return 1;
+        }
         var startHeader = new SessionHeader(seed, header?.Scene ?? options.Scene, header?.Ads ?? options.Ads, contentDir,
             ReadOrNull(Path.Combine(dataDir, Preferences.FileName)), ReadOrNull(Path.Combine(configDir, PlayerSettings.FileName)), world.DeveloperMode, world.Clock.Now);
         SessionRecorder recorderOrNull;

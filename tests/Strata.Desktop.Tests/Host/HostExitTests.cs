@@ -77,6 +77,27 @@ public sealed class HostExitTests : IDisposable
         Assert.Equal("strata: no display; use --headless or run under Xvfb", stderr.Trim());
     }
 
+    /// <summary>
+    /// A second game on a data folder another one is playing with is refused with a line, before it touches the
+    /// progress; once the first has ended (here: let go of its lock) the folder plays again.
+    /// </summary>
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_is_refused_until_the_first_ends()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        var prefs = Path.Combine(data, "prefs.json");
+        using (new FileStream(Path.Combine(data, "strata-run.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            var (code, _, stderr) = Strata($"--headless --frames 30 --data-dir {data}");
+            Assert.Equal(1, code);
+            Assert.Equal($"strata: another Strata Run is already playing with {data}; close it first, or give this one a folder of its own with --data-dir", stderr.Trim());
+            Assert.False(File.Exists(prefs));
+        }
+        var (again, stdout, _) = Strata($"--headless --frames 30 --data-dir {data}");
+        Assert.Equal(0, again);
+        Assert.Contains("headless run: 30 frames", stdout, StringComparison.Ordinal);
+    }
+
     /// <summary>A display number with no X server behind it now (other virtual screens may be running on this machine).</summary>
     private static string UnusedDisplay()
     {
