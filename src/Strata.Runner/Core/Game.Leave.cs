@@ -131,6 +131,8 @@ public sealed partial class Game
             progress.Coins = balance;
             progress.LevelWonReward = null;
             if (World.Trace.Enabled) World.Trace.Emit("reward", "level", level, "reward", owed, "coins", balance, "paidAt", "start");
+            // Its win was never reported either: the level complete popup that reports it was not reached.
+            TrackLevelWin();
         }
         if (IsLastLevelOfEpoch()) StoreEpochReward(epochIndex);
         var total = 0;

@@ -38,7 +38,7 @@ public sealed class GameFlowTests
         var trace = new List<string>();
         world.Trace.SetSink(e =>
         {
-            if (e.Kind is not ("state" or "nextLevel" or "reward" or "scene" or "museum" or "shell" or "levelWon" or "artifact")) return;
+            if (e.Kind is not ("state" or "nextLevel" or "reward" or "scene" or "museum" or "shell" or "levelWon" or "artifact" or "analytics")) return;
             var line = e.Kind;
             for (var i = 0; i < e.FieldCount; i++) line += " " + e.Field(i).Key + "=" + Convert.ToString(e.Field(i).Value, CultureInfo.InvariantCulture);
             trace.Add(line);
@@ -250,6 +250,8 @@ public sealed class GameFlowTests
             // The kill: what is on the disk now is all the next start gets.
             File.Copy(Path.Combine(played, Preferences.FileName), Path.Combine(killed, Preferences.FileName));
             var paidBeforeKill = s.Of("reward").Length;
+            int Wins(Session g) => g.Of("analytics").Count(l => l.Contains("name=level_win", StringComparison.Ordinal) && l.Contains($"level={number}", StringComparison.Ordinal));
+            var winsBeforeKill = Wins(s);
 
             // The same game, not killed, plays on into the next level: the balance to reach.
             PlayUntil(s, () => s.Scene != scene && Game.Find(s.World) is { CurrentState: State.Intro }, 15);
@@ -272,6 +274,8 @@ public sealed class GameFlowTests
                 Assert.False(again.Prefs.HasKey("levelWonReward"));
                 // Paid once over the killed game and the starts after it; the second start is killed at its intro too.
                 Assert.Equal(launch == 0 ? 1 - paidBeforeKill : 0, again.Of("reward").Length);
+                // The win is reported once too, where it is paid.
+                Assert.Equal(launch == 0 ? 1 - winsBeforeKill : 0, Wins(again));
             }
         }
         finally
