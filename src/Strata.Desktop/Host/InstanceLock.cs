@@ -27,7 +27,7 @@ internal sealed class InstanceLock : IDisposable
             var file = new FileStream(Path.Combine(dataDir, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
             return new InstanceLock(file);
         }
-        catch (IOException) when (File.Exists(Path.Combine(dataDir, FileName)))
+        catch (IOException e) when (HeldByAnother(e))
         {
             busy = true;
             return null;
@@ -37,6 +37,12 @@ internal sealed class InstanceLock : IDisposable
             return null;
         }
     }
+
+    /// <summary>
+    /// The lock is taken: the system's "would block" (Linux 11, macOS 35) or Windows' sharing violation. Any other
+    /// failure (a read-only disk with a file left by a crash, say) is no other game.
+    /// </summary>
+    private static bool HeldByAnother(IOException e) => e.HResult is 11 or 35 || (e.HResult & 0xFFFF) == 32;
 
     public void Dispose() => _file.Dispose();
 }
