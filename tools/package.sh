@@ -10,7 +10,8 @@
 #   strata-run-<version>-osx-x64.tar.gz     Windows or macOS from Linux: it needs those systems' linkers), as the
 #                                           app "Strata Run.app" with its icon
 #
-# Each holds the program, the content folder next to it, raylib's library for that system and README.txt (on macOS
+# Each holds the program, the content folder next to it, raylib's library for that system, the DejaVu fonts of the
+# texts (fonts/, from fonts-dejavu-core) and README.txt (on macOS
 # all but README.txt are in Strata Run.app/Contents/MacOS). The version is the one <Version> of Directory.Build.props.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -30,6 +31,9 @@ done
 version=$(dotnet msbuild src/Strata.Desktop/Strata.Desktop.csproj -nologo -getProperty:Version)
 date=$(git log -1 --format=%cs 2>/dev/null || date -u +%F)
 stage_root="$out/stage"
+font_dir="${STRATA_FONT_DIR:-/usr/share/fonts/truetype/dejavu}"
+font_licence="${STRATA_FONT_LICENCE:-/usr/share/doc/fonts-dejavu-core/copyright}"
+[ -f "$font_licence" ] || { echo "package: no DejaVu licence at $font_licence (install fonts-dejavu-core, or set STRATA_FONT_LICENCE)"; exit 1; }
 mkdir -p "$out"
 
 for rid in "${rids[@]}"; do
@@ -70,7 +74,14 @@ for rid in "${rids[@]}"; do
     printf 'APPL????' > "$app/Contents/PkgInfo"
     chmod +x "$program_dir/strata"
   fi
-  for need in content/build.json content/texts/en.json strata-run.png; do
+  # The texts' fonts: DejaVu Sans (free to share, its licence beside it), which Windows and macOS do not have.
+  mkdir -p "$program_dir/fonts"
+  for font in DejaVuSans.ttf DejaVuSans-Bold.ttf; do
+    [ -f "$font_dir/$font" ] || { echo "package: no $font in $font_dir (install fonts-dejavu-core, or set STRATA_FONT_DIR)"; exit 1; }
+    cp "$font_dir/$font" "$program_dir/fonts/"
+  done
+  cp "$font_licence" "$program_dir/fonts/LICENSE-DejaVu.txt"
+  for need in content/build.json content/texts/en.json strata-run.png fonts/DejaVuSans.ttf fonts/DejaVuSans-Bold.ttf; do
     [ -e "$program_dir/$need" ] || { echo "package: $name lacks $need"; exit 1; }
   done
   case "$rid" in

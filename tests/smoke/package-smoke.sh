@@ -19,6 +19,14 @@ tools/package.sh --out "$out/packages"
 version=$(dotnet msbuild src/Strata.Desktop/Strata.Desktop.csproj -nologo -getProperty:Version)
 for archive in "$out"/packages/strata-run-"$version"-*.{tar.gz,zip}; do
   echo "package smoke: $(basename "$archive"): $(du -k "$archive" | cut -f1) KiB"
+  # Every download carries the texts' fonts: Windows and macOS have no DejaVu of their own.
+  case "$archive" in
+    *.zip) listing=$(python3 -m zipfile -l "$archive") ;;
+    *) listing=$(tar -tzf "$archive") ;;
+  esac
+  for font in DejaVuSans.ttf DejaVuSans-Bold.ttf LICENSE-DejaVu.txt; do
+    grep -q "/fonts/$font" <<<"$listing" || fail "$(basename "$archive") lacks fonts/$font"
+  done
 done
 
 # The Windows program is a windowed (GUI) one, so a double-click opens no console beside the game: the subsystem

@@ -136,6 +136,8 @@ public static class GameHost
         if (busy)
         {
             Console.Error.WriteLine($"strata: another Strata Run is already playing with {dataDir}; close it first, or give this one a folder of its own with --data-dir");
+            // Started with a window (a second click on the menu entry), the player sees it said too.
+            if (!options.Headless) AlreadyRunningWindow.Show(options.Frames);
             return 1;
         }
         var startHeader = new SessionHeader(seed, header?.Scene ?? options.Scene, header?.Ads ?? options.Ads, contentDir,

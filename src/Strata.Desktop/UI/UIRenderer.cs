@@ -47,7 +47,17 @@ public sealed class UIRenderer(string? spriteCacheFile)
     public Font BoldFont => (_bold ?? _regular ?? throw new InvalidOperationException("UIRenderer.Load has not run")).Font;
 
     /// <summary>Folder of DejaVuSans.ttf and DejaVuSans-Bold.ttf; without them texts use raylib's built-in font.</summary>
-    public string FontFolder { get; set; } = "/usr/share/fonts/truetype/dejavu/";
+    public string FontFolder { get; set; } = DefaultFontFolder();
+
+    /// <summary>
+    /// The fonts a download carries beside the program (fonts/), else the system's DejaVu (Debian's
+    /// fonts-dejavu-core, where a checkout's build finds them).
+    /// </summary>
+    public static string DefaultFontFolder()
+    {
+        var own = Path.Combine(AppContext.BaseDirectory, "fonts");
+        return File.Exists(Path.Combine(own, "DejaVuSans.ttf")) ? own : "/usr/share/fonts/truetype/dejavu/";
+    }
 
     /// <summary>Where <see cref="RawImage.TextureName"/>s are looked up as PNG files when no texture was registered under the name.</summary>
     public string TextureFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "textures");

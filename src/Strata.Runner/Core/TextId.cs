@@ -235,6 +235,12 @@ public enum TextId
     /// <summary>"Strata Run {0}": the game's version, under the settings screen's buttons</summary>
     [TextArguments(1)]
     VersionLine,
+    /// <summary>"STRATA RUN IS ALREADY RUNNING": a second game started on a data folder another one plays with</summary>
+    AlreadyRunning,
+    /// <summary>"Its window is open already. Close it to start again here."</summary>
+    AlreadyRunningNote,
+    /// <summary>"OK"</summary>
+    AlreadyRunningOk,
     /// <summary>"RESET PROGRESS?"</summary>
     ResetProgressQuestion,
     /// <summary>"Levels, coins, skins, hats and artifacts are lost."</summary>
