@@ -1,4 +1,6 @@
+using System.Numerics;
 using Raylib_cs;
+using Strata.Desktop.UI;
 using Strata.Runner.Core;
 
 namespace Strata.Desktop.Host;
@@ -32,6 +34,10 @@ internal static class AlreadyRunningWindow
         var note = Texts.Get(TextId.AlreadyRunningNote);
         var ok = Texts.Get(TextId.AlreadyRunningOk);
         var button = new Rectangle(Width / 2f - 80, Height - 84, 160, 56);
+        // The game's own typeface when it is there (a download carries it), else raylib's.
+        var bold = Path.Combine(UIRenderer.DefaultFontFolder(), "DejaVuSans-Bold.ttf");
+        var font = File.Exists(bold) ? Raylib.LoadFontEx(bold, 48, null, 0) : Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var started = Raylib.GetTime();
         for (var frame = 0; !Raylib.WindowShouldClose(); frame++)
         {
@@ -42,19 +48,20 @@ internal static class AlreadyRunningWindow
             if (Raylib.IsMouseButtonReleased(MouseButton.Left) && Raylib.CheckCollisionPointRec(mouse, button)) break;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Panel);
-            Centered(title, 46, 26, Gold);
-            Centered(note, 104, 20, Note);
+            Centered(font, title, 40, 26, Gold);
+            Centered(font, note, 96, 17, Note);
             Raylib.DrawRectangleRounded(button, 0.45f, 8, Green);
-            var w = Raylib.MeasureText(ok, 28);
-            Raylib.DrawText(ok, (int)(button.X + (button.Width - w) / 2), (int)(button.Y + 14), 28, Color.White);
+            var size = Raylib.MeasureTextEx(font, ok, 26, 0);
+            Raylib.DrawTextEx(font, ok, new Vector2(button.X + (button.Width - size.X) / 2, button.Y + (button.Height - size.Y) / 2), 26, 0, Color.White);
             Raylib.EndDrawing();
         }
+        if (File.Exists(bold)) Raylib.UnloadFont(font);
         Raylib.CloseWindow();
     }
 
-    private static void Centered(string text, int y, int size, Color color)
+    private static void Centered(Font font, string text, int y, int size, Color color)
     {
-        var w = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, (Width - w) / 2, y, size, color);
+        var w = Raylib.MeasureTextEx(font, text, size, 0).X;
+        Raylib.DrawTextEx(font, text, new Vector2((Width - w) / 2, y), size, 0, color);
     }
 }
