@@ -34,7 +34,6 @@ internal sealed class AutoplayPlanner
     private const float PendingSwitchFactor = 0.02f;
 
     /// <summary>The rush bar counts as full from here on.</summary>
-    private const float RushFull = 99f;
 
     /// <summary>Seconds of a fever the planner does not count on: it may end before the hero gets there.</summary>
     private const float FeverSpare = 0.1f;
@@ -238,7 +237,7 @@ internal sealed class AutoplayPlanner
         {
             ref readonly var f = ref _seen[j];
             var v = _seenValue[j];
-            if (f.kind != AutoplayFeatureKind.Once || f.rush <= 0 || v >= 0 || -v >= points || rush + f.rush < RushFull) continue;
+            if (f.kind != AutoplayFeatureKind.Once || f.rush <= 0 || v >= 0 || -v >= points || rush + f.rush < Game.RushFull) continue;
             if (f.from - HeroHalfDepth < distance) continue;
             if (best < 0 || f.from < _seen[best].from) best = j;
         }

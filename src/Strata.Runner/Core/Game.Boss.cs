@@ -59,7 +59,7 @@ public sealed partial class Game
         ui?.coinsSideBar?.SetActive(false);
         hero?.uiLayers?.GameObject.SetActive(false);
 
-        leftHealth = maxPoints > 0 ? (int)MathF.Ceiling((hero?.points ?? 0) * 100f / maxPoints) : 0;
+        leftHealth = HealthForPoints(hero?.points ?? 0, maxPoints);
         rightHealth = 100;
 
         ui?.fightTop?.SetActive(true);
@@ -230,6 +230,9 @@ public sealed partial class Game
 
     /// <summary>The points that a fight health stands for: health / 100 of the maximum, rounded up (90 and 33 give 30).</summary>
     internal static int PointsForHealth(int health, int maxPoints) => (int)MathF.Ceiling(health * (float)maxPoints / 100f);
+
+    /// <summary>The hero's health bar in a boss fight (0 to 100) for his points.</summary>
+    internal static int HealthForPoints(int points, int maxPoints) => maxPoints > 0 ? (int)MathF.Ceiling(points * 100f / maxPoints) : 0;
 
     // ---- FinishBoss_3 --------------------------------------------------------------------------------------
 

@@ -9,7 +9,7 @@ namespace Strata.Runner.Core;
 public sealed partial class Game
 {
     /// <summary>The bar counts as full from here on.</summary>
-    private const float RushFull = 99f;
+    internal const float RushFull = 99f;
 
     /// <summary>Fills the rush bar; a full bar starts a fever. Nothing happens during a fever.</summary>
     public void AddRushPercent(float p)

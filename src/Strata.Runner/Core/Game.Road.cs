@@ -77,16 +77,7 @@ public sealed partial class Game
         return true;
     }
 
-    private RoadPart? TemplateOf(RoadPartName name) => name switch
-    {
-        RoadPartName.Straight => roadParts?.straight,
-        RoadPartName.Left30 => roadParts?.left30,
-        RoadPartName.Left60 => roadParts?.left60,
-        RoadPartName.Right30 => roadParts?.right30,
-        RoadPartName.Right60 => roadParts?.right60,
-        RoadPartName.Skip => roadParts?.skip,
-        _ => null,
-    };
+    private RoadPart? TemplateOf(RoadPartName name) => roadParts?.Of(name);
 
     /// <summary>Reads the road at "/Road" into <see cref="splines"/>, places the finish and measures the course.</summary>
     public bool ParseRoad()

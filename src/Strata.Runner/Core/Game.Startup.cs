@@ -7,6 +7,14 @@ public sealed partial class Game
 {
     public const string EntrySceneName = "Entry";
 
+    /// <summary>The most points a hero can have: every layer of his body full.</summary>
+    internal static int MaxPointsOf(GlobalSettings gs)
+    {
+        var max = 0;
+        foreach (var n in gs.pointsPerLayer) max += n;
+        return max;
+    }
+
     protected override void Awake()
     {
         ads = launch.Ads ??= new Ads();
@@ -51,8 +59,7 @@ public sealed partial class Game
         roadParts?.GameObject.SetActive(false);
 
         nextState = State.Intro;
-        maxPoints = 0;
-        foreach (var n in gs.pointsPerLayer) maxPoints += n;
+        maxPoints = MaxPointsOf(gs);
 
         heroTargetRotation = System.Numerics.Quaternion.Identity;
         if (cameras?.vcam is { } vcam && hero?.container is { } body)

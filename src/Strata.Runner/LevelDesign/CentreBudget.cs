@@ -157,7 +157,7 @@ public static class CentreBudget
         for (; gap < sorted.Count; gap++)
             if (sorted[gap] - jumpedAt > JumpLength) walk.Die();
         var budget = walk.Result;
-        if (boss is not null) budget -= PointsToBeat(boss, MaxPoints(gs));
+        if (boss is not null) budget -= PointsToBeat(boss, Game.MaxPointsOf(gs));
         return budget;
     }
 
@@ -165,7 +165,7 @@ public static class CentreBudget
     internal static int PointsToBeat(Finish2 boss, int maxPoints)
     {
         for (var points = 1; points <= maxPoints; points++)
-            if (WinsFight(boss, (int)MathF.Ceiling(points * 100f / Math.Max(1, maxPoints)), TapsPerSecond))
+            if (WinsFight(boss, Game.HealthForPoints(points, maxPoints), TapsPerSecond))
                 return points;
         return maxPoints + 1;
     }
@@ -174,7 +174,7 @@ public static class CentreBudget
     internal static bool WinsFight(Finish2 boss, int health, float tapsPerSecond)
     {
         int left = health, right = 100, hitIndex = 1, impactsLeft = 0;
-        float appear = 0.3f, ignoreTaps = 0, heroImpact = 0, bossImpact = 0, bossHitTime = 0, nextTap = 0;
+        float appear = Game.BossAppearDelay, ignoreTaps = 0, heroImpact = 0, bossImpact = 0, bossHitTime = 0, nextTap = 0;
         var bossAttacks = boss.bossHitInterval > 0;
         var gap = 1f / tapsPerSecond;
         for (var t = 0f; t < 120f; t += FightStep)
@@ -212,7 +212,7 @@ public static class CentreBudget
                     heroImpact = 0;
                     impactsLeft = 2;
                     bossImpact = boss.bossHitImpactDelay;
-                    ignoreTaps = 1;
+                    ignoreTaps = Game.BossAttackTapLock;
                 }
             }
             if (heroImpact > 0)
@@ -238,12 +238,6 @@ public static class CentreBudget
         return false;
     }
 
-    private static int MaxPoints(GlobalSettings gs)
-    {
-        var max = 0;
-        foreach (var n in gs.pointsPerLayer) max += n;
-        return max;
-    }
 
     /// <summary>
     /// The count of the crate a hero at <paramref name="line"/> pushes: the first one whose width holds him. On the
@@ -264,7 +258,7 @@ public static class CentreBudget
     /// <summary>The never-steering hero's run: his line across the road, points, rush bar and fever, at a place on the course.</summary>
     private sealed class Walk(GlobalSettings gs)
     {
-        private readonly int _max = MaxPoints(gs);
+        private readonly int _max = Game.MaxPointsOf(gs);
         private float _at;
         private int _points = gs.initialPoints;
         private int? _lowest;
@@ -338,7 +332,7 @@ public static class CentreBudget
         private void Rush(float p)
         {
             _rush += p;
-            if (_rush < 99) return;
+            if (_rush < Game.RushFull) return;
             _rush = 0;
             _feverLeft = gs.feverDuration;
         }

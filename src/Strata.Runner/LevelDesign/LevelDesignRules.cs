@@ -11,7 +11,6 @@ using Strata.Runner.Road.Gates;
 using Strata.Runner.Road.Hazards;
 using Strata.Runner.Road.Moves;
 using Strata.Runner.Road.Pickups;
-using Strata.Runner.Road.Pieces;
 using Strata.Runner.Road.Pools;
 using Strata.Runner.Road.Walls;
 
@@ -213,24 +212,13 @@ public static class LevelDesignRules
         for (var i = 0; i < game.roadPartsOrder.Length; i++)
         {
             var name = game.roadPartsOrder[i];
-            var piece = Piece(game.roadParts, name);
+            var piece = game.roadParts?.Of(name);
             if (piece is null)
                 errors.Add($"{file}: {path}: Game.roadPartsOrder[{i}]: no road piece template for {name} in Game.roadParts; the level cannot build its road");
             else if (piece.spline is null)
                 errors.Add($"{file}: {path}: Game.roadPartsOrder[{i}]: the road piece {MessageText.Quote(piece.Name)} has no spline; the level cannot build its road");
         }
     }
-
-    private static RoadPart? Piece(RoadParts parts, RoadPartName name) => name switch
-    {
-        RoadPartName.Straight => parts.straight,
-        RoadPartName.Left30 => parts.left30,
-        RoadPartName.Left60 => parts.left60,
-        RoadPartName.Right30 => parts.right30,
-        RoadPartName.Right60 => parts.right60,
-        RoadPartName.Skip => parts.skip,
-        _ => null,
-    };
 
     /// <summary>Two choices side by side (their spans along the course overlap) must leave the hero room between them.</summary>
     private static void CheckChoices(string file, List<PlacedElement> placed, List<string> errors)
@@ -266,7 +254,7 @@ public static class LevelDesignRules
         var total = 0f;
         foreach (var name in game.roadPartsOrder)
         {
-            var piece = Piece(parts, name);
+            var piece = parts.Of(name);
             if (piece?.spline is not { } spline)
             {
                 pieces.Clear();
