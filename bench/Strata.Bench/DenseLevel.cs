@@ -17,12 +17,26 @@ internal static partial class DenseLevel
     /// <summary>The stretch after an element over which its copies are spread, in metres.</summary>
     public const float Spread = 8f;
 
+    private static readonly List<string> Made = [];
+
+    private static void RemoveMade()
+    {
+        foreach (var dir in Made)
+        {
+            try { Directory.Delete(dir, true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>A content folder (made once per density and process) whose Level12 has <paramref name="density"/> times the elements.</summary>
     public static string Content(int density)
     {
         var source = RunLevel.ContentDirectory();
         var target = Path.Combine(Path.GetTempPath(), $"strata-bench-dense-{Environment.ProcessId}-{density}");
         if (Directory.Exists(target)) return target;
+        // The copies are this process's own: gone when it ends.
+        if (Made.Count == 0) AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveMade();
+        Made.Add(target);
         foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
         {
             var to = Path.Combine(target, Path.GetRelativePath(source, file));

@@ -66,7 +66,7 @@ internal static class RunLevel
 
     private static ContentLibrary NewLibrary() => NewLibrary(ContentDirectory());
 
-    private static ContentLibrary NewLibrary(string content)
+    internal static ContentLibrary NewLibrary(string content)
     {
         var library = new ContentLibrary(content);
         GameContent.Register(library);

@@ -118,10 +118,5 @@ internal static class SimulationRun
         return new FreshResult(D(1), wall, D(2), D(3), D(4), D(5), parts[6]);
     }
 
-    private static ContentLibrary NewLibrary()
-    {
-        var library = new ContentLibrary(RunLevel.ContentDirectory());
-        GameContent.Register(library);
-        return library;
-    }
+    private static ContentLibrary NewLibrary() => RunLevel.NewLibrary(RunLevel.ContentDirectory());
 }

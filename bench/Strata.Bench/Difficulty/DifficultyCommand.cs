@@ -112,12 +112,7 @@ internal static class DifficultyCommand
         return n;
     }
 
-    private static ContentLibrary NewLibrary(string content)
-    {
-        var library = new ContentLibrary(content);
-        GameContent.Register(library);
-        return library;
-    }
+    private static ContentLibrary NewLibrary(string content) => RunLevel.NewLibrary(content);
 
     /// <summary>The worlds' levels in play order, each with the saved progress at its world's start.</summary>
     internal static List<LevelSlot> Slots(string content, string worldStarts)

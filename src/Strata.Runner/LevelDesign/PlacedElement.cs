@@ -7,8 +7,4 @@ namespace Strata.Runner.LevelDesign;
 /// template), where it stands (distance along the course, sideways offset) and the span its triggers cover there,
 /// along the course (<see cref="From"/> to <see cref="To"/>) and across it (<see cref="Left"/> to <see cref="Right"/>).
 /// </summary>
-internal readonly record struct PlacedElement(GameObject Object, string Path, string Kind, float Distance, float Offset, float From, float To, float Left, float Right, bool IsChoice)
-{
-    /// <summary>Whether a hero who keeps to the middle of the road runs into it: its triggers reach his body there.</summary>
-    public bool OnCentreLine => Left < LevelDesignRules.HeroWidth * 0.5f && Right > -LevelDesignRules.HeroWidth * 0.5f;
-}
+internal readonly record struct PlacedElement(GameObject Object, string Path, string Kind, float Distance, float Offset, float From, float To, float Left, float Right, bool IsChoice);
