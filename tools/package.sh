@@ -21,7 +21,7 @@ rids=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --out) out=$(mkdir -p "$2" && cd "$2" && pwd); shift 2 ;;
-    -h|--help) sed -n '2,14p' "$0"; exit 0 ;;
+    -h|--help) awk 'NR > 1 { if (!/^#/) exit; print }' "$0"; exit 0 ;;
     linux-x64|win-x64|osx-arm64|osx-x64) rids+=("$1"); shift ;;
     *) echo "package: unknown argument '$1' (RIDs: linux-x64 win-x64 osx-arm64 osx-x64)"; exit 2 ;;
   esac

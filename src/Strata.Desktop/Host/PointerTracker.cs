@@ -17,9 +17,6 @@ public sealed class PointerTracker
     private bool _released;
     private Vector2 _pressedAt;
 
-    /// <summary>Whether a press on the picture is held now.</summary>
-    public bool Held => _held;
-
     /// <summary>The button went down at <paramref name="window"/>.</summary>
     public void Press(Vector2 window, Letterbox box)
     {

@@ -62,7 +62,8 @@ internal sealed class WindowHost : IPresenter
     private float _lastFrameSeconds = 1f / 60f;
     private double _targetPeriod = 1.0 / 60;
     private readonly RenderScaleChooser _scaleChooser = new();
-    private float _sceneScale = 1f;
+    private Game? _game;
+    private Scene? _gameScene;
     private double _lastWorkSeconds;
     private RenderTexture2D _sceneTarget;
 
@@ -102,7 +103,7 @@ internal sealed class WindowHost : IPresenter
         StartupClock.Mark("window open");
         DrawLoadingPicture();
         StartupClock.Mark("first picture");
-        _firstPictureMs = SinceProcessStart();
+        _firstPictureMs = StartupClock.Now;
         WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
@@ -159,7 +160,7 @@ internal sealed class WindowHost : IPresenter
         if (_options.BenchRender)
         {
             Console.WriteLine(_stats.Summary(_options.Scene, _lastDraws, _lastTriangles) + string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"; picture {(int)_box.Width}x{(int)_box.Height}{(_settings.FullScreen ? " full screen" : "")}, 3D at {_sceneScale * 100:0} % ({PlayerSettings.RenderScaleText(_settings.RenderScale)})"));
+                $"; picture {(int)_box.Width}x{(int)_box.Height}{(_settings.FullScreen ? " full screen" : "")}, 3D at {_scaleChooser.Scale * 100:0} % ({PlayerSettings.RenderScaleText(_settings.RenderScale)})"));
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"start: first picture {_firstPictureMs:0} ms, first game frame {_firstFrameMs:0} ms after the process started"));
         }
@@ -182,7 +183,7 @@ internal sealed class WindowHost : IPresenter
         // The first frame has no frame before it: it counts as one frame of the cap.
         _lastFrameSeconds = _framesShown == 0 ? (float)_targetPeriod : (float)(frameMs / 1000);
         if (_lastWorkSeconds > 0)
-            _sceneScale = _scaleChooser.Choose(_settings.RenderScale, frameMs / 1000, _lastWorkSeconds, _targetPeriod > 0 ? _targetPeriod : 1.0 / 60);
+            _scaleChooser.Choose(_settings.RenderScale, frameMs / 1000, _lastWorkSeconds, _targetPeriod > 0 ? _targetPeriod : 1.0 / 60);
         _lastWorkSeconds = 0;
         _inputSeen = false;
         // The first second (loading, warming up) is left out of the measurement.
@@ -226,13 +227,28 @@ internal sealed class WindowHost : IPresenter
         // The frame cap: each frame, drawn or not, takes at least its share of a second.
         var remaining = _targetPeriod - _frameClock.Elapsed.TotalSeconds;
         if (remaining > 0.0005) Raylib.WaitTime(remaining);
-        if (_firstFrameMs == 0) _firstFrameMs = SinceProcessStart();
+        if (_firstFrameMs == 0) _firstFrameMs = StartupClock.Now;
         if (_framesShown == 1) StartupClock.Mark("first game frame");
-        if (_options.BenchStart && !_introShown && Game.Find(_world)?.CurrentState == State.Intro)
+        if (_options.BenchStart && !_introShown && CurrentGame()?.CurrentState == State.Intro)
         {
             _introShown = true;
             StartupClock.Mark("intro");
         }
+    }
+
+    /// <summary>
+    /// The level's game, looked up again only when the scene changes or it is gone: the window asks every frame,
+    /// and a search of the scenes would allocate each time.
+    /// </summary>
+    private Game? CurrentGame()
+    {
+        var scene = _world.Scenes.ActiveScene;
+        if (_game is { IsDestroyed: true } || scene != _gameScene)
+        {
+            _game = Game.Find(_world);
+            _gameScene = scene;
+        }
+        return _game;
     }
 
     /// <summary>A screen where nothing moves but slow animations: the intro, the pause menu, a popup.</summary>
@@ -240,13 +256,13 @@ internal sealed class WindowHost : IPresenter
     {
         if (_overlay || _loadingFade.Fading || _world.UI.MovedThisFrame) return false;
         if (_session.Shell.MenuOpen) return true;
-        return Game.Find(_world)?.CurrentState is State.Intro or State.LevelCompletePopup or State.Interstitial
+        return CurrentGame()?.CurrentState is State.Intro or State.LevelCompletePopup or State.Interstitial
             or State.TimeTravelPopup_1 or State.TimeTravelPopup_2 or State.GameOver;
     }
 
     /// <summary>What is on screen, as a number: the game's state, the pause menu and the active scene.</summary>
     private int ScreenNumber() =>
-        HashCode.Combine(Game.Find(_world)?.CurrentState, _session.Shell.MenuOpen, _world.Scenes.ActiveScene?.Name, _box.Width, _box.Height);
+        HashCode.Combine(CurrentGame()?.CurrentState, _session.Shell.MenuOpen, _world.Scenes.ActiveScene?.Name, _box.Width, _box.Height);
 
     /// <summary>Whether the player did anything since the last frame: a press or release, a move of the mouse, a key, typed text.</summary>
     private bool InputSeen()
@@ -265,12 +281,6 @@ internal sealed class WindowHost : IPresenter
         var close = Raylib.WindowShouldClose();
         _blockedSeconds = Math.Max(_blockedSeconds, _blockClock.Elapsed.TotalSeconds);
         return close;
-    }
-
-    private static double SinceProcessStart()
-    {
-        using var self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     /// <summary>
@@ -387,7 +397,7 @@ internal sealed class WindowHost : IPresenter
         WatchLoadingEnd();
         DrawScene(w, h);
         Raylib.BeginTextureMode(_canvas);
-        if (_sceneTarget.Id != 0 && _sceneScale < 1f)
+        if (_sceneTarget.Id != 0 && _scaleChooser.Scale < 1f)
         {
             // The scene, drawn smaller, stretched over the canvas; the screens are drawn over it at full resolution.
             int sw = _sceneTarget.Texture.Width, sh = _sceneTarget.Texture.Height;
@@ -433,13 +443,13 @@ internal sealed class WindowHost : IPresenter
     /// </summary>
     private void DrawScene(int w, int h)
     {
-        if (_sceneScale >= 1f)
+        if (_scaleChooser.Scale >= 1f)
         {
             if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
             _sceneTarget = default;
             return;
         }
-        int sw = Math.Max(1, (int)MathF.Round(w * _sceneScale)), sh = Math.Max(1, (int)MathF.Round(h * _sceneScale));
+        int sw = Math.Max(1, (int)MathF.Round(w * _scaleChooser.Scale)), sh = Math.Max(1, (int)MathF.Round(h * _scaleChooser.Scale));
         if (_sceneTarget.Id == 0 || _sceneTarget.Texture.Width != sw || _sceneTarget.Texture.Height != sh)
         {
             if (_sceneTarget.Id != 0) Raylib.UnloadRenderTexture(_sceneTarget);
@@ -464,7 +474,7 @@ internal sealed class WindowHost : IPresenter
         if (_loadingWatched) return;
         // A start that never shows the loading screen (another scene on the command line) stops looking soon.
         if (_framesShown > 600) _loadingWatched = true;
-        var state = Game.Find(_world)?.CurrentState;
+        var state = CurrentGame()?.CurrentState;
         if (state == State.Loading)
         {
             _loadingSeen = true;

@@ -36,16 +36,6 @@ internal sealed class SpriteSheet(string? cacheFile)
     public static readonly IReadOnlySet<string> LoadingScreenSprites = new HashSet<string>(StringComparer.Ordinal) { RoundedName, Names.Glow, Names.Skull };
 
     /// <summary>
-    /// Bakes every sprite not baked yet, or only those of <paramref name="only"/>, and uploads them: see
-    /// <see cref="Bake"/> and <see cref="UploadNew"/>.
-    /// </summary>
-    public void Load(IReadOnlySet<string>? only = null)
-    {
-        Bake(only);
-        UploadNew(only);
-    }
-
-    /// <summary>
     /// The processor's part: every sprite not baked yet, or only those of <paramref name="only"/>, painted on the
     /// processor's cores at once (each on its own canvas). Needs no window, so it may run on another thread, also
     /// while the window's thread uploads what is baked already.

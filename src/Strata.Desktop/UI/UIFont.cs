@@ -82,12 +82,6 @@ internal sealed class UIFont
     public static UIFont Default() => new(Raylib.GetFontDefault(), isDefault: true);
 
     /// <summary>
-    /// Loads a TrueType/OpenType file at <paramref name="size"/> pixels with the given code points, or returns
-    /// null when the file is missing, is not a font, or raylib could not use it (never crashes on a bad file).
-    /// </summary>
-    public static UIFont? TryLoad(string path, int size, int[] codepoints) => Bake(path, size, codepoints)?.Upload();
-
-    /// <summary>
     /// The processor's part of loading a font: its glyphs rasterised and packed into an atlas picture. Needs no
     /// window, so it runs on another thread while the window opens; null when the file is missing or no font.
     /// </summary>

@@ -91,17 +91,14 @@ public sealed class UIRenderer(string? spriteCacheFile)
         _restBake = _firstBake.ContinueWith(_ => _sprites.Bake(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    /// <summary>Loads the fonts and bakes the sprites. Needs the window.</summary>
+    /// <summary>Loads the fonts and bakes the sprites (starting the bake if nothing did). Needs the window.</summary>
     public void Load()
     {
         if (_complete) return;
+        StartBaking();
         LoadFonts();
-        if (_restBake is { } rest)
-        {
-            rest.GetAwaiter().GetResult();
-            _sprites.UploadNew();
-        }
-        else _sprites.Load();
+        _restBake?.GetAwaiter().GetResult();
+        _sprites.UploadNew();
         _textures["vignette"] = _sprites.Vignette;
         _loaded = _complete = true;
     }
@@ -113,26 +110,19 @@ public sealed class UIRenderer(string? spriteCacheFile)
     public void LoadForLoadingScreen()
     {
         if (_loaded) return;
+        StartBaking();
         LoadFonts();
-        if (_firstBake is not null) _sprites.UploadNew(SpriteSheet.LoadingScreenSprites);
-        else _sprites.Load(SpriteSheet.LoadingScreenSprites);
+        _sprites.UploadNew(SpriteSheet.LoadingScreenSprites);
         _loaded = true;
     }
 
     private void LoadFonts()
     {
         if (_regular is not null) return;
-        if (_firstBake is { } first)
-        {
-            first.GetAwaiter().GetResult();
-            _regular = _bakedRegular?.Upload() ?? UIFont.Default();
-            _bold = _bakedBold?.Upload() ?? _regular;
-            _bakedRegular = _bakedBold = null;
-            return;
-        }
-        var codepoints = Codepoints();
-        _regular = UIFont.TryLoad(Path.Combine(FontFolder, "DejaVuSans.ttf"), FontPixels, codepoints) ?? UIFont.Default();
-        _bold = UIFont.TryLoad(Path.Combine(FontFolder, "DejaVuSans-Bold.ttf"), FontPixels, codepoints) ?? _regular;
+        _firstBake?.GetAwaiter().GetResult();
+        _regular = _bakedRegular?.Upload() ?? UIFont.Default();
+        _bold = _bakedBold?.Upload() ?? _regular;
+        _bakedRegular = _bakedBold = null;
     }
 
     public void Unload()

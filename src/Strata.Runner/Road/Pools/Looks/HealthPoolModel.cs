@@ -2,6 +2,7 @@ using System.Numerics;
 using Strata.Engine.Core;
 using Strata.Engine.Rendering;
 using Strata.Runner.Road.Common.Looks;
+using Strata.Runner.Road.Pieces.Looks;
 
 namespace Strata.Runner.Road.Pools.Looks;
 
@@ -41,12 +42,12 @@ public static class HealthPoolModel
         const float lip = 0.07f, surface = 0.02f, step = 0.008f;
         float outerW = HalfWidth + 0.16f, outerL = HalfLength + 0.16f;
         float topW = HalfWidth + 0.06f, topL = HalfLength + 0.06f;
-        ElementModel.AddOvalRim(b, Vector3.Zero, outerW, outerL, 0f, lip, Shade(rim, 0.8f));
+        ElementModel.AddOvalRim(b, Vector3.Zero, outerW, outerL, 0f, lip, RoadSurfaceModel.Shade(rim, 0.8f));
         Band(b, outerW, outerL, lip, topW, topL, lip, rim);
-        Band(b, topW, topL, lip, HalfWidth, HalfLength, surface, Shade(rim, 0.6f));
+        Band(b, topW, topL, lip, HalfWidth, HalfLength, surface, RoadSurfaceModel.Shade(rim, 0.6f));
         ElementModel.AddOval(b, new Vector3(0f, surface, 0f), HalfWidth, HalfLength, liquid);
-        Band(b, HalfWidth, HalfLength, surface + step, HalfWidth * 0.88f, HalfLength * 0.92f, surface + step, Shade(liquid, 0.5f));
-        var ripple = Shade(liquid, 0.7f);
+        Band(b, HalfWidth, HalfLength, surface + step, HalfWidth * 0.88f, HalfLength * 0.92f, surface + step, RoadSurfaceModel.Shade(liquid, 0.5f));
+        var ripple = RoadSurfaceModel.Shade(liquid, 0.7f);
         for (var i = 0; i < 2; i++)
         {
             var k = i == 0 ? 0.62f : 0.32f;
@@ -75,8 +76,6 @@ public static class HealthPoolModel
             b.AddQuad(o0, i0, i1, o1, color);
         }
     }
-
-    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
     /// <summary>Bubbles that rise slowly from the whole pad, all the time.</summary>
     internal static void AddBubbles(GameObject go, Color a, Color b)
