@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Strata.Engine.Core;
 using Strata.Runner.Avatar;
 using Strata.Runner.Road.Enemies;
@@ -45,10 +44,10 @@ public sealed partial class Game
         FeelPoints(hero.points - before);
     }
 
-    private void Damage(int n, float rush, [CallerMemberName] string by = "")
+    private void Damage(int n, float rush, LossCause cause)
     {
         if (hero is null) return;
-        harmedBy = HarmOf(by);
+        harmedBy = cause;
         var before = hero.points;
         SetHeroPoints(Math.Max(0, hero.points - n));
         UpdateHeroLayers(true);
@@ -85,7 +84,7 @@ public sealed partial class Game
         pi.Collect();
         if (feverStarted) return;
         if (pi.container is { } c) hero?.StartPoisonParticles(c.Transform.Position);
-        Damage(Settings.poisonItemDamage, Settings.rushPercentPerPoisonItem);
+        Damage(Settings.poisonItemDamage, Settings.rushPercentPerPoisonItem, LossCause.PoisonItem);
     }
 
     public void OnHeroCollisionWithHealthPool(HealthPool hp, bool entered)
@@ -120,7 +119,7 @@ public sealed partial class Game
         pg.collider?.SetActive(false);
         FeelGate(-Settings.poisonGateDamage, pg.Transform.Find(GatePane)?.GameObject, null);
         if (feverStarted) return;
-        Damage(Settings.poisonGateDamage, Settings.rushPercentPerPoisonGate);
+        Damage(Settings.poisonGateDamage, Settings.rushPercentPerPoisonGate, LossCause.PoisonGate);
     }
 
     public void OnHeroCollisionWithNumberGate(NumberGate ng)
@@ -135,7 +134,7 @@ public sealed partial class Game
             return;
         }
         if (feverStarted) return;
-        Damage(ng.value, Settings.rushPercentPerNumberGatePoint * ng.value);
+        Damage(ng.value, Settings.rushPercentPerNumberGatePoint * ng.value, LossCause.NumberGate);
     }
 
     public void OnHeroCollisionWithMoney(Money m)
@@ -192,7 +191,7 @@ public sealed partial class Game
             return;
         }
         if (feverStarted) sc.Break(BreakPosition);
-        else Damage(Settings.sawCylinderDamage, Settings.rushPercentPerObstacle);
+        else Damage(Settings.sawCylinderDamage, Settings.rushPercentPerObstacle, LossCause.Saw);
     }
 
     private void LoseToColorTrap()
@@ -224,7 +223,7 @@ public sealed partial class Game
         World.Audio.Play(Sounds.GlassBreak);
         gd.Break(BreakPosition);
         if (feverStarted) return;
-        Damage(Settings.glassDoorDamage, Settings.rushPercentPerObstacle);
+        Damage(Settings.glassDoorDamage, Settings.rushPercentPerObstacle, LossCause.GlassDoor);
     }
 
     public void OnHeroCollisionWithSlicer(Slicer s)
@@ -232,7 +231,7 @@ public sealed partial class Game
         if (World.Trace.Enabled) TraceContact("Slicer", s);
         World.Audio.Play(Sounds.Hit);
         if (feverStarted) s.Break(BreakPosition);
-        else Damage(Settings.slicerDamage, Settings.rushPercentPerObstacle);
+        else Damage(Settings.slicerDamage, Settings.rushPercentPerObstacle, LossCause.Slicer);
     }
 
     public void OnHeroCollisionWithFlamethrower(Flamethrower f)
@@ -240,7 +239,7 @@ public sealed partial class Game
         if (World.Trace.Enabled) TraceContact("Flamethrower", f);
         World.Audio.Play(Sounds.Flame);
         if (feverStarted) return;
-        Damage(f.damage, Settings.rushPercentPerObstacle);
+        Damage(f.damage, Settings.rushPercentPerObstacle, LossCause.Flamethrower);
     }
 
     public void OnHeroCollisionWithFlamethrowerButton(FlamethrowerButton fb)
@@ -262,7 +261,7 @@ public sealed partial class Game
     {
         if (World.Trace.Enabled) TraceContact("Enemy", e);
         World.Audio.Play(feverStarted ? Sounds.BossHit : Sounds.Hit);
-        if (!feverStarted) Damage(e.damage, Settings.rushPercentPerEnemy);
+        if (!feverStarted) Damage(e.damage, Settings.rushPercentPerEnemy, LossCause.Enemy);
         e.Kill();
         hero?.StartMoneyParticles(e.Transform.Position);
         World.Audio.Play(Sounds.Coin);

@@ -112,20 +112,6 @@ public sealed partial class Game
     /// <summary>The share of the course run, from 0 to 1.</summary>
     internal static float CourseShare(float run, float total) => total > 0 ? Math.Clamp(run / total, 0f, 1f) : 0f;
 
-    /// <summary>The harm a contact rule stands for, by the rule's name.</summary>
-    private static LossCause HarmOf(string rule) => rule switch
-    {
-        nameof(OnHeroCollisionWithPoisonItem) => LossCause.PoisonItem,
-        nameof(OnHeroCollisionWithPoisonGate) => LossCause.PoisonGate,
-        nameof(OnHeroCollisionWithNumberGate) => LossCause.NumberGate,
-        nameof(OnHeroCollisionWithSawCylinder) => LossCause.Saw,
-        nameof(OnHeroCollisionWithGlassDoor) => LossCause.GlassDoor,
-        nameof(OnHeroCollisionWithSlicer) => LossCause.Slicer,
-        nameof(OnHeroCollisionWithFlamethrower) => LossCause.Flamethrower,
-        nameof(OnHeroCollisionWithEnemy) => LossCause.Enemy,
-        _ => LossCause.Unknown,
-    };
-
     /// <summary>The follow camera stops following the hero, who leaves the road.</summary>
     private void ReleaseCamera()
     {

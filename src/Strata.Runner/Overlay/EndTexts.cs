@@ -1,4 +1,5 @@
 using Strata.Runner.Core;
+using Strata.Runner.Shell;
 
 namespace Strata.Runner.Overlay;
 
@@ -53,7 +54,7 @@ public static class EndTexts
     public static string HoldAndDrag => Texts.Get(TextId.HoldAndDrag);
 
     /// <summary>The keyboard hint with the shipped keys, "STEER WITH ← → OR A D".</summary>
-    public static string SteerWithKeys => SteerWithKeysOf("A", "D");
+    public static string SteerWithKeys => SteerWithKeysOf(KeyActions.DefaultKey(KeyAction.SteerLeft), KeyActions.DefaultKey(KeyAction.SteerRight));
 
     /// <summary>The keyboard hint naming the player's own steering keys (the arrows always steer too).</summary>
     public static string SteerWithKeysOf(string left, string right) =>

@@ -202,9 +202,6 @@ public sealed class Feedback : Component
         banner.Transform.LocalScale = Vector3.Zero;
     }
 
-    /// <summary>Whether anything is moving now (the tests and the bench look).</summary>
-    public bool IsShaking => _shakeAge >= 0;
-
     // ---- each frame ----------------------------------------------------------------------------------------
 
     protected override void Update()

@@ -40,7 +40,7 @@ public sealed class FirstLevelHints : Component
 
     private Game? _game;
     private bool _keyboard;
-    private string _keysLeft = "A", _keysRight = "D", _keysText = EndTexts.SteerWithKeys;
+    private string _keysLeft = KeyActions.DefaultKey(KeyAction.SteerLeft), _keysRight = KeyActions.DefaultKey(KeyAction.SteerRight), _keysText = EndTexts.SteerWithKeys;
     private bool _steerOver;
     private bool _harmShown;
     private float _harmTimer;
@@ -137,8 +137,8 @@ public sealed class FirstLevelHints : Component
     private string KeysText()
     {
         var hasSettings = World.Services.TryGet<PlayerSettings>(out var settings);
-        var left = hasSettings ? settings!.KeyOf(KeyAction.SteerLeft) : "A";
-        var right = hasSettings ? settings!.KeyOf(KeyAction.SteerRight) : "D";
+        var left = hasSettings ? settings!.KeyOf(KeyAction.SteerLeft) : KeyActions.DefaultKey(KeyAction.SteerLeft);
+        var right = hasSettings ? settings!.KeyOf(KeyAction.SteerRight) : KeyActions.DefaultKey(KeyAction.SteerRight);
         if (left != _keysLeft || right != _keysRight)
         {
             (_keysLeft, _keysRight) = (left, right);

@@ -163,13 +163,12 @@ public sealed partial class UI
         }
         if (game is not { } g || Gs is not { } gs) return;
         var price = SavedPrice(upgrade);
-        if (g.coins < price)
+        var count = 0;
+        if (!g.Wallet.Spend(price, () => count = Raise(upgrade, price, gs, save: false)))
         {
             RefusePurchase(upgrade, price, g.coins);
             return;
         }
-        var count = 0;
-        if (!g.Wallet.Spend(price, () => count = Raise(upgrade, price, gs, save: false))) return;
         if (coinsText is not null) coinsText.Text = g.coins.ToString(CultureInfo.InvariantCulture);
         if (World.Trace.Enabled) World.Trace.Emit("purchase", "item", ItemName(upgrade), "price", price, CountName(upgrade), count, "coins", g.coins);
         ShowRaised(upgrade);
